@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Haulzig.Platform.Input;
+
+/// <summary>
+/// What the player is doing this frame. A backend (the window, or a test) writes the held state of
+/// keys and buttons with the Set methods before the frame; <see cref="BeginFrame"/> turns the
+/// changes into went-down and went-up flags that hold for exactly that frame. A press and release
+/// between two frames still counts as one press.
+/// </summary>
+public sealed class InputState
+{
+    const int KeyCount = 512;
+    const int MouseButtonCount = 3;
+    const int GamepadButtonCount = 18;
+    const int GamepadAxisCount = 6;
+
+    readonly bool[] _keyHeld = new bool[KeyCount], _keyWasHeld = new bool[KeyCount], _keyTapped = new bool[KeyCount];
+    readonly bool[] _keyDown = new bool[KeyCount], _keyUp = new bool[KeyCount];
+    readonly bool[] _mouseHeld = new bool[MouseButtonCount], _mouseWasHeld = new bool[MouseButtonCount], _mouseTapped = new bool[MouseButtonCount];
+    readonly bool[] _mouseDown = new bool[MouseButtonCount], _mouseUp = new bool[MouseButtonCount];
+    readonly bool[] _padHeld = new bool[GamepadButtonCount], _padWasHeld = new bool[GamepadButtonCount], _padTapped = new bool[GamepadButtonCount];
+    readonly bool[] _padDown = new bool[GamepadButtonCount], _padUp = new bool[GamepadButtonCount];
+    readonly float[] _axes = new float[GamepadAxisCount];
+    float _pendingWheel;
+
+    /// <summary>Pointer position in window pixels, origin top-left.</summary>
+    public Vector2 pointerPosition { get; private set; }
+    public float mouseWheel { get; private set; }
+    public bool gamepadConnected { get; private set; }
+
+    /// <summary>Window size in pixels, as the backend reports it (headless: set by the caller).</summary>
+    public Vector2 screenSize { get; private set; } = new(1280, 720);
+
+    public bool GetKey(Key key) => Valid(key) && _keyHeld[(int)key];
+    public bool GetKeyDown(Key key) => Valid(key) && _keyDown[(int)key];
+    public bool GetKeyUp(Key key) => Valid(key) && _keyUp[(int)key];
+    public bool GetMouseButton(MouseButton b) => _mouseHeld[(int)b];
+    public bool GetMouseButtonDown(MouseButton b) => _mouseDown[(int)b];
+    public bool GetMouseButtonUp(MouseButton b) => _mouseUp[(int)b];
+    public bool GetGamepadButton(GamepadButton b) => _padHeld[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => _padDown[(int)b];
+    public bool GetGamepadButtonUp(GamepadButton b) => _padUp[(int)b];
+    public float GetGamepadAxis(GamepadAxis axis) => _axes[(int)axis];
+
+    /// <summary>True if any key or gamepad button went down this frame.</summary>
+    public bool anyKeyDown { get; private set; }
+
+    static bool Valid(Key key) => key > Key.None && (int)key < KeyCount;
+
+    public void SetKey(Key key, bool held)
+    {
+        if (!Valid(key)) return;
+        if (held && !_keyHeld[(int)key]) _keyTapped[(int)key] = true;
+        _keyHeld[(int)key] = held;
+    }
+
+    public void SetMouseButton(MouseButton button, bool held)
+    {
+        if (held && !_mouseHeld[(int)button]) _mouseTapped[(int)button] = true;
+        _mouseHeld[(int)button] = held;
+    }
+
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        if (held && !_padHeld[(int)button]) _padTapped[(int)button] = true;
+        _padHeld[(int)button] = held;
+    }
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+    public void SetGamepadConnected(bool connected) => gamepadConnected = connected;
+    public void SetPointer(Vector2 position) => pointerPosition = position;
+    public void AddMouseWheel(float delta) => _pendingWheel += delta;
+
+    public void SetScreenSize(Vector2 size)
+    {
+        if (size.X >= 1 && size.Y >= 1) screenSize = size;
+    }
+
+    /// <summary>Releases everything held (focus lost: keys released elsewhere never reach us).</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_keyHeld);
+        Array.Clear(_mouseHeld);
+        Array.Clear(_padHeld);
+        Array.Clear(_axes);
+    }
+
+    /// <summary>Computes this frame's went-down/went-up flags from the held states written since the last frame.</summary>
+    public void BeginFrame()
+    {
+        anyKeyDown = Edge(_keyHeld, _keyWasHeld, _keyTapped, _keyDown, _keyUp);
+        Edge(_mouseHeld, _mouseWasHeld, _mouseTapped, _mouseDown, _mouseUp);
+        anyKeyDown |= Edge(_padHeld, _padWasHeld, _padTapped, _padDown, _padUp);
+        mouseWheel = _pendingWheel;
+        _pendingWheel = 0f;
+    }
+
+    static bool Edge(bool[] held, bool[] wasHeld, bool[] tapped, bool[] down, bool[] up)
+    {
+        bool any = false;
+        for (int i = 0; i < held.Length; i++)
+        {
+            // A tap that was pressed and released between frames shows as down this frame and up the next.
+            bool pressed = (held[i] && !wasHeld[i]) || (tapped[i] && !held[i] && !wasHeld[i]);
+            down[i] = pressed;
+            up[i] = !held[i] && wasHeld[i];
+            wasHeld[i] = held[i] || (tapped[i] && !wasHeld[i]);
+            tapped[i] = false;
+            any |= pressed;
+        }
+        return any;
+    }
+}

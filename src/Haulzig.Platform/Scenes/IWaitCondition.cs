@@ -1,0 +1,7 @@
+namespace Haulzig.Platform.Scenes;
+
+/// <summary>Something a routine can yield to wait on: it resumes on the first frame <see cref="keepWaiting"/> is false.</summary>
+public interface IWaitCondition
+{
+    bool keepWaiting { get; }
+}

@@ -1,0 +1,7 @@
+namespace Haulzig.Platform.Scenes;
+
+/// <summary>Resumes on the first frame (after Update) on which the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : IWaitCondition
+{
+    public bool keepWaiting => !condition();
+}
