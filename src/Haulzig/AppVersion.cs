@@ -1,0 +1,12 @@
+using System.Reflection;
+
+namespace Haulzig;
+
+/// <summary>The game's version, from the build.</summary>
+public static class AppVersion
+{
+    public static string Text { get; } =
+        typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
+        ?? typeof(AppVersion).Assembly.GetName().Version?.ToString(3)
+        ?? "0.0.0";
+}

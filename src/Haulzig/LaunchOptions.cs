@@ -1,0 +1,94 @@
+using System.Globalization;
+
+namespace Haulzig;
+
+/// <summary>The command line, parsed. Parsing never throws: a bad line gives <see cref="error"/>.</summary>
+public sealed class LaunchOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public bool showHelp { get; private set; }
+    public bool showVersion { get; private set; }
+    public bool fullscreen { get; private set; }
+    public bool verbose { get; private set; }
+    public int width { get; private set; } = DefaultWidth;
+    public int height { get; private set; } = DefaultHeight;
+    public string? dataDir { get; private set; }
+
+    /// <summary>Why the command line was refused, or null when it was fine.</summary>
+    public string? error { get; private set; }
+
+    public static readonly string HelpText =
+        """
+        Usage: haulzig [options]
+
+          --size WxH        window size in pixels (default 1280x720)
+          --fullscreen      start in fullscreen (F11 toggles)
+          --data-dir DIR    where saves and logs live (default: $XDG_DATA_HOME/haulzig or ~/.local/share/haulzig)
+          --verbose         show the graphics layer's own log
+          --version         print the version and exit
+          --help            print this help and exit
+        """;
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count && options.error == null; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options.showHelp = true;
+                    break;
+                case "--version":
+                    options.showVersion = true;
+                    break;
+                case "--fullscreen":
+                    options.fullscreen = true;
+                    break;
+                case "--verbose":
+                    options.verbose = true;
+                    break;
+                case "--size":
+                    if (TakeValue(args, ref i, arg, options) is { } size) options.ParseSize(size);
+                    break;
+                case "--data-dir":
+                    if (TakeValue(args, ref i, arg, options) is { } dir) options.dataDir = dir;
+                    break;
+                default:
+                    options.error = $"unknown option '{arg}' (try --help)";
+                    break;
+            }
+        }
+        return options;
+    }
+
+    static string? TakeValue(IReadOnlyList<string> args, ref int i, string option, LaunchOptions options)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            options.error = $"{option} needs a value (try --help)";
+            return null;
+        }
+        return args[++i];
+    }
+
+    void ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+        {
+            width = w;
+            height = h;
+        }
+        else
+        {
+            error = $"--size wants WIDTHxHEIGHT between 320x240 and 16384x16384, not '{text}'";
+        }
+    }
+}
