@@ -10,6 +10,10 @@ namespace Haulzig.Platform.Scenes;
 /// </summary>
 public sealed class RoutineScheduler
 {
+    // Frame times arrive as floats, so five 0.02 s frames sum to a hair under 0.1 s; a microsecond of
+    // slack keeps a wait from slipping a whole frame on rounding.
+    const double TimeTolerance = 1e-6;
+
     readonly List<Routine> _routines = new(64);
     long _physicsSteps;
     bool _inEndOfFrame;
@@ -73,8 +77,8 @@ public sealed class RoutineScheduler
             bool ready = r.wait switch
             {
                 RoutineWait.NextFrame => frame >= r.resumeMark,
-                RoutineWait.GameSeconds => Time.timeExact >= r.resumeAt,
-                RoutineWait.RealSeconds => Time.realTimeExact >= r.resumeAt,
+                RoutineWait.GameSeconds => Time.timeExact + TimeTolerance >= r.resumeAt,
+                RoutineWait.RealSeconds => Time.realTimeExact + TimeTolerance >= r.resumeAt,
                 RoutineWait.Condition => !r.condition!.keepWaiting,
                 RoutineWait.PhysicsStep or RoutineWait.EndOfFrame => false,
                 _ => false,
