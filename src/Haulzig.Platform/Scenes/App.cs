@@ -22,6 +22,7 @@ public sealed class App : IDisposable
         Current = this;
         Input = new InputState();
         Routines = new RoutineScheduler();
+        MainThread = new MainThreadQueue();
         Lifecycle = new Lifecycle(this);
         SceneManager = new SceneManager(this);
         Physics = new PhysicsWorld();
@@ -36,6 +37,9 @@ public sealed class App : IDisposable
     public IBackend backend { get; }
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
+
+    /// <summary>Background work hands results back through this; they run at the start of a frame.</summary>
+    public MainThreadQueue MainThread { get; }
     public Lifecycle Lifecycle { get; }
     public SceneManager SceneManager { get; }
     public PhysicsWorld Physics { get; }
@@ -78,6 +82,7 @@ public sealed class App : IDisposable
     void ReadInput()
     {
         float realSeconds = backend.BeginFrame(Input);
+        MainThread.RunPending();
         Input.BeginFrame();
         Time.BeginFrame(realSeconds);
         Ui.ProcessInput(Input);
