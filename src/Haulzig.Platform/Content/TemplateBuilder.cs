@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Reflection;
+using System.Text.Json;
+using Haulzig.Platform.Maths;
+using Haulzig.Platform.Scenes;
+
+namespace Haulzig.Platform.Content;
+
+/// <summary>
+/// One template load. The whole object tree is built first and component fields are set after, so
+/// a reference may point at any object of the tree, whatever the order of the file.
+/// </summary>
+internal sealed class TemplateBuilder
+{
+    readonly record struct PendingFields(ValueReader reader, Component component, JsonElement fields, string typeName);
+
+    readonly ContentLibrary _library;
+    readonly string _file;
+    readonly List<PendingFields> _pending = new();
+    GameObject? _root;
+
+    public TemplateBuilder(ContentLibrary library, string file)
+    {
+        _library = library;
+        _file = file;
+    }
+
+    public GameObject Build(JsonElement json)
+    {
+        var root = BuildObject(json, null, "", "");
+        foreach (var pending in _pending) pending.reader.ReadFields(pending.fields, pending.component, pending.typeName);
+        return root;
+    }
+
+    /// <param name="slot">Where the object sits in its parent ("children[2]"), for errors before its name is known.</param>
+    GameObject BuildObject(JsonElement json, Transform? parent, string parentPath, string slot)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+            throw new ContentException(_file, parentPath, slot, $"expected an object, got {ContentText.Describe(json)}");
+        var name = ReadName(json, parentPath, slot);
+        var path = parentPath.Length == 0 ? name : parentPath + "/" + name;
+
+        var gameObject = parent == null ? GameObject.CreateTemplate(name) : new GameObject(name, parent);
+        _root ??= gameObject;
+        var reader = new ValueReader(_library, _file, path, _root);
+        JsonElement? children = null;
+        foreach (var property in json.EnumerateObject())
+        {
+            switch (property.Name)
+            {
+                case "name": break;
+                case "tag": gameObject.tag = reader.Read<string>(property.Value, "tag") ?? throw reader.ErrorAt("tag", "a tag cannot be null"); break;
+                case "layer": gameObject.layer = ReadLayer(property.Value, reader); break;
+                case "active": gameObject.SetActive(reader.Read<bool>(property.Value, "active")); break;
+                case "transform": ReadTransform(property.Value, gameObject.transform, reader); break;
+                case "components": AddComponents(property.Value, gameObject, reader); break;
+                case "children": children = property.Value; break;
+                default:
+                    throw reader.ErrorAt(property.Name, $"an object has no '{property.Name}' (it has name, tag, layer, active, transform, components and children)");
+            }
+        }
+        if (children is { } list)
+        {
+            if (list.ValueKind != JsonValueKind.Array) throw reader.ErrorAt("children", $"expected an array of objects, got {ContentText.Describe(list)}");
+            int i = 0;
+            foreach (var child in list.EnumerateArray()) BuildObject(child, gameObject.transform, path, $"children[{i++}]");
+        }
+        return gameObject;
+    }
+
+    string ReadName(JsonElement json, string parentPath, string slot)
+    {
+        var where = parentPath.Length == 0 ? "" : parentPath + "/" + slot;
+        if (!json.TryGetProperty("name", out var value))
+            throw new ContentException(_file, where, "name", "an object needs a \"name\"");
+        if (value.ValueKind != JsonValueKind.String)
+            throw new ContentException(_file, where, "name", $"expected a string, got {ContentText.Describe(value)}");
+        var name = value.GetString()!;
+        if (ObjectNames.Problem(name) is { } problem) throw new ContentException(_file, where, "name", problem);
+        return name;
+    }
+
+    static int ReadLayer(JsonElement json, ValueReader reader)
+    {
+        int layer = reader.Read<int>(json, "layer");
+        if (layer is < 0 or > 31) throw reader.ErrorAt("layer", $"layers are 0 to 31, not {layer}");
+        return layer;
+    }
+
+    static void ReadTransform(JsonElement json, Transform transform, ValueReader reader)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+            throw reader.ErrorAt("transform", $"expected an object with position, rotation and scale, got {ContentText.Describe(json)}");
+        bool hasRotation = false;
+        foreach (var property in json.EnumerateObject())
+        {
+            var field = "transform." + property.Name;
+            switch (property.Name)
+            {
+                case "position":
+                    transform.localPosition = reader.Read<Vector3>(property.Value, field);
+                    break;
+                case "scale":
+                    transform.localScale = reader.Read<Vector3>(property.Value, field);
+                    break;
+                case "rotation" or "rotationQuaternion":
+                    if (hasRotation) throw reader.ErrorAt(field, "give either \"rotation\" (Euler degrees) or \"rotationQuaternion\", not both");
+                    hasRotation = true;
+                    transform.localRotation = property.Name == "rotation"
+                        ? Rotations.Euler(reader.Read<Vector3>(property.Value, field))
+                        : ReadQuaternion(property.Value, reader, field);
+                    break;
+                default:
+                    throw reader.ErrorAt(field, $"a transform has no '{property.Name}' (it has position, rotation, rotationQuaternion and scale)");
+            }
+        }
+    }
+
+    static Quaternion ReadQuaternion(JsonElement json, ValueReader reader, string field)
+    {
+        var f = reader.ReadFloats(json, 4, 4, field);
+        var q = new Quaternion(f[0], f[1], f[2], f[3]);
+        if (!(q.LengthSquared() > 1e-12f)) throw reader.ErrorAt(field, "a rotation quaternion cannot be all zeros");
+        return q;
+    }
+
+    void AddComponents(JsonElement json, GameObject gameObject, ValueReader reader)
+    {
+        if (json.ValueKind != JsonValueKind.Array)
+            throw reader.ErrorAt("components", $"expected an array of components, got {ContentText.Describe(json)}");
+        int i = 0;
+        foreach (var item in json.EnumerateArray()) AddComponent(item, gameObject, reader, $"components[{i++}]");
+    }
+
+    void AddComponent(JsonElement json, GameObject gameObject, ValueReader reader, string slot)
+    {
+        if (json.ValueKind != JsonValueKind.Object)
+            throw reader.ErrorAt(slot, $"expected {{\"type\": name, \"fields\": {{...}}}}, got {ContentText.Describe(json)}");
+        if (!json.TryGetProperty("type", out var typeJson)) throw reader.ErrorAt(slot + ".type", "a component needs a \"type\"");
+        var typeName = reader.Read<string>(typeJson, slot + ".type") ?? throw reader.ErrorAt(slot + ".type", "a component type cannot be null");
+        if (!_library.registry.TryGetType(typeName, out var type)) throw reader.ErrorAt(slot + ".type", $"unknown component type '{typeName}'");
+        if (type == typeof(Transform)) throw reader.ErrorAt(slot + ".type", "every object has a Transform; set it with \"transform\"");
+
+        var component = Create(gameObject, type, reader, slot);
+        foreach (var property in json.EnumerateObject())
+        {
+            switch (property.Name)
+            {
+                case "type": break;
+                case "enabled": component.enabled = reader.Read<bool>(property.Value, $"{slot}.enabled"); break;
+                case "fields": _pending.Add(new PendingFields(reader, component, property.Value, typeName)); break;
+                default: throw reader.ErrorAt($"{slot}.{property.Name}", $"a component has no '{property.Name}' (it has type, enabled and fields)");
+            }
+        }
+    }
+
+    static Component Create(GameObject gameObject, Type type, ValueReader reader, string slot)
+    {
+        try
+        {
+            return gameObject.AddComponent(type);
+        }
+        catch (TargetInvocationException ex)
+        {
+            throw reader.ErrorAt(slot + ".type", $"creating a {type.Name} failed: {ex.InnerException?.Message}");
+        }
+        catch (MissingMethodException)
+        {
+            throw reader.ErrorAt(slot + ".type", $"{type.Name} has no parameterless constructor");
+        }
+    }
+}
