@@ -54,7 +54,11 @@ public sealed class ContentLibrary
     public ValueConverters converters { get; }
 
     /// <summary>The template root of <paramref name="name"/>, loading it the first time. Throws <see cref="ContentException"/>.</summary>
-    public GameObject LoadTemplate(string name) => (GameObject)_templates.Load(name, () => _templateLoader.LoadFile(name));
+    public GameObject LoadTemplate(string name)
+    {
+        CheckName(name);
+        return (GameObject)_templates.Load(name, () => _templateLoader.LoadFile(name));
+    }
 
     /// <summary>Like <see cref="LoadTemplate"/>, but a failure is reported (once per distinct error) instead of thrown.</summary>
     public bool TryLoadTemplate(string name, [NotNullWhen(true)] out GameObject? template)
@@ -71,6 +75,7 @@ public sealed class ContentLibrary
     /// </summary>
     public object LoadData(string name, Type type)
     {
+        CheckName(name);
         var asset = _data.Load(name, () => _dataLoader.LoadFile(name, type));
         if (!type.IsInstanceOfType(asset))
             throw new ContentException(ContentPaths.DataFile(name), name, "", $"was loaded as {ContentText.TypeName(asset.GetType())}, and is now asked for as {ContentText.TypeName(type)}");
@@ -98,6 +103,11 @@ public sealed class ContentLibrary
             _data.Clear();
             _reported.Clear();
         }
+    }
+
+    static void CheckName(string? name)
+    {
+        if (ContentPaths.NameProblem(name) is { } problem) throw new ContentException(name ?? "", "", "", problem);
     }
 
     T? Try<T>(Func<T> load) where T : class

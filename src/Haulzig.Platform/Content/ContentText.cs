@@ -7,6 +7,7 @@ namespace Haulzig.Platform.Content;
 internal static class ContentText
 {
     const int MaxQuoted = 40;
+    static readonly string[] Indices = Enumerable.Range(0, 64).Select(i => $"[{i}]").ToArray();
 
     static readonly Dictionary<Type, string> Keywords = new()
     {
@@ -40,6 +41,9 @@ internal static class ContentText
         var name = type.Name[..type.Name.IndexOf('`')];
         return $"{name}<{string.Join(", ", type.GetGenericArguments().Select(TypeName))}>";
     }
+
+    /// <summary>The field segment of array element <paramref name="i"/>, "[i]", without a new string for small indices.</summary>
+    public static string Index(int i) => i < Indices.Length ? Indices[i] : $"[{i}]";
 
     /// <summary>Joins field segments: "Wheel", "points", "[2]" give "Wheel.points[2]".</summary>
     public static string Trail(IReadOnlyList<string> segments)

@@ -8,21 +8,11 @@ namespace Haulzig.Platform.Content;
 /// </summary>
 internal static class SyntaxErrorLocator
 {
-    sealed class Frame(bool isObject, bool isNode)
-    {
-        public readonly bool isObject = isObject;
-        public readonly bool isNode = isNode;
-        public readonly HashSet<string> seen = new(StringComparer.Ordinal);
-        public string? nodeName;
-        public string? property;
-        public int index = -1;
-    }
-
     /// <param name="tree">Whether the file is a template, whose objects nest under "children".</param>
     /// <param name="rootLabel">The object path to report for a file that is not a template.</param>
     public static (string objectPath, string field, string? duplicate) Find(ReadOnlySpan<byte> utf8, JsonReaderOptions options, bool tree, string rootLabel)
     {
-        var frames = new List<Frame>();
+        var frames = new List<SyntaxFrame>();
         var duplicate = Scan(utf8, options, tree, frames);
 
         var names = new List<string>();
@@ -44,7 +34,7 @@ internal static class SyntaxErrorLocator
     }
 
     /// <summary>Reads up to the fault, leaving <paramref name="frames"/> open at it; returns a repeated property name, if that is the fault.</summary>
-    static string? Scan(ReadOnlySpan<byte> utf8, JsonReaderOptions options, bool tree, List<Frame> frames)
+    static string? Scan(ReadOnlySpan<byte> utf8, JsonReaderOptions options, bool tree, List<SyntaxFrame> frames)
     {
         var reader = new Utf8JsonReader(utf8, options);
         try
@@ -61,7 +51,7 @@ internal static class SyntaxErrorLocator
                         bool isObject = token == JsonTokenType.StartObject;
                         bool isNode = tree && isObject && (frames.Count == 0
                             || (frames.Count >= 2 && !frames[^1].isObject && frames[^2].isNode && frames[^2].property == "children"));
-                        frames.Add(new Frame(isObject, isNode));
+                        frames.Add(new SyntaxFrame(isObject, isNode));
                         break;
                     case JsonTokenType.EndObject:
                     case JsonTokenType.EndArray:

@@ -12,11 +12,9 @@ namespace Haulzig.Platform.Content;
 /// </summary>
 internal sealed class TemplateBuilder
 {
-    readonly record struct PendingFields(ValueReader reader, Component component, JsonElement fields, string typeName);
-
     readonly ContentLibrary _library;
     readonly string _file;
-    readonly List<PendingFields> _pending = new();
+    readonly List<(ValueReader reader, Component component, JsonElement fields, string typeName)> _pending = new();
     GameObject? _root;
 
     public TemplateBuilder(ContentLibrary library, string file)
@@ -27,16 +25,16 @@ internal sealed class TemplateBuilder
 
     public GameObject Build(JsonElement json)
     {
-        var root = BuildObject(json, null, "", "");
-        foreach (var pending in _pending) pending.reader.ReadFields(pending.fields, pending.component, pending.typeName);
+        var root = BuildObject(json, null, "", 0);
+        foreach (var (reader, component, fields, typeName) in _pending) reader.ReadFields(fields, component, typeName);
         return root;
     }
 
-    /// <param name="slot">Where the object sits in its parent ("children[2]"), for errors before its name is known.</param>
-    GameObject BuildObject(JsonElement json, Transform? parent, string parentPath, string slot)
+    /// <param name="slot">Where the object sits in its parent's "children", for errors before its name is known.</param>
+    GameObject BuildObject(JsonElement json, Transform? parent, string parentPath, int slot)
     {
         if (json.ValueKind != JsonValueKind.Object)
-            throw new ContentException(_file, parentPath, slot, $"expected an object, got {ContentText.Describe(json)}");
+            throw new ContentException(_file, parentPath, parent == null ? "" : $"children[{slot}]", $"expected an object, got {ContentText.Describe(json)}");
         var name = ReadName(json, parentPath, slot);
         var path = parentPath.Length == 0 ? name : parentPath + "/" + name;
 
@@ -63,14 +61,14 @@ internal sealed class TemplateBuilder
         {
             if (list.ValueKind != JsonValueKind.Array) throw reader.ErrorAt("children", $"expected an array of objects, got {ContentText.Describe(list)}");
             int i = 0;
-            foreach (var child in list.EnumerateArray()) BuildObject(child, gameObject.transform, path, $"children[{i++}]");
+            foreach (var child in list.EnumerateArray()) BuildObject(child, gameObject.transform, path, i++);
         }
         return gameObject;
     }
 
-    string ReadName(JsonElement json, string parentPath, string slot)
+    string ReadName(JsonElement json, string parentPath, int slot)
     {
-        var where = parentPath.Length == 0 ? "" : parentPath + "/" + slot;
+        var where = parentPath.Length == 0 ? "" : $"{parentPath}/children[{slot}]";
         if (!json.TryGetProperty("name", out var value))
             throw new ContentException(_file, where, "name", "an object needs a \"name\"");
         if (value.ValueKind != JsonValueKind.String)
@@ -94,26 +92,32 @@ internal sealed class TemplateBuilder
         bool hasRotation = false;
         foreach (var property in json.EnumerateObject())
         {
-            var field = "transform." + property.Name;
             switch (property.Name)
             {
                 case "position":
-                    transform.localPosition = reader.Read<Vector3>(property.Value, field);
+                    transform.localPosition = reader.Read<Vector3>(property.Value, "transform.position");
                     break;
                 case "scale":
-                    transform.localScale = reader.Read<Vector3>(property.Value, field);
+                    transform.localScale = reader.Read<Vector3>(property.Value, "transform.scale");
                     break;
-                case "rotation" or "rotationQuaternion":
-                    if (hasRotation) throw reader.ErrorAt(field, "give either \"rotation\" (Euler degrees) or \"rotationQuaternion\", not both");
-                    hasRotation = true;
-                    transform.localRotation = property.Name == "rotation"
-                        ? Rotations.Euler(reader.Read<Vector3>(property.Value, field))
-                        : ReadQuaternion(property.Value, reader, field);
+                case "rotation":
+                    CheckOneRotation(ref hasRotation, reader, "transform.rotation");
+                    transform.localRotation = Rotations.Euler(reader.Read<Vector3>(property.Value, "transform.rotation"));
+                    break;
+                case "rotationQuaternion":
+                    CheckOneRotation(ref hasRotation, reader, "transform.rotationQuaternion");
+                    transform.localRotation = ReadQuaternion(property.Value, reader, "transform.rotationQuaternion");
                     break;
                 default:
-                    throw reader.ErrorAt(field, $"a transform has no '{property.Name}' (it has position, rotation, rotationQuaternion and scale)");
+                    throw reader.ErrorAt("transform." + property.Name, $"a transform has no '{property.Name}' (it has position, rotation, rotationQuaternion and scale)");
             }
         }
+    }
+
+    static void CheckOneRotation(ref bool hasRotation, ValueReader reader, string field)
+    {
+        if (hasRotation) throw reader.ErrorAt(field, "give either \"rotation\" (Euler degrees) or \"rotationQuaternion\", not both");
+        hasRotation = true;
     }
 
     static Quaternion ReadQuaternion(JsonElement json, ValueReader reader, string field)
@@ -129,32 +133,41 @@ internal sealed class TemplateBuilder
         if (json.ValueKind != JsonValueKind.Array)
             throw reader.ErrorAt("components", $"expected an array of components, got {ContentText.Describe(json)}");
         int i = 0;
-        foreach (var item in json.EnumerateArray()) AddComponent(item, gameObject, reader, $"components[{i++}]");
+        foreach (var item in json.EnumerateArray()) AddComponent(item, gameObject, reader, i++);
     }
 
-    void AddComponent(JsonElement json, GameObject gameObject, ValueReader reader, string slot)
+    /// <param name="index">Its place in "components"; field names for errors are built from it only when needed.</param>
+    void AddComponent(JsonElement json, GameObject gameObject, ValueReader reader, int index)
     {
         if (json.ValueKind != JsonValueKind.Object)
-            throw reader.ErrorAt(slot, $"expected {{\"type\": name, \"fields\": {{...}}}}, got {ContentText.Describe(json)}");
-        if (!json.TryGetProperty("type", out var typeJson)) throw reader.ErrorAt(slot + ".type", "a component needs a \"type\"");
-        var typeName = reader.Read<string>(typeJson, slot + ".type") ?? throw reader.ErrorAt(slot + ".type", "a component type cannot be null");
-        if (!_library.registry.TryGetType(typeName, out var type)) throw reader.ErrorAt(slot + ".type", $"unknown component type '{typeName}'");
-        if (type == typeof(Transform)) throw reader.ErrorAt(slot + ".type", "every object has a Transform; set it with \"transform\"");
+            throw reader.ErrorAt(Slot(index, ""), $"expected {{\"type\": name, \"fields\": {{...}}}}, got {ContentText.Describe(json)}");
+        if (!json.TryGetProperty("type", out var typeJson)) throw reader.ErrorAt(Slot(index, ".type"), "a component needs a \"type\"");
+        if (typeJson.ValueKind != JsonValueKind.String)
+            throw reader.ErrorAt(Slot(index, ".type"), $"expected a component type name, got {ContentText.Describe(typeJson)}");
+        var typeName = typeJson.GetString()!;
+        if (!_library.registry.TryGetType(typeName, out var type)) throw reader.ErrorAt(Slot(index, ".type"), $"unknown component type '{typeName}'");
+        if (type == typeof(Transform)) throw reader.ErrorAt(Slot(index, ".type"), "every object has a Transform; set it with \"transform\"");
 
-        var component = Create(gameObject, type, reader, slot);
+        var component = Create(gameObject, type, reader, index);
         foreach (var property in json.EnumerateObject())
         {
             switch (property.Name)
             {
                 case "type": break;
-                case "enabled": component.enabled = reader.Read<bool>(property.Value, $"{slot}.enabled"); break;
-                case "fields": _pending.Add(new PendingFields(reader, component, property.Value, typeName)); break;
-                default: throw reader.ErrorAt($"{slot}.{property.Name}", $"a component has no '{property.Name}' (it has type, enabled and fields)");
+                case "enabled":
+                    if (property.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                        throw reader.ErrorAt(Slot(index, ".enabled"), $"expected true or false, got {ContentText.Describe(property.Value)}");
+                    component.enabled = property.Value.GetBoolean();
+                    break;
+                case "fields": _pending.Add((reader, component, property.Value, typeName)); break;
+                default: throw reader.ErrorAt(Slot(index, "." + property.Name), $"a component has no '{property.Name}' (it has type, enabled and fields)");
             }
         }
     }
 
-    static Component Create(GameObject gameObject, Type type, ValueReader reader, string slot)
+    static string Slot(int index, string suffix) => $"components[{index}]{suffix}";
+
+    static Component Create(GameObject gameObject, Type type, ValueReader reader, int index)
     {
         try
         {
@@ -162,11 +175,11 @@ internal sealed class TemplateBuilder
         }
         catch (TargetInvocationException ex)
         {
-            throw reader.ErrorAt(slot + ".type", $"creating a {type.Name} failed: {ex.InnerException?.Message}");
+            throw reader.ErrorAt(Slot(index, ".type"), $"creating a {type.Name} failed: {ex.InnerException?.Message}");
         }
         catch (MissingMethodException)
         {
-            throw reader.ErrorAt(slot + ".type", $"{type.Name} has no parameterless constructor");
+            throw reader.ErrorAt(Slot(index, ".type"), $"{type.Name} has no parameterless constructor");
         }
     }
 }

@@ -8,6 +8,16 @@ namespace Haulzig.Platform.Content;
 /// <see cref="Objects.Instantiate(GameObject, Transform?)"/> copies it) or throws a
 /// <see cref="ContentException"/> naming file, object path and field; nothing half-built escapes.
 /// Component fields are set directly, since template components never get callbacks.
+/// <code>
+/// {
+///   "name": "Buggy", "tag": "Vehicle", "layer": 8, "active": true,
+///   "transform": {"position": [0, 1, 0], "rotation": [0, 90, 0], "scale": [1, 1, 1]},
+///   "components": [{"type": "Chassis", "enabled": true, "fields": {
+///     "mass": 950, "front": {"ref": "Body/WheelFL", "component": "Wheel"}, "trailer": {"template": "vehicles/Trailer"}}}],
+///   "children": [{"name": "Body", "children": [{"name": "WheelFL", "components": [{"type": "Wheel"}]}]}]
+/// }
+/// </code>
+/// "rotationQuaternion": [x, y, z, w] may stand for "rotation"; reference paths start at the root ("" or "." is the root).
 /// </summary>
 public sealed class TemplateLoader
 {

@@ -83,7 +83,7 @@ public sealed class ValueReader
             int i = 0;
             foreach (var item in json.EnumerateArray())
             {
-                values[i] = ReadFloat(item, $"[{i}]");
+                values[i] = ReadFloat(item, ContentText.Index(i));
                 i++;
             }
             return values;
@@ -280,7 +280,7 @@ public sealed class ValueReader
         int i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            array.SetValue(Read(item, element, $"[{i}]"), i);
+            array.SetValue(Read(item, element, ContentText.Index(i)), i);
             i++;
         }
         return array;
@@ -295,7 +295,7 @@ public sealed class ValueReader
         int i = 0;
         foreach (var item in json.EnumerateArray())
         {
-            list.Add(Read(item, element, $"[{i}]"));
+            list.Add(Read(item, element, ContentText.Index(i)));
             i++;
         }
         return list;
@@ -383,7 +383,7 @@ public sealed class ValueReader
     }
 
     static bool IsPlainData(Type type)
-        => !type.IsPrimitive && !type.IsAbstract && !type.IsInterface && !type.IsPointer && !type.IsByRef
+        => type != typeof(object) && !type.IsPrimitive && !type.IsAbstract && !type.IsInterface && !type.IsPointer && !type.IsByRef
            && !type.ContainsGenericParameters && !typeof(Delegate).IsAssignableFrom(type);
 
     object? ReadObject(JsonElement json, Type type)

@@ -144,7 +144,7 @@ public sealed class ValueWriter
     void WriteItems(IList items, Type elementType)
     {
         json.WriteStartArray();
-        for (int i = 0; i < items.Count; i++) Write(items[i], elementType, $"[{i}]");
+        for (int i = 0; i < items.Count; i++) Write(items[i], elementType, ContentText.Index(i));
         json.WriteEndArray();
     }
 

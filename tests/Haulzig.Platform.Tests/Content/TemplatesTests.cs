@@ -43,6 +43,18 @@ public sealed class TemplatesTests : IDisposable
         Assert.StartsWith("levels/nope.json: no such file", line);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("../../etc/passwd")]
+    public void Bad_name_gives_null_and_an_error_line(string? name)
+    {
+        Assert.Null(Templates.Load(name!));
+        Assert.Null(DataAssets.Load<XPDataArray>(name!));
+
+        Assert.Equal(1, _content.errors.Count(line => line.Contains("content name")));
+    }
+
     [Fact]
     public void Failure_is_remembered_until_the_cache_is_cleared()
     {
