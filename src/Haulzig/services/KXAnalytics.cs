@@ -58,5 +58,6 @@ public static class KXAnalytics
     {
         _log?.Dispose();
         _log = null;
+        _warnedNotStarted = false;
     }
 }
