@@ -25,10 +25,16 @@ public static class Program
         }
         using var app = new App(new HeadlessBackend());
         GameSetup.Configure(app, options);
-        GameSetup.Start(app);
-        // Headless, one frame starts the main scene and brings its services up.
-        app.Frame();
-        GameSetup.Shutdown(app);
+        try
+        {
+            GameSetup.Start(app);
+            // Headless, one frame starts the main scene and brings its services up.
+            app.Frame();
+        }
+        finally
+        {
+            GameSetup.Shutdown(app);
+        }
         return 0;
     }
 }
