@@ -141,18 +141,13 @@ public sealed class HouseCardAdvert : Component
         Log.Info($"HouseCardAdvert:: {previous} -> {next}");
         _state = next;
         _elapsedSeconds = 0f;
-        OnExit(previous, next);
+        var onComplete = next == HouseCardState.RewardEarned ? _onComplete : null;
+        var onFail = previous == HouseCardState.RewardedCountdown && next == HouseCardState.Hidden ? _onFail : null;
+        if (onComplete != null || onFail != null) ForgetCallbacks();
         OnEnter(next);
-    }
-
-    void OnExit(HouseCardState previous, HouseCardState next)
-    {
-        if (previous == HouseCardState.RewardedCountdown && next == HouseCardState.Hidden)
-        {
-            var onFail = _onFail;
-            ForgetCallbacks();
-            if (onFail != null) Report(onFail, false);
-        }
+        // The caller hears last, once the card is in its new state: it may show the next card at once.
+        if (onComplete != null) Invoke(onComplete);
+        if (onFail != null) Report(onFail, false);
     }
 
     void OnEnter(HouseCardState next)
@@ -174,10 +169,7 @@ public sealed class HouseCardAdvert : Component
                 _view?.ShowCountdown(_shownSecondsLeft);
                 break;
             case HouseCardState.RewardEarned:
-                var onComplete = _onComplete;
-                ForgetCallbacks();
                 _view?.ShowClosable(rewardEarned: true);
-                if (onComplete != null) Invoke(onComplete);
                 break;
         }
     }

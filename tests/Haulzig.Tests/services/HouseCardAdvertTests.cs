@@ -81,6 +81,22 @@ public sealed class HouseCardAdvertTests : IDisposable
     }
 
     [Fact]
+    public void FailureCallbackCanShowTheNextCardAtOnce()
+    {
+        KXAds.Rewarded.Show(() => _completed++, _ => ShowRewarded());
+        _game.AdvanceSeconds(1f);
+
+        Assert.True(Card.Close());
+
+        Assert.True(KXAds.Rewarded.IsOpen);
+        Assert.True(View.panel.activeSelf);
+        Assert.Equal("5", View.countdownText);
+        _game.AdvanceSeconds(5f);
+        Assert.Equal(1, _completed);
+        Assert.Empty(_failures);
+    }
+
+    [Fact]
     public void RewardedThatCannotBeShownFailsWithAnErrorAtOnce()
     {
         KXAds.Interstitial.Show();
