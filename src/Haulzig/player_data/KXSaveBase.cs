@@ -16,7 +16,5 @@ public abstract class KXSaveBase
         SaveData.resetIsLoaded += ResetIsLoaded;
     }
 
-    public string Key => key;
-
     void ResetIsLoaded() => isLoaded = false;
 }
