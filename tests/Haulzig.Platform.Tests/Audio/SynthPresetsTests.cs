@@ -45,16 +45,20 @@ public class SynthPresetsTests
     public void Engine_hum_loop_point_is_seamless()
     {
         var hum = SynthPresets.EngineHum().samples;
-        float seam = MathF.Abs(hum[0] - hum[^1]);
-        float largest = Signal.MaxStep(hum);
-        Assert.True(seam <= largest, $"loop seam jumps {seam}, the largest step inside is {largest}");
+        float seam = hum[0] - hum[^1];
+        Assert.True(MathF.Abs(seam) <= Signal.MaxStep(hum), $"loop seam jumps {seam}");
+        // The tones repeat every sub period, so across the seam the hum must step as it did one period
+        // before; only the quiet rumble may differ, by about one of its own small steps.
+        int lag = SubPeriod;
+        float samePhase = hum[hum.Length - lag] - hum[hum.Length - lag - 1];
+        Assert.InRange(MathF.Abs(seam - samePhase), 0f, 0.01f);
     }
 
     [Fact]
     public void Engine_hum_repeats_every_period_of_its_sub_tone()
     {
         var hum = SynthPresets.EngineHum().samples;
-        int lag = (int)(2 * ClipSynth.DefaultSampleRate / SynthPresets.EngineHumHz);
+        int lag = SubPeriod;
         double dot = 0, a = 0, b = 0;
         for (int i = 0; i + lag < hum.Length; i++)
         {
@@ -64,6 +68,8 @@ public class SynthPresetsTests
         }
         Assert.InRange(dot / Math.Sqrt(a * b), 0.8, 1.0);
     }
+
+    static int SubPeriod => (int)(2 * ClipSynth.DefaultSampleRate / SynthPresets.EngineHumHz);
 
     static AudioClip Make(string name) => name switch
     {

@@ -44,6 +44,18 @@ public class VoiceTests
         Assert.Equal(50.0, voice.position, 6);
     }
 
+    [Theory]
+    [InlineData(true, 0.495f)]
+    [InlineData(false, 0.99f)]
+    public void Between_the_last_frame_and_the_next_a_loop_blends_into_its_start(bool loop, float halfwayPastLast)
+    {
+        var voice = Started(TestClips.Ramp(100), 0.5f, loop);
+        var output = new float[2 * 200];
+        voice.Render(output, Rate, 1f);
+        Assert.Equal(0.99f, output[2 * 198], 5);
+        Assert.Equal(halfwayPastLast, output[2 * 199], 5);
+    }
+
     [Fact]
     public void A_clip_that_does_not_loop_stops_on_its_last_frame()
     {
