@@ -34,6 +34,19 @@ public class RaylibAudioDeviceTests
         }
         var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Single(lines);
-        Assert.Contains("audio", lines[0]);
+        Assert.StartsWith("audio:", lines[0]);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f / 60f, 48000, 1600)]
+    [InlineData(0f, 0f, 48000, 1024)]
+    [InlineData(0f, float.NaN, 48000, 1024)]
+    [InlineData(2569f, 1f / 60f, 44100, 4039)]
+    [InlineData(0f, 0.1f, 48000, 9600)]
+    [InlineData(0f, 5f, 48000, 32768)]
+    [InlineData(1e9f, 1f / 60f, 48000, 32768)]
+    public void Mixes_two_frames_ahead_plus_the_devices_bursts_within_the_ring(float peakBurst, float seconds, int rate, int lead)
+    {
+        Assert.Equal(lead, RaylibAudioDevice.LeadFrames(peakBurst, seconds, rate));
     }
 }

@@ -22,7 +22,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     const int MixChunkFrames = 512;
 
     // A burst the device took is remembered for a while, fading by this much each frame.
-    const float DemandFade = 0.995f;
+    const float BurstFade = 0.995f;
 
     // The callback carries no user pointer, so it finds the ring here; one device is open at a time.
     static SampleRing? s_ring;
@@ -31,7 +31,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     readonly SampleRing _ring;
     readonly float[] _chunk = new float[MixChunkFrames * 2];
     long _lastTaken, _lastMissed;
-    float _peakDemand;
+    float _peakBurst;
     bool _disposed;
 
     RaylibAudioDevice(AudioStream stream, SampleRing ring, int sampleRate)
@@ -78,21 +78,24 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     }
 
     /// <summary>
-    /// How far ahead of the device to mix: the largest burst it has lately taken between two frames,
-    /// plus two frames' worth so a slow frame does not run it dry. More lead means later sounds.
+    /// How far ahead of the device to mix: two frames' worth of playing time, plus the largest burst
+    /// the device has lately taken beyond its steady share, so a slow frame does not run it dry.
+    /// More lead means later sounds.
     /// </summary>
-    internal static int LeadFrames(float peakDemand, float realSeconds, int sampleRate)
+    internal static int LeadFrames(float peakBurst, float realSeconds, int sampleRate)
     {
-        double frame = realSeconds > 0f && !float.IsInfinity(realSeconds) ? realSeconds * (double)sampleRate : 0;
-        double lead = Math.Max(peakDemand, MinLeadFrames) + 2 * Math.Min(frame, RingFrames);
-        return (int)Math.Min(lead, RingFrames);
+        double lead = Math.Max(peakBurst, 0f) + 2 * FramesIn(realSeconds, sampleRate);
+        return (int)Math.Clamp(lead, MinLeadFrames, RingFrames);
     }
+
+    static double FramesIn(float realSeconds, int sampleRate) =>
+        realSeconds > 0f && !float.IsInfinity(realSeconds) ? Math.Min(realSeconds * (double)sampleRate, RingFrames) : 0;
 
     public void Pump(float realSeconds, IAudioRenderer renderer)
     {
         if (_disposed) return;
-        TrackDemand();
-        int lead = LeadFrames(_peakDemand, realSeconds, sampleRate);
+        TrackBursts(realSeconds);
+        int lead = LeadFrames(_peakBurst, realSeconds, sampleRate);
         int buffered = _ring.bufferedFrames;
         while (buffered < lead)
         {
@@ -103,14 +106,19 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    /// <summary>What the device asked for since the last frame, whether it got it or not.</summary>
-    void TrackDemand()
+    /// <summary>
+    /// What the device asked for since the last frame, whether it got it or not, beyond what the
+    /// frame's length accounts for: a device that takes big bites now and then needs that much more
+    /// lead, while a long frame (a hitch) asks for more in step with its length and needs none.
+    /// </summary>
+    void TrackBursts(float realSeconds)
     {
         long taken = _ring.framesRead, missed = _ring.missedFrames;
-        float demand = (taken - _lastTaken) + (missed - _lastMissed);
+        double demand = (taken - _lastTaken) + (missed - _lastMissed);
         _lastTaken = taken;
         _lastMissed = missed;
-        _peakDemand = MathF.Max(demand, _peakDemand * DemandFade);
+        float burst = (float)Math.Max(0, demand - FramesIn(realSeconds, sampleRate));
+        _peakBurst = MathF.Max(burst, _peakBurst * BurstFade);
     }
 
     public void Dispose()
@@ -123,21 +131,16 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         Native.CloseAudioDevice();
     }
 
-    /// <summary>
-    /// raylib converts a loaded sound to the device's rate, so one second of silence comes back as
-    /// one second of device frames.
-    /// </summary>
+    /// <summary>raylib converts a loaded sound to the device's format, so a scrap of silence tells the device's rate.</summary>
     static int DeviceSampleRate()
     {
-        var silence = new float[FallbackSampleRate];
-        fixed (float* data = silence)
-        {
-            var wave = new Wave { SampleCount = FallbackSampleRate, SampleRate = FallbackSampleRate, SampleSize = 32, Channels = 1, Data = data };
-            var sound = Native.LoadSoundFromWave(wave);
-            int frames = (int)sound.FrameCount;
-            Native.UnloadSound(sound);
-            return frames is >= AudioClip.MinSampleRate and <= AudioClip.MaxSampleRate ? frames : FallbackSampleRate;
-        }
+        const int probeFrames = 64;
+        var silence = stackalloc float[probeFrames];
+        var wave = new Wave { SampleCount = probeFrames, SampleRate = FallbackSampleRate, SampleSize = 32, Channels = 1, Data = silence };
+        var sound = Native.LoadSoundFromWave(wave);
+        int rate = (int)sound.Stream.SampleRate;
+        Native.UnloadSound(sound);
+        return rate is >= AudioClip.MinSampleRate and <= AudioClip.MaxSampleRate ? rate : FallbackSampleRate;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
