@@ -65,7 +65,7 @@ public sealed partial class EnvironmentData
         {
             if (UnlockedBonusItems) return false;
             foreach (var level in levels)
-                if (level.BestTime <= 0f) return false;
+                if (level.BestTime < 0f) return false;
             UnlockedBonusItems = true;
             return true;
         }

@@ -81,7 +81,10 @@ public sealed class LevelData : Component
     /// <summary>Stars of the best time; 0 while the level was never finished.</summary>
     public int CurrentStars => GetStarsFromTime(BestTime);
 
-    /// <summary>Seconds of the best finish, or <see cref="NeverFinished"/>. Reading it never writes the store.</summary>
+    /// <summary>
+    /// Seconds of the best finish, 0 or more; below 0 (<see cref="NeverFinished"/>, or a negative time
+    /// stored by an older version) when never finished. Reading it never writes the store.
+    /// </summary>
     public float BestTime
     {
         get => BestTimeSave.Value;
@@ -105,12 +108,17 @@ public sealed class LevelData : Component
     KXSaveBool CollectedBonusItemSave => _collectedBonusItem ??= new KXSaveBool(saveDataKey + CollectedBonusItemSuffix, false);
     KXSaveInt TimesCompletedSave => _timesCompleted ??= new KXSaveInt(saveDataKey + TimesCompletedSuffix, 0);
 
-    /// <summary>Keeps <paramref name="_latestTime"/> when it is the first finish, a strictly better one, or the stored best is 0 or below.</summary>
+    /// <summary>
+    /// Records a finishing time: kept when it is the first finish or strictly better than the best.
+    /// A finish never counts below 0 s, however many flips took the timer under it: a stored negative
+    /// time would read as never finished and cost the player the level's stars.
+    /// </summary>
     public void SetBestTime(float _latestTime)
     {
+        float latest = MathF.Max(_latestTime, 0f);
         float best = BestTime;
-        if (best > 0f && _latestTime >= best) return;
-        BestTime = _latestTime;
+        if (best >= 0f && latest >= best) return;
+        BestTime = latest;
     }
 
     public void SetHasCompleted() => TimesCompleted += 1;
@@ -176,6 +184,6 @@ public sealed class LevelData : Component
     {
         if (items == null) return;
         foreach (var item in items)
-            if (item is { isDestroyed: false }) reset(item);
+            if (item is { isDestroyed: false, gameObject.isDestroyed: false }) reset(item);
     }
 }

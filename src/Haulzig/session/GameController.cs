@@ -112,6 +112,8 @@ public sealed class GameController : Component
         CarController.Instance.StopCar();
         GameAudioPlayer.StopTruck();
 
+        // Flip bonuses may take the timer below zero; a finish counts as 0 s at best.
+        TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
         var level = CurrentLevel;
         level?.SetBestTime(TempData.CurrentLevelTime);
         if (level != null) level.TimesCompleted += 1;

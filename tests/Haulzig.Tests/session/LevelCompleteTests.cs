@@ -1,3 +1,4 @@
+using Haulzig.Levels;
 using Haulzig.PlayerData;
 using Haulzig.Session;
 using Haulzig.Ui;
@@ -56,6 +57,21 @@ public sealed class LevelCompleteTests : IDisposable
         Assert.Same(_game.menus.menuDeath, Top);
         Assert.True(_game.menus.menuDeath.IsPanelShowing());
         Assert.Equal(time, TempData.CurrentLevelTime);
+    }
+
+    [Fact]
+    public void FinishWithTheTimerTakenBelowZeroByFlipsCountsAsZeroSeconds()
+    {
+        Reach(_game, Situation.Playing);
+        TempData.CurrentLevelTime = -1.5f;
+
+        GameController.Instance.LevelComplete();
+
+        var record = EnvironmentData.Instance!.GetEnvironment(0)!.levels[0];
+        Assert.Equal(0f, TempData.CurrentLevelTime);
+        Assert.Equal(0f, record.BestTime);
+        Assert.Equal(3, record.CurrentStars);
+        Assert.Equal("3", Assert.Single(_game.Analytics("LevelCompleted"))["Stars"]);
     }
 
     [Theory]
