@@ -16,6 +16,9 @@ public sealed class LaunchOptions
     public int height { get; private set; } = DefaultHeight;
     public string? dataDir { get; private set; }
 
+    /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
+    public string? screenshotPath { get; private set; }
+
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
 
@@ -27,6 +30,7 @@ public sealed class LaunchOptions
           --fullscreen      start in fullscreen (F11 toggles)
           --data-dir DIR    where saves and logs live (default: $XDG_DATA_HOME/haulzig or ~/.local/share/haulzig)
           --verbose         show the graphics layer's own log
+          --screenshot PATH render a few frames, save them to PATH (PNG) and exit
           --version         print the version and exit
           --help            print this help and exit
         """;
@@ -56,6 +60,9 @@ public sealed class LaunchOptions
                     break;
                 case "--data-dir":
                     if (TakeValue(args, ref i, arg, options) is { } dir) options.dataDir = dir;
+                    break;
+                case "--screenshot":
+                    if (TakeValue(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
                     break;
                 default:
                     options.error = $"unknown option '{arg}' (try --help)";

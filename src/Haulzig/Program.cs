@@ -1,4 +1,8 @@
+using Haulzig.Platform.Backends;
+using Haulzig.Platform.Backends.Raylib;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Scenes;
+using Haulzig.Scenes;
 
 namespace Haulzig;
 
@@ -22,7 +26,66 @@ public static class Program
             Console.WriteLine($"Haulzig {AppVersion.Text}");
             return 0;
         }
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
         Log.Info("Haulzig starting");
+        return Play(options);
+    }
+
+    static int Play(LaunchOptions options)
+    {
+        var backend = new RaylibBackend(new WindowSettings
+        {
+            width = options.width,
+            height = options.height,
+            fullscreen = options.fullscreen,
+            verbose = options.verbose,
+        });
+        App app;
+        try
+        {
+            app = new App(backend);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"haulzig: {e.Message}");
+            backend.Dispose();
+            return 1;
+        }
+        using (app)
+        {
+            app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
+            app.SceneManager.LoadScene(SampleScene.Name);
+            var tools = AddTools(options);
+            app.Run();
+            var shot = tools.GetComponent<StartupScreenshot>();
+            if (shot is { succeeded: false })
+            {
+                Console.Error.WriteLine($"haulzig: could not save the screenshot to '{options.screenshotPath}'");
+                return 1;
+            }
+        }
         return 0;
+    }
+
+    /// <summary>Objects that live across scenes: the F12 screenshot key, and the startup capture when asked for.</summary>
+    static GameObject AddTools(LaunchOptions options)
+    {
+        var tools = new GameObject("Tools");
+        Objects.DontDestroyOnLoad(tools);
+        tools.AddComponent<ScreenshotHotkey>().directory = Path.Combine(DataDirectory(options), "screenshots");
+        if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        return tools;
+    }
+
+    static string DataDirectory(LaunchOptions options)
+    {
+        if (!string.IsNullOrEmpty(options.dataDir)) return options.dataDir;
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "haulzig");
     }
 }
