@@ -16,6 +16,8 @@ internal static class TrailPainter
         int n = stored + (head ? 1 : 0);
         if (n < 2) return;
 
+        // The batch keeps the last texture (a particle sprite, say) unless told: use plain white.
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         Edge(trail, head, 0, n, eye, out var previousLeft, out var previousRight, out var previousColor);
         for (int k = 1; k < n; k++)
@@ -31,6 +33,7 @@ internal static class TrailPainter
             previousColor = color;
         }
         Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     static Vector3 Point(TrailRenderer trail, bool head, int k)
