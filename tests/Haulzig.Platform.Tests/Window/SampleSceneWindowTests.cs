@@ -1,0 +1,67 @@
+namespace Haulzig.Platform.Tests.Window;
+
+/// <summary>The real game under an X display: what its window shows.</summary>
+[Collection(WindowCollection.Name)]
+public class SampleSceneWindowTests(DisplayFixture display)
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    PngImage Screenshot(params string[] args)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "haulzig-test-" + Guid.NewGuid().ToString("N"), "shots", "frame.png");
+        using var shot = GameProcess.Start(display.session, [.. args, "--screenshot", path]);
+        Assert.True(shot.WaitForExit(Patience), "the game did not exit after its screenshot:\n" + shot.output);
+        Assert.True(shot.exitCode == 0, $"exit code {shot.exitCode}:\n{shot.output}");
+        Assert.True(File.Exists(path), "no screenshot was written:\n" + shot.output);
+        var image = PngImage.Load(path);
+        Directory.Delete(Path.GetDirectoryName(Path.GetDirectoryName(path))!, recursive: true);
+        return image;
+    }
+
+    static void AssertSky((double r, double g, double b) c)
+    {
+        Assert.True(c.b > c.r + 30 && c.b > c.g && c.b > 150, $"the top is not sky blue: {c}");
+    }
+
+    [WindowFact]
+    public void The_sample_scene_shows_sky_above_and_sunlit_ground_below()
+    {
+        var image = Screenshot();
+        Assert.Equal((1280, 720), (image.width, image.height));
+
+        AssertSky(image.Average(0, 0, image.width, 40));
+        // The strip along the bottom is open field in the sun: green, and far brighter than ambient light alone makes it.
+        var ground = image.Average(0, image.height - 60, image.width / 4, 50);
+        Assert.True(ground.g > ground.r && ground.g > ground.b + 40, $"the bottom is not grass: {ground}");
+        Assert.True(ground.g > 150, $"the grass is not sunlit: {ground}");
+    }
+
+    [WindowTheory]
+    [InlineData(800, 600)]
+    [InlineData(1024, 576)]
+    public void The_window_renders_at_the_size_asked_for(int width, int height)
+    {
+        var image = Screenshot("--size", $"{width}x{height}");
+        Assert.Equal((width, height), (image.width, image.height));
+        AssertSky(image.Average(0, 0, width, 20));
+    }
+
+    [WindowFact("xdotool")]
+    public void Resizing_the_window_keeps_it_rendering_at_the_new_size()
+    {
+        using var game = GameProcess.Start(display.session);
+        var xdo = new XdoTool(display.session);
+        var window = xdo.WaitForWindow(game.id, Patience);
+        Assert.True(game.WaitForLog("first frame shown", Patience), game.output);
+        xdo.Run("windowsize", "--sync", window, "900", "500");
+        Thread.Sleep(500);
+        xdo.Run("windowfocus", "--sync", window);
+        xdo.Run("key", "F12");
+        Assert.True(game.WaitForLog("ScreenCapture:: saved", Patience), "F12 saved nothing:\n" + game.output);
+
+        var shot = Directory.GetFiles(Path.Combine(game.dataDir, "screenshots"), "*.png").Single();
+        var image = PngImage.Load(shot);
+        Assert.Equal((900, 500), (image.width, image.height));
+        AssertSky(image.Average(0, 0, 900, 20));
+    }
+}
