@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig;
 
@@ -16,6 +17,8 @@ public sealed class LaunchOptions
     public int height { get; private set; } = DefaultHeight;
     public string? dataDir { get; private set; }
 
+    public QualityLevel quality { get; private set; } = QualityLevel.High;
+
     /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
     public string? screenshotPath { get; private set; }
 
@@ -30,6 +33,7 @@ public sealed class LaunchOptions
           --fullscreen      start in fullscreen (F11 toggles)
           --data-dir DIR    where saves and logs live (default: $XDG_DATA_HOME/haulzig or ~/.local/share/haulzig)
           --verbose         show the graphics layer's own log
+          --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
           --version         print the version and exit
           --help            print this help and exit
@@ -61,6 +65,9 @@ public sealed class LaunchOptions
                 case "--data-dir":
                     if (TakeValue(args, ref i, arg, options) is { } dir) options.dataDir = dir;
                     break;
+                case "--quality":
+                    if (TakeValue(args, ref i, arg, options) is { } level) options.ParseQuality(level);
+                    break;
                 case "--screenshot":
                     if (TakeValue(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
                     break;
@@ -80,6 +87,12 @@ public sealed class LaunchOptions
             return null;
         }
         return args[++i];
+    }
+
+    void ParseQuality(string text)
+    {
+        if (Enum.TryParse<QualityLevel>(text, ignoreCase: true, out var level) && Enum.IsDefined(level) && !char.IsDigit(text[0])) quality = level;
+        else error = $"--quality wants low, medium or high, not '{text}'";
     }
 
     void ParseSize(string text)

@@ -1,6 +1,7 @@
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Scenes;
 
@@ -32,6 +33,7 @@ public static class Program
             return 1;
         }
         Log.Info("Haulzig starting");
+        QualitySettings.level = options.quality;
         return Play(options);
     }
 

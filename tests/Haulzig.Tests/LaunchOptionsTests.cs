@@ -1,3 +1,5 @@
+using Haulzig.Platform.Rendering;
+
 namespace Haulzig.Tests;
 
 public class LaunchOptionsTests
@@ -24,4 +26,25 @@ public class LaunchOptionsTests
     [Fact]
     public void Help_describes_the_screenshot_option()
         => Assert.Contains("--screenshot PATH", LaunchOptions.HelpText);
+
+    [Theory]
+    [InlineData("low", QualityLevel.Low)]
+    [InlineData("Medium", QualityLevel.Medium)]
+    [InlineData("HIGH", QualityLevel.High)]
+    public void Quality_takes_a_level_name(string text, QualityLevel expected)
+    {
+        var options = LaunchOptions.Parse(["--quality", text]);
+        Assert.Null(options.error);
+        Assert.Equal(expected, options.quality);
+    }
+
+    [Theory]
+    [InlineData("ultra")]
+    [InlineData("1")]
+    [InlineData("")]
+    public void Quality_refuses_other_words(string text)
+        => Assert.Equal($"--quality wants low, medium or high, not '{text}'", LaunchOptions.Parse(["--quality", text]).error);
+
+    [Fact]
+    public void Quality_defaults_to_high() => Assert.Equal(QualityLevel.High, LaunchOptions.Parse([]).quality);
 }

@@ -36,6 +36,32 @@ public class SampleSceneWindowTests(DisplayFixture display)
         Assert.True(ground.g > 150, $"the grass is not sunlit: {ground}");
     }
 
+    [WindowFact]
+    public void The_sun_casts_shadows_except_at_low_quality()
+    {
+        var high = Screenshot("--quality", "high");
+        var low = Screenshot("--quality", "low");
+        // Shadows darken whole patches of ground; the two levels otherwise differ only along anti-aliased edges.
+        int shadowed = DarkerPixels(high, low), brighter = DarkerPixels(low, high);
+        Assert.True(shadowed > 3000, $"only {shadowed} pixels are in shadow at high quality");
+        Assert.True(brighter < 1500, $"{brighter} pixels are darker without shadows than with them");
+    }
+
+    static int DarkerPixels(PngImage image, PngImage than)
+    {
+        int count = 0;
+        for (int y = image.height / 2; y < image.height; y++)
+        {
+            for (int x = 0; x < image.width; x++)
+            {
+                var a = image[x, y];
+                var b = than[x, y];
+                if ((b.r + b.g + b.b) - (a.r + a.g + a.b) > 75) count++;
+            }
+        }
+        return count;
+    }
+
     [WindowTheory]
     [InlineData(800, 600)]
     [InlineData(1024, 576)]
