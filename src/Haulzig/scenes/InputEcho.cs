@@ -6,7 +6,8 @@ namespace Haulzig.Scenes;
 
 /// <summary>
 /// Logs "key down: KEY" for each key press and "click at X,Y" (window pixels) for each left click,
-/// so a run under a test display can show that real input arrives.
+/// and "focus lost"/"focus gained" and "paused"/"resumed" as the window changes, so a run under a
+/// test display can show that real input and window events arrive.
 /// </summary>
 public sealed class InputEcho : Component
 {
@@ -25,4 +26,8 @@ public sealed class InputEcho : Component
             Log.Info($"click at {(int)MathF.Round(p.X)},{(int)MathF.Round(p.Y)}");
         }
     }
+
+    protected override void OnApplicationFocus(bool hasFocus) => Log.Info(hasFocus ? "focus gained" : "focus lost");
+
+    protected override void OnApplicationPause(bool paused) => Log.Info(paused ? "paused" : "resumed");
 }

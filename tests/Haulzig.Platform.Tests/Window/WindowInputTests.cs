@@ -34,4 +34,29 @@ public class WindowInputTests(DisplayFixture display)
         Assert.True(game.WaitForLog("key down: Escape", TimeSpan.FromSeconds(20)), game.output);
         Assert.False(game.WaitForExit(TimeSpan.FromSeconds(1)), "Escape closed the game:\n" + game.output);
     }
+
+    [WindowFact("xdotool")]
+    public void Losing_and_regaining_focus_reaches_the_sample_scene()
+    {
+        using var game = GameProcess.Start(display.session);
+        var xdo = new XdoTool(display.session);
+        var window = xdo.WaitForWindow(game.id, Patience);
+        Assert.True(game.WaitForLog("first frame shown", Patience), game.output);
+        xdo.Run("windowfocus", "--sync", window);
+        Thread.Sleep(300);
+
+        var root = xdo.Run("search", "--maxdepth", "0", "--name", "").Trim();
+        xdo.Run("windowfocus", root);
+        Assert.True(game.WaitForLog("focus lost", TimeSpan.FromSeconds(20)), "losing focus was not seen:\n" + game.output);
+        xdo.Run("windowfocus", "--sync", window);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (DateTime.UtcNow < deadline && !GainedAfterLost(game.LogText())) Thread.Sleep(100);
+        Assert.True(GainedAfterLost(game.LogText()), "regaining focus was not seen:\n" + game.output);
+    }
+
+    static bool GainedAfterLost(string log)
+    {
+        int lost = log.IndexOf("focus lost", StringComparison.Ordinal);
+        return lost >= 0 && log.IndexOf("focus gained", lost, StringComparison.Ordinal) > lost;
+    }
 }
