@@ -90,4 +90,34 @@ public class SampleSceneWindowTests(DisplayFixture display)
         Assert.Equal((900, 500), (image.width, image.height));
         AssertSky(image.Average(0, 0, 900, 20));
     }
+
+    [WindowFact("xdotool")]
+    public void F11_fills_the_screen_and_gives_the_window_back()
+    {
+        using var game = GameProcess.Start(display.session);
+        var xdo = new XdoTool(display.session);
+        var window = xdo.WaitForWindow(game.id, Patience);
+        Assert.True(game.WaitForLog("first frame shown", Patience), game.output);
+        var screen = xdo.Run("getdisplaygeometry").Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        xdo.Run("windowfocus", "--sync", window);
+
+        Assert.Equal((screen[0], screen[1]), CaptureAfter(game, xdo, "F11", 1));
+        Assert.Equal((1280, 720), CaptureAfter(game, xdo, "F11", 2));
+    }
+
+    /// <summary>Presses <paramref name="key"/>, lets the window settle, saves a screenshot with F12 and returns its size.</summary>
+    static (int, int) CaptureAfter(GameProcess game, XdoTool xdo, string key, int expectedCount)
+    {
+        xdo.Run("key", key);
+        Thread.Sleep(700);
+        xdo.Run("key", "F12");
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (DateTime.UtcNow < deadline && Saved(game) < expectedCount) Thread.Sleep(100);
+        Assert.True(Saved(game) >= expectedCount, $"F12 after {key} saved nothing:\n" + game.output);
+        var newest = Directory.GetFiles(Path.Combine(game.dataDir, "screenshots"), "*.png").Order().Last();
+        var image = PngImage.Load(newest);
+        return (image.width, image.height);
+    }
+
+    static int Saved(GameProcess game) => game.LogText().Split("ScreenCapture:: saved").Length - 1;
 }

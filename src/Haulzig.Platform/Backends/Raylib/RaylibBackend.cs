@@ -42,8 +42,8 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
         window.PollStates(out bool focusChanged, out bool minimizedChanged);
         if (focusChanged) _app?.SetFocus(window.focused);
         if (minimizedChanged) _app?.SetPaused(window.minimized);
-        if (IsKeyPressed(Raylib_cs.KeyboardKey.F11)) window.ToggleFullscreen();
         _input.Read(input);
+        if (_input.WasPressed(Key.F11)) window.ToggleFullscreen();
         return GetFrameTime();
     }
 

@@ -19,10 +19,20 @@ internal sealed class RaylibInput
     static readonly GamepadAxis[] PadAxes = Enum.GetValues<GamepadAxis>();
     static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
 
+    readonly HashSet<Key> _pressed = new(8);
+
+    /// <summary>True when the last <see cref="Read"/> saw <paramref name="key"/> go down, however briefly.</summary>
+    public bool WasPressed(Key key) => _pressed.Contains(key);
+
     public void Read(InputState input)
     {
         // Keys pressed and released between two frames only show in the press queue.
-        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed()) input.SetKey((Key)code, true);
+        _pressed.Clear();
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            input.SetKey((Key)code, true);
+            _pressed.Add((Key)code);
+        }
         foreach (var key in Keys)
             if (key != Key.None) input.SetKey(key, IsKeyDown((KeyboardKey)key));
 
