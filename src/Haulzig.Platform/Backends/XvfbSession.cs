@@ -41,6 +41,18 @@ public sealed class XvfbSession : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Null when a display can be had and every one of <paramref name="tools"/> is on PATH; else
+    /// why not, naming what to install (a test's skip reason).
+    /// </summary>
+    public static string? WhyUnavailable(params string[] tools)
+    {
+        if (!CanStart(out var reason)) return reason;
+        foreach (var tool in tools)
+            if (FindExecutable(tool) == null) return $"{tool} is not installed (apt-get install {tool})";
+        return null;
+    }
+
     /// <summary>Uses DISPLAY if set, else starts Xvfb with a screen of the given size.</summary>
     public static XvfbSession Start(int screenWidth = 1920, int screenHeight = 1080)
     {

@@ -8,5 +8,5 @@ namespace Haulzig.Platform.Tests.Window;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(params string[] tools) => Skip = WindowRequirements.Missing(tools);
+    public WindowFactAttribute(params string[] tools) => Skip = XvfbSession.WhyUnavailable(tools);
 }
