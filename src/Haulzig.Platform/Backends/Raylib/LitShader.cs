@@ -121,8 +121,7 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader()
     {
         var shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        isValid = shader.Id != Rlgl.GetShaderIdDefault();
-        if (!isValid) Log.Error("LitShader:: the surface shader did not compile; surfaces fall back to flat colours (run with --verbose for the graphics log)");
+        if (shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("LitShader:: the surface shader did not compile; surfaces fall back to flat colours (run with --verbose for the graphics log)");
         _baseColor = GetShaderLocation(shader, "baseColor");
         _emissive = GetShaderLocation(shader, "emissiveColor");
         _useVertexColors = GetShaderLocation(shader, "useVertexColors");
@@ -146,8 +145,6 @@ internal sealed unsafe class LitShader : IDisposable
         _material = LoadMaterialDefault();
         _material.Shader = shader;
     }
-
-    public bool isValid { get; }
 
     public void SetLighting(Vector3 towardSun, Color sun, Color ambient)
     {

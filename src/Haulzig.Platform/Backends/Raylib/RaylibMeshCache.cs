@@ -18,8 +18,6 @@ internal sealed class RaylibMeshCache : IDisposable
     readonly List<Mesh> _scratch = new(16);
     long _frame;
 
-    public int count => _uploaded.Count;
-
     /// <summary>The uploaded chunks of <paramref name="mesh"/>, or null when it has nothing to draw.</summary>
     public Raylib_cs.Mesh[]? Get(Mesh mesh)
     {
