@@ -1,6 +1,6 @@
 using Haulzig.Platform.Scenes;
 
-namespace Haulzig.Camera;
+namespace Haulzig.Cameras;
 
 /// <summary>A zone of a level that hands the camera to a fixed viewpoint. The level record resets it after a respawn.</summary>
 public class CameraReposition : Component

@@ -1,4 +1,4 @@
-using Haulzig.Camera;
+using Haulzig.Cameras;
 
 namespace Haulzig.Tests.Levels;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Haulzig.Camera;
+using Haulzig.Cameras;
 using Haulzig.LevelObjects;
 using Haulzig.Levels;
 using Haulzig.Platform.Scenes;
