@@ -22,6 +22,9 @@ public sealed partial class EnvironmentData
         /// <summary>Template of the environment's bonus cutscene; none when it has none.</summary>
         public GameObject? bonusCutscene;
 
+        /// <summary>The sky and light shown while a level of the environment is played; none keeps the scene's own.</summary>
+        public EnvironmentSky? environmentSkybox;
+
         /// <summary>Player level needed to play the environment.</summary>
         public int environmentUnlockLevel;
 
@@ -69,6 +72,9 @@ public sealed partial class EnvironmentData
             UnlockedBonusItems = true;
             return true;
         }
+
+        /// <summary>Sets the scene's sky and light to the environment's.</summary>
+        public void SetSkybox() => environmentSkybox?.Apply();
 
         /// <summary>
         /// Loads the records named by <see cref="levelTemplates"/>. A level whose save key is empty or

@@ -13,4 +13,9 @@ public sealed class GameAudioPlayer : Component
     public static void StopTruck()
     {
     }
+
+    /// <summary>The sound of a coin being picked up.</summary>
+    public static void PlayPickupCoin()
+    {
+    }
 }

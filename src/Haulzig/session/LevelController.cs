@@ -52,6 +52,7 @@ public sealed class LevelController : Component
             Log.Error($"LevelController:: no environment {_environmentIndex} in the catalogue; no level placed");
             return false;
         }
+        CurrentEnvironment.SetSkybox();
 
         var record = CurrentLevel;
         if (record == null)
