@@ -187,6 +187,12 @@ internal sealed class PhysicsBody
         RefreshMass();
     }
 
+    /// <summary>Teleports to the frame transform if it was moved from outside since the body last matched it.</summary>
+    public void SyncFromFrame()
+    {
+        if (frame.version != frameVersion) TeleportToFrame();
+    }
+
     /// <summary>Puts the Jitter body where the frame transform now is.</summary>
     public void TeleportToFrame()
     {

@@ -9,8 +9,8 @@ namespace Haulzig.Platform.Physics;
 /// <summary>
 /// The rigid-body world of the running app, on a deterministic, single-threaded Jitter world.
 /// Each step syncs bodies whose transforms were moved from outside, steps Jitter, writes moving
-/// bodies back to their transforms, then delivers trigger and collision callbacks. Queries see the
-/// poses of the last step plus colliders added or removed since.
+/// bodies back to their transforms, then delivers trigger and collision callbacks. Queries first
+/// pick up transforms moved since the last step.
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
@@ -92,7 +92,7 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        ResolveOrphans();
+        SyncTransforms();
         return _rays.Nearest(origin, direction, out hit, maxDistance, layerMask, triggers);
     }
 
@@ -102,22 +102,16 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        ResolveOrphans();
+        SyncTransforms();
         return _rays.All(origin, direction, results, maxDistance, layerMask, triggers);
     }
 
     internal void Step(float seconds)
     {
         if (_disposed || !(seconds > 0f)) return;
-        ResolveOrphans();
+        SyncTransforms();
         int substepCount = _world.SubstepCount;
-        for (int i = 0; i < _rigidbodies.Count; i++)
-        {
-            var body = _rigidbodies[i].body!;
-            if (body.frame.version != body.frameVersion) body.TeleportToFrame();
-            body.Prepare(seconds, substepCount, _gravity);
-        }
-        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
+        for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].body!.Prepare(seconds, substepCount, _gravity);
         for (int i = 0; i < _listeners.Count; i++) _listeners[i].BeforeStep(seconds);
 
         contacts.BeginStep();
@@ -128,6 +122,18 @@ public sealed class PhysicsWorld : IDisposable
         _triggerTracker.Update(_triggers, _rigidbodies, _world.DynamicTree, _events);
         contacts.Update(_world, _events);
         _events.Dispatch();
+    }
+
+    /// <summary>
+    /// Brings bodies and colliders whose transforms were changed from outside up to date (each
+    /// step and each query does this first), and places colliders still waiting for a body.
+    /// </summary>
+    public void SyncTransforms()
+    {
+        if (_disposed) return;
+        ResolveOrphans();
+        for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].body!.SyncFromFrame();
+        for (int i = 0; i < _colliders.Count; i++) SyncCollider(_colliders[i]);
     }
 
     void SyncCollider(Collider collider)

@@ -120,7 +120,15 @@ public sealed class Rigidbody : Component
     internal bool hasCustomCenterOfMass => _customCenterOfMass;
     internal Vector3 customCenterOfMass => _centerOfMass;
 
-    public Vector3 worldCenterOfMass => body != null ? body.jitter.Position : transform.TransformPoint(centerOfMass);
+    public Vector3 worldCenterOfMass
+    {
+        get
+        {
+            if (body == null) return transform.TransformPoint(centerOfMass);
+            body.SyncFromFrame();
+            return body.jitter.Position;
+        }
+    }
 
     /// <summary>Principal moments of inertia about the centre of mass (kg·m²), scaled to <see cref="mass"/>.</summary>
     public Vector3 inertiaTensor
@@ -169,7 +177,12 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world position (its transform's origin); setting it teleports.</summary>
     public Vector3 position
     {
-        get => body?.framePosition ?? transform.position;
+        get
+        {
+            if (body == null) return transform.position;
+            body.SyncFromFrame();
+            return body.framePosition;
+        }
         set
         {
             transform.position = value;
@@ -180,7 +193,12 @@ public sealed class Rigidbody : Component
     /// <summary>The body's world rotation; setting it teleports.</summary>
     public Quaternion rotation
     {
-        get => body?.rotation ?? transform.rotation;
+        get
+        {
+            if (body == null) return transform.rotation;
+            body.SyncFromFrame();
+            return body.rotation;
+        }
         set
         {
             transform.rotation = value;
