@@ -60,7 +60,7 @@ internal sealed class ContactTracker
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (SlotsUsedThisStep(data) == 0) continue;
             if (!Owners(data, out var first, out var second)) continue;
             long key = PairKey(first, second);
             ref var touch = ref CollectionsMarshal.GetValueRefOrAddDefault(_touching, key, out bool existed);
@@ -111,9 +111,10 @@ internal sealed class ContactTracker
         ref var body1 = ref data.Body1.Data;
         ref var body2 = ref data.Body2.Data;
         Vector3 position1 = body1.Position, position2 = body2.Position;
+        uint slots = SlotsUsedThisStep(data);
         for (int i = 0; i < ContactCapture.MaxContacts; i++)
         {
-            if ((data.UsageMask & (1u << i)) == 0) continue;
+            if ((slots & (1u << i)) == 0) continue;
             ref var contact = ref Slot(ref data, i);
             var p1 = position1 + (Vector3)contact.RelativePosition1;
             var p2 = position2 + (Vector3)contact.RelativePosition2;
@@ -130,6 +131,13 @@ internal sealed class ContactTracker
         }
         return capture;
     }
+
+    /// <summary>
+    /// Contact slots in use during the last solve. Jitter drops points that drifted too far at the
+    /// end of the step (a sliding body loses all of them every step) but keeps the solve's mask in
+    /// the upper four bits until the arbiter is refreshed or removed.
+    /// </summary>
+    static uint SlotsUsedThisStep(in ContactData data) => (data.UsageMask | data.UsageMask >> 4) & ContactData.MaskContactAll;
 
     static ref ContactData.Contact Slot(ref ContactData data, int index)
     {
