@@ -3,8 +3,8 @@ using Jitter2.Collision;
 namespace Haulzig.Platform.Physics;
 
 /// <summary>
-/// Keeps Jitter from making contacts for triggers (they never push) and for layer pairs the
-/// collision matrix ignores. Layers are read live on every call.
+/// Keeps Jitter from making contacts for triggers (they never push), for layer pairs the collision
+/// matrix ignores, and between bodies a joint holds together. Layers are read live on every call.
 /// </summary>
 internal sealed class ColliderPairFilter(LayerCollisionMatrix layers) : IBroadPhaseFilter
 {
@@ -13,6 +13,7 @@ internal sealed class ColliderPairFilter(LayerCollisionMatrix layers) : IBroadPh
         if (proxyA is not IColliderProxy a || proxyB is not IColliderProxy b) return true;
         var ca = a.collider;
         var cb = b.collider;
-        return !ca.isTrigger && !cb.isTrigger && layers.Collides(ca.gameObject.layer, cb.gameObject.layer);
+        if (ca.isTrigger || cb.isTrigger || !layers.Collides(ca.gameObject.layer, cb.gameObject.layer)) return false;
+        return ca.body == null || cb.body == null || !ca.body.IgnoresContactsWith(cb.body);
     }
 }

@@ -23,6 +23,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
     [SerializeField] JointLimits _limits;
     [SerializeField] bool _useMotor;
     [SerializeField] JointMotor _motor;
+    [SerializeField] bool _enableCollision;
 
     PhysicsWorld? _world;
     JitterHinge? _joint;
@@ -32,6 +33,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
     int _connectedVersion;
     bool _dirty = true;
     bool _configured;
+    bool _ignoringContacts;
     Vector3 _connectedAnchor;
     Vector3 _connectedAxis;
     JQuaternion _restOrientation;
@@ -113,6 +115,17 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         }
     }
 
+    /// <summary>Whether the two joined bodies still collide with each other (off by default).</summary>
+    public bool enableCollision
+    {
+        get => _enableCollision;
+        set
+        {
+            _enableCollision = value;
+            _dirty = true;
+        }
+    }
+
     /// <summary>Degrees turned about the axis since the joint's frame was taken.</summary>
     public float angle => _joint != null && _joint.HingeAngle.IsValid ? _joint.HingeAngle.Angle.Degree : 0f;
 
@@ -154,8 +167,11 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         bool hitMax = _speedBefore > 0f && _angleBefore < _limits.max - LimitSlackDegrees && now >= _limits.max - LimitSlackDegrees;
         bool hitMin = _speedBefore < 0f && _angleBefore > _limits.min + LimitSlackDegrees && now <= _limits.min + LimitSlackDegrees;
         if (!hitMax && !hitMin) return;
-        float change = -_limits.bounciness * _speedBefore - RelativeSpeed();
-        _own.jitter.AngularVelocity += WorldAxis() * change;
+        // Turn the body about the pivot: the spin and the matching velocity of its centre of mass.
+        var spin = WorldAxis() * (-_limits.bounciness * _speedBefore - RelativeSpeed());
+        var pivot = _own.FrameToWorld(FrameAnchor(_own));
+        _own.jitter.AngularVelocity += spin;
+        _own.jitter.Velocity += Vector3.Cross(spin, (Vector3)_own.jitter.Position - pivot);
     }
 
     void Build(PhysicsBody own, PhysicsBody? connected)
@@ -186,6 +202,8 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         _configured = true;
         _own = own;
         _connected = connected;
+        _ignoringContacts = connected != null && !_enableCollision;
+        if (_ignoringContacts) own.IgnoreContacts(connected!, true);
         _dirty = false;
         Anchor();
     }
@@ -216,6 +234,8 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
 
     void Release()
     {
+        if (_ignoringContacts) _own!.IgnoreContacts(_connected!, false);
+        _ignoringContacts = false;
         _joint?.Remove();
         _joint = null;
         _own = null;

@@ -18,6 +18,7 @@ internal sealed class PhysicsBody
     const float SleepAngularSpeed = 0.1f;
 
     readonly PhysicsWorld _world;
+    readonly List<PhysicsBody> _noContact = new(0);
     bool _hasKinematicTarget;
     bool _movedByTarget;
     Vector3 _targetPosition;
@@ -62,6 +63,39 @@ internal sealed class PhysicsBody
 
     public Quaternion rotation => jitter.Orientation;
     public Vector3 framePosition => (Vector3)jitter.Position - Vector3.Transform(centerOfMass, rotation);
+
+    /// <summary>Joined bodies do not collide with each other; one entry per joint joining them.</summary>
+    public void IgnoreContacts(PhysicsBody other, bool ignore)
+    {
+        if (ignore)
+        {
+            _noContact.Add(other);
+            other._noContact.Add(this);
+            ResetContacts();
+        }
+        else
+        {
+            _noContact.Remove(other);
+            other._noContact.Remove(this);
+        }
+    }
+
+    /// <summary>
+    /// Drops cached contacts so the broad phase's filters are asked again, and wakes whatever
+    /// touches this body so sleeping neighbours notice.
+    /// </summary>
+    public void ResetContacts()
+    {
+        foreach (var arbiter in jitter.Contacts)
+        {
+            arbiter.Body1.SetActivationState(true);
+            arbiter.Body2.SetActivationState(true);
+        }
+        jitter.ClearContactCache();
+        if (!isStatic) jitter.SetActivationState(true);
+    }
+
+    public bool IgnoresContactsWith(PhysicsBody other) => _noContact.Count != 0 && _noContact.Contains(other);
 
     public Vector3 FrameToWorld(Vector3 framePoint) => framePosition + Vector3.Transform(framePoint, rotation);
     public Vector3 WorldToFrame(Vector3 worldPoint) => Vector3.Transform(worldPoint - framePosition, Quaternion.Conjugate(rotation));

@@ -83,7 +83,7 @@ public sealed class PhysicsWorld : IDisposable
         {
             var c = _colliders[i];
             int layer = c.gameObject.layer;
-            if (c.body != null && (layer == a || layer == b)) c.body.jitter.ClearContactCache();
+            if (c.body != null && (layer == a || layer == b)) c.body.ResetContacts();
         }
     }
 
@@ -155,7 +155,7 @@ public sealed class PhysicsWorld : IDisposable
         if (layer != collider.syncedLayer)
         {
             collider.syncedLayer = layer;
-            body.jitter.ClearContactCache();
+            body.ResetContacts();
         }
     }
 
@@ -198,7 +198,7 @@ public sealed class PhysicsWorld : IDisposable
         if (body != null)
         {
             if (!body.isStatic) body.RefreshMass();
-            body.jitter.ClearContactCache();
+            body.ResetContacts();
         }
         _events.Dispatch();
     }

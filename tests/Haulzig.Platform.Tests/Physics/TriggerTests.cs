@@ -67,6 +67,21 @@ public class TriggerTests
         Assert.True(box.position.Y < -2f, $"box at {box.position}");
     }
 
+    [Fact]
+    public void A_sleeping_body_falls_when_its_floor_becomes_a_trigger()
+    {
+        using var test = new TestApp();
+        var floor = Scene.Ground();
+        var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        test.AdvanceSeconds(2f);
+        Assert.True(box.IsSleeping());
+
+        floor.isTrigger = true;
+        test.AdvanceSeconds(1f);
+
+        Assert.True(box.position.Y < -2f, $"box at {box.position}");
+    }
+
     public enum Removal { DisableCollider, DeactivateObject, Destroy, DisableRigidbody, MakeSolid }
 
     [Theory]
