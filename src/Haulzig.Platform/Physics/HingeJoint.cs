@@ -236,7 +236,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
     {
         if (_ignoringContacts) _own!.IgnoreContacts(_connected!, false);
         _ignoringContacts = false;
-        _joint?.Remove();
+        if (_world is { isDisposed: false }) _joint?.Remove();
         _joint = null;
         _own = null;
         _connected = null;

@@ -71,6 +71,7 @@ public sealed class PhysicsWorld : IDisposable
     }
 
     internal World jitter => _world;
+    internal bool isDisposed => _disposed;
     internal ContactTracker contacts { get; }
     internal Action<Arbiter> beginCollide { get; }
 
@@ -92,6 +93,8 @@ public sealed class PhysicsWorld : IDisposable
     /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
+        hit = default;
+        if (_disposed) return false;
         SyncTransforms();
         return _rays.Nearest(origin, direction, out hit, maxDistance, layerMask, triggers);
     }
@@ -102,6 +105,7 @@ public sealed class PhysicsWorld : IDisposable
     /// </summary>
     public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, QueryTriggers triggers = QueryTriggers.Ignore)
     {
+        if (_disposed) return 0;
         SyncTransforms();
         return _rays.All(origin, direction, results, maxDistance, layerMask, triggers);
     }
@@ -179,6 +183,13 @@ public sealed class PhysicsWorld : IDisposable
     internal void Unregister(Collider collider)
     {
         if (collider.world != this) return;
+        if (_disposed)
+        {
+            collider.world = null;
+            collider.body = null;
+            collider.shapes.Clear();
+            return;
+        }
         _triggerTracker.Forget(collider, _events);
         contacts.Forget(collider);
         DetachCollider(collider);
@@ -191,6 +202,7 @@ public sealed class PhysicsWorld : IDisposable
 
     internal void TriggerFlagChanged(Collider collider)
     {
+        if (_disposed) return;
         _triggerTracker.Forget(collider, _events);
         if (collider.isTrigger) _triggers.Add(collider);
         else _triggers.Remove(collider);
@@ -203,7 +215,10 @@ public sealed class PhysicsWorld : IDisposable
         _events.Dispatch();
     }
 
-    internal void ShapeChanged(Collider collider) => collider.body?.ReplaceShapes(collider);
+    internal void ShapeChanged(Collider collider)
+    {
+        if (!_disposed) collider.body?.ReplaceShapes(collider);
+    }
 
     internal void AttachRigidbody(Rigidbody rigidbody)
     {
@@ -223,10 +238,11 @@ public sealed class PhysicsWorld : IDisposable
     {
         var body = rigidbody.body;
         if (body == null) return;
+        rigidbody.body = null;
+        if (_disposed) return;
         body.ReleaseColliders(_orphans);
         _world.Remove(body.jitter);
         _rigidbodies.Remove(rigidbody);
-        rigidbody.body = null;
     }
 
     internal void AddListener(IPhysicsStepListener listener)

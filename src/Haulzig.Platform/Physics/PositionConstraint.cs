@@ -102,7 +102,7 @@ public sealed class PositionConstraint : Component, IPhysicsStepListener
 
     void Release()
     {
-        if (_socket != null && _socket.IsValid) _world!.jitter.Remove(_socket);
+        if (_socket != null && _world is { isDisposed: false } && _socket.IsValid) _world.jitter.Remove(_socket);
         _socket = null;
         _body = null;
     }

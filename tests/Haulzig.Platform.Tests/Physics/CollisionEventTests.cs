@@ -134,13 +134,4 @@ public class CollisionEventTests
         }
         mesh.SetMesh(vertices, triangles);
     }
-
-    sealed class DestroyOnContact : Component
-    {
-        protected internal override void OnCollisionEnter(Collision collision)
-        {
-            Objects.Destroy(gameObject);
-            collision.collider.bounciness = 0.5f;
-        }
-    }
 }

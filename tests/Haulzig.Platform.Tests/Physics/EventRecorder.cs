@@ -1,4 +1,3 @@
-using System.Numerics;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 
@@ -19,5 +18,3 @@ internal sealed class EventRecorder : Component
     protected internal override void OnCollisionEnter(Collision collision)
         => collisions.Add(new CollisionRecord(collision.collider, collision.rigidbody, collision.relativeVelocity, collision.contacts.ToArray()));
 }
-
-internal sealed record CollisionRecord(Collider collider, Rigidbody? rigidbody, Vector3 relativeVelocity, ContactPoint[] contacts);

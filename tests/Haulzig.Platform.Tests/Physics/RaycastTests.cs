@@ -76,7 +76,7 @@ public class RaycastTests
     {
         using var test = new TestApp();
         // Created far to near so the tree does not hand hits over in order by chance.
-        var far = Scene.StaticBox(new Vector3(10f, 0f, 0f), Vector3.One, "Far");
+        Scene.StaticBox(new Vector3(10f, 0f, 0f), Vector3.One, "Far");
         Scene.Trigger(new Vector3(7f, 0f, 0f), Vector3.One);
         Scene.StaticBox(new Vector3(5f, 0f, 0f), Vector3.One, "Near");
         var results = new RaycastHit[size];
@@ -84,7 +84,6 @@ public class RaycastTests
         int count = test.app.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitX, results, 100f, PhysicsWorld.AllLayers, QueryTriggers.Collide);
 
         Assert.Equal(expected, Names(results, count));
-        Assert.NotNull(far);
     }
 
     [Fact]

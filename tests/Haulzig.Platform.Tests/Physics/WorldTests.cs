@@ -287,7 +287,9 @@ public class WorldTests
         test.AdvanceSeconds(1f);
 
         Assert.Equal(0.5f, upper.position.Y, 0.03f);
-        Assert.False(test.app.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit, 100f, 1 << 0) && hit.collider.name == "Lower");
+        var hits = new RaycastHit[4];
+        int count = test.app.Physics.RaycastNonAlloc(new Vector3(0f, 10f, 0f), -Vector3.UnitY, hits);
+        Assert.Equal(["Upper", "Ground"], hits.Take(count).Select(h => h.collider.name));
     }
 
     [Fact]
@@ -308,7 +310,7 @@ public class WorldTests
     public void Resizing_a_collider_rebuilds_its_shape()
     {
         using var test = new TestApp();
-        var floor = Scene.Ground();
+        Scene.Ground();
         var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(1f);
 
@@ -316,7 +318,6 @@ public class WorldTests
         test.AdvanceSeconds(2f);
 
         Assert.Equal(1.5f, box.position.Y, 0.03f);
-        Assert.NotNull(floor);
     }
 
     [Fact]
@@ -351,12 +352,12 @@ public class WorldTests
     {
         using var test = new TestApp();
         Scene.StaticBox(new Vector3(10f, 0f, 0f), new Vector3(0.1f, 4f, 4f), "Wall");
-        var bullet = Scene.DynamicSphere(Vector3.Zero, 0.1f, "Bullet");
-        bullet.useGravity = false;
-        bullet.velocity = new Vector3(200f, 0f, 0f);
+        var pellet = Scene.DynamicSphere(Vector3.Zero, 0.1f, "Pellet");
+        pellet.useGravity = false;
+        pellet.velocity = new Vector3(200f, 0f, 0f);
 
         test.AdvanceSeconds(0.5f);
 
-        Assert.True(bullet.position.X < 10f, $"bullet at {bullet.position}");
+        Assert.True(pellet.position.X < 10f, $"pellet at {pellet.position}");
     }
 }
