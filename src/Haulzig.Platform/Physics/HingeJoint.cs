@@ -32,6 +32,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
     int _ownVersion;
     int _connectedVersion;
     bool _dirty = true;
+    bool _settingsChanged;
     bool _configured;
     bool _ignoringContacts;
     Vector3 _connectedAnchor;
@@ -80,7 +81,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         set
         {
             _useLimits = value;
-            _dirty = true;
+            _settingsChanged = true;
         }
     }
 
@@ -91,7 +92,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         {
             if (value.min > value.max) throw new ArgumentException("the lower hinge limit is above the upper one", nameof(value));
             _limits = value;
-            _dirty = true;
+            _settingsChanged = true;
         }
     }
 
@@ -105,13 +106,14 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         }
     }
 
+    /// <summary>Changing the motor (every frame, say) updates the running joint in place.</summary>
     public JointMotor motor
     {
         get => _motor;
         set
         {
             _motor = value;
-            _dirty = true;
+            _settingsChanged = true;
         }
     }
 
@@ -155,6 +157,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         }
         if (_joint == null || _dirty || own != _own || connected != _connected || !_joint.HingeAngle.IsValid) Build(own, connected);
         else if (own.structureVersion != _ownVersion || (connected?.structureVersion ?? 0) != _connectedVersion) Anchor();
+        if (_settingsChanged) ApplySettings();
         _speedBefore = RelativeSpeed();
         _angleBefore = angle;
     }
@@ -187,18 +190,12 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
             _connectedAxis = connected != null ? Vector3.Transform(worldAxis, Quaternion.Conjugate(connected.rotation)) : worldAxis;
         }
 
-        var limit = _useLimits ? AngularLimit.FromDegree(_limits.min, _limits.max) : AngularLimit.Full;
-        _joint = new JitterHinge(world, connected?.jitter ?? world.NullBody, own.jitter, worldAnchor, worldAxis, limit, _useMotor ? JointDrive.Motor : JointDrive.None);
+        _joint = new JitterHinge(world, connected?.jitter ?? world.NullBody, own.jitter, worldAnchor, worldAxis, AngularLimit.Full, _useMotor ? JointDrive.Motor : JointDrive.None);
         // Stiff limits: Jitter's default limit softness lets the body sink past them.
         _joint.HingeAngle.LimitSoftness = 0f;
         if (_configured) _joint.HingeAngle.Data.Q0 = _restOrientation;
         else _restOrientation = _joint.HingeAngle.Data.Q0;
         _joint.HingeAngle.Data.Axis = localAxis;
-        if (_joint.Motor != null)
-        {
-            _joint.Motor.TargetVelocity = _motor.targetVelocity * (MathF.PI / 180f);
-            _joint.Motor.MaximumTorque = MathF.Max(0f, _motor.force);
-        }
         _configured = true;
         _own = own;
         _connected = connected;
@@ -206,6 +203,19 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         if (_ignoringContacts) own.IgnoreContacts(connected!, true);
         _dirty = false;
         Anchor();
+        ApplySettings();
+    }
+
+    void ApplySettings()
+    {
+        _joint!.HingeAngle.Limit = _useLimits ? AngularLimit.FromDegree(_limits.min, _limits.max) : AngularLimit.Full;
+        if (_joint.Motor != null)
+        {
+            _joint.Motor.TargetVelocity = _motor.targetVelocity * (MathF.PI / 180f);
+            _joint.Motor.MaximumTorque = MathF.Max(0f, _motor.force);
+        }
+        _own!.jitter.SetActivationState(true);
+        _settingsChanged = false;
     }
 
     /// <summary>Re-derives the Jitter anchors from frame-space ones after a centre-of-mass change.</summary>

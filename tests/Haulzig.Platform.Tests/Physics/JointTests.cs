@@ -91,6 +91,37 @@ public class JointTests
     }
 
     [Fact]
+    public void Motor_and_limits_can_change_while_the_joint_runs()
+    {
+        using var test = new TestApp();
+        var (bar, hinge) = HingedBar(useLimits: true, min: -80f, max: 80f);
+        bar.drag = bar.angularDrag = 3f;
+        test.AdvanceSeconds(3f);
+        Assert.Equal(80f, MathF.Abs(hinge.angle), 2f);
+
+        hinge.limits = new JointLimits { min = -20f, max = 20f };
+        test.AdvanceSeconds(2f);
+        Assert.Equal(20f, MathF.Abs(hinge.angle), 2f);
+
+        var wheel = new GameObject("Wheel");
+        var body = wheel.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        wheel.AddComponent<SphereCollider>();
+        var drive = wheel.AddComponent<HingeJoint>();
+        drive.useMotor = true;
+        drive.motor = new JointMotor { targetVelocity = 90f, force = 20f };
+        test.AdvanceSeconds(1f);
+        Assert.Equal(90f, drive.velocity, 2f);
+        float angleBefore = drive.angle;
+
+        drive.motor = new JointMotor { targetVelocity = -90f, force = 20f };
+        test.Frames(1);
+        Assert.Equal(angleBefore, drive.angle, 3f);
+        test.AdvanceSeconds(1f);
+        Assert.Equal(-90f, drive.velocity, 2f);
+    }
+
+    [Fact]
     public void A_hinge_to_another_body_keeps_the_two_together()
     {
         using var test = new TestApp();
