@@ -13,10 +13,9 @@ internal readonly struct ShapeFit
     const float MinScale = 1e-4f;
     const float ShearTolerance = 1e-4f;
 
-    ShapeFit(Vector3 scale, bool folded, JMatrix transform, Vector3 translation, Vector3 dimensions)
+    ShapeFit(Vector3 scale, JMatrix transform, Vector3 translation, Vector3 dimensions)
     {
         this.scale = scale;
-        this.folded = folded;
         this.transform = transform;
         this.translation = translation;
         this.dimensions = dimensions;
@@ -24,7 +23,6 @@ internal readonly struct ShapeFit
 
     /// <summary>Absolute scale along the collider's axes when folded, otherwise one.</summary>
     public Vector3 scale { get; }
-    public bool folded { get; }
 
     /// <summary>Shape space to frame space, column-vector convention.</summary>
     public JMatrix transform { get; }
@@ -35,7 +33,7 @@ internal readonly struct ShapeFit
     /// <summary>Collider-specific sizes after scale folding (box size, radius and height, ...).</summary>
     public Vector3 dimensions { get; }
 
-    public ShapeFit WithDimensions(Vector3 value) => new(scale, folded, transform, translation, value);
+    public ShapeFit WithDimensions(Vector3 value) => new(scale, transform, translation, value);
 
     /// <param name="colliderToFrame">From <see cref="BodyFrame.ColliderToFrame"/>.</param>
     /// <param name="rotationToFrame">From <see cref="BodyFrame.RotationToFrame"/>.</param>
@@ -57,12 +55,12 @@ internal readonly struct ShapeFit
         }
 
         if (folded)
-            return new ShapeFit(scale, true, JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotationToFrame * shapeToCollider)), translation, default);
+            return new ShapeFit(scale, JMatrix.CreateFromQuaternion(Quaternion.Normalize(rotationToFrame * shapeToCollider)), translation, default);
 
         var linear = colliderToFrame;
         linear.Translation = Vector3.Zero;
         var general = Matrix4x4.CreateFromQuaternion(shapeToCollider) * linear;
-        return new ShapeFit(Vector3.One, false, JitterMath.ToJitter(general), translation, default);
+        return new ShapeFit(Vector3.One, JitterMath.ToJitter(general), translation, default);
     }
 
     /// <summary>Keeps the whole linear part (scale, rotation, shear) in the shape's matrix; for hulls.</summary>
@@ -70,7 +68,7 @@ internal readonly struct ShapeFit
     {
         var linear = colliderToFrame;
         linear.Translation = Vector3.Zero;
-        return new ShapeFit(Vector3.One, false, JitterMath.ToJitter(linear), colliderToFrame.Translation, default);
+        return new ShapeFit(Vector3.One, JitterMath.ToJitter(linear), colliderToFrame.Translation, default);
     }
 
     static Vector3 Set(Vector3 v, int index, float value)
