@@ -10,10 +10,10 @@ public class CollisionEventTests
     public void A_landing_ball_and_the_ground_each_get_one_enter_with_the_impact_velocity()
     {
         using var test = new TestApp();
-        var ground = Scene.Ground();
+        var ground = TestScene.Ground();
         var groundEvents = ground.gameObject.AddComponent<EventRecorder>();
         // Bottom of the ball 1.25 m up: it lands at √(2 g h) ≈ 4.95 m/s.
-        var ball = Scene.DynamicSphere(new Vector3(0f, 1.75f, 0f), 0.5f);
+        var ball = TestScene.DynamicSphere(new Vector3(0f, 1.75f, 0f), 0.5f);
         var ballCollider = ball.GetComponent<Collider>()!;
         var ballEvents = ball.gameObject.AddComponent<EventRecorder>();
         float impact = MathF.Sqrt(2f * 9.81f * 1.25f);
@@ -47,7 +47,7 @@ public class CollisionEventTests
         using var test = new TestApp();
         var mesh = new GameObject("Terrain").AddComponent<MeshCollider>();
         Grid(mesh, cells: 20, cellSize: 1f);
-        var box = Scene.DynamicBox(new Vector3(2f, 0.5f, 2.5f), Vector3.One);
+        var box = TestScene.DynamicBox(new Vector3(2f, 0.5f, 2.5f), Vector3.One);
         box.velocity = new Vector3(6f, 0f, 0f);
         mesh.GetComponent<MeshCollider>()!.friction = 0f;
         box.GetComponent<BoxCollider>()!.friction = 0f;
@@ -65,7 +65,7 @@ public class CollisionEventTests
     public void A_child_collider_contact_reaches_the_rigidbody_object()
     {
         using var test = new TestApp();
-        var ground = Scene.Ground();
+        var ground = TestScene.Ground();
         var root = new GameObject("Crate");
         root.transform.position = new Vector3(0f, 1f, 0f);
         root.AddComponent<Rigidbody>();
@@ -84,8 +84,8 @@ public class CollisionEventTests
     public void Touching_again_after_separating_is_a_new_enter()
     {
         using var test = new TestApp();
-        var ground = Scene.Ground();
-        var ball = Scene.DynamicSphere(new Vector3(0f, 0.5f, 0f), 0.5f);
+        var ground = TestScene.Ground();
+        var ball = TestScene.DynamicSphere(new Vector3(0f, 0.5f, 0f), 0.5f);
         var events = ball.gameObject.AddComponent<EventRecorder>();
         test.Frames(10);
         Assert.Single(events.collisions);
@@ -101,10 +101,10 @@ public class CollisionEventTests
     public void A_callback_may_destroy_itself_and_change_what_it_hit()
     {
         using var test = new TestApp();
-        Scene.Ground();
-        var first = Scene.DynamicSphere(new Vector3(0f, 1f, 0f), 0.5f, "First");
+        TestScene.Ground();
+        var first = TestScene.DynamicSphere(new Vector3(0f, 1f, 0f), 0.5f, "First");
         first.gameObject.AddComponent<DestroyOnContact>();
-        var second = Scene.DynamicSphere(new Vector3(3f, 1f, 0f), 0.5f, "Second");
+        var second = TestScene.DynamicSphere(new Vector3(3f, 1f, 0f), 0.5f, "Second");
         second.gameObject.AddComponent<DestroyOnContact>();
 
         test.AdvanceSeconds(1f);

@@ -20,7 +20,7 @@ public class FallingShapeTests
     public void Comes_to_rest_on_a_static_box_at_its_half_height(Shape shape, float restingHeight)
     {
         using var test = new TestApp();
-        Scene.Ground();
+        TestScene.Ground();
         var go = new GameObject(shape.ToString());
         go.transform.position = new Vector3(0f, 3f, 0f);
         var body = go.AddComponent<Rigidbody>();

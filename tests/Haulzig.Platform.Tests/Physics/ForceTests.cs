@@ -12,7 +12,7 @@ public class ForceTests
     /// <summary>A floating 2 kg unit cube with a FixedUpdate hook.</summary>
     static Rigidbody FloatingCube(out FixedStepAction driver, float mass = 2f)
     {
-        var body = Scene.DynamicBox(Vector3.Zero, Vector3.One, mass);
+        var body = TestScene.DynamicBox(Vector3.Zero, Vector3.One, mass);
         body.useGravity = false;
         driver = body.gameObject.AddComponent<FixedStepAction>();
         return body;
@@ -174,7 +174,7 @@ public class ForceTests
     {
         using var test = new TestApp();
         var free = FloatingCube(out _);
-        var dragged = Scene.DynamicBox(new Vector3(5f, 0f, 0f), Vector3.One, 2f);
+        var dragged = TestScene.DynamicBox(new Vector3(5f, 0f, 0f), Vector3.One, 2f);
         dragged.useGravity = false;
         dragged.drag = 1f;
         free.velocity = dragged.velocity = new Vector3(0f, 0f, 3f);

@@ -10,7 +10,7 @@ public class JointTests
     /// <summary>A horizontal 2 m bar from x = 0 to x = 2 at y = 2, hinged at its left end about Z.</summary>
     static (Rigidbody bar, HingeJoint hinge) HingedBar(bool useLimits, float min = -30f, float max = 30f, float bounciness = 0f)
     {
-        var bar = Scene.DynamicBox(new Vector3(1f, 2f, 0f), new Vector3(2f, 0.2f, 0.2f));
+        var bar = TestScene.DynamicBox(new Vector3(1f, 2f, 0f), new Vector3(2f, 0.2f, 0.2f));
         var hinge = bar.gameObject.AddComponent<HingeJoint>();
         hinge.anchor = new Vector3(-1f, 0f, 0f);
         hinge.axis = Vector3.UnitZ;
@@ -125,8 +125,8 @@ public class JointTests
     public void A_hinge_to_another_body_keeps_the_two_together()
     {
         using var test = new TestApp();
-        var cart = Scene.DynamicBox(new Vector3(0f, 1f, 0f), new Vector3(2f, 0.5f, 1f), 4f, "Cart");
-        var wheel = Scene.DynamicSphere(new Vector3(1.2f, 0.5f, 0.7f), 0.5f, "Wheel");
+        var cart = TestScene.DynamicBox(new Vector3(0f, 1f, 0f), new Vector3(2f, 0.5f, 1f), 4f, "Cart");
+        var wheel = TestScene.DynamicSphere(new Vector3(1.2f, 0.5f, 0.7f), 0.5f, "Wheel");
         cart.useGravity = wheel.useGravity = false;
         var hinge = wheel.gameObject.AddComponent<HingeJoint>();
         hinge.connectedBody = cart;
@@ -164,7 +164,7 @@ public class JointTests
     public void Position_constraint_holds_a_point_at_the_world_and_follows_a_target()
     {
         using var test = new TestApp();
-        var box = Scene.DynamicBox(new Vector3(0f, 5f, 0f), Vector3.One);
+        var box = TestScene.DynamicBox(new Vector3(0f, 5f, 0f), Vector3.One);
         var hold = box.gameObject.AddComponent<PositionConstraint>();
         hold.anchor = new Vector3(0f, 0.5f, 0f);
 

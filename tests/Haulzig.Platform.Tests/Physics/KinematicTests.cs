@@ -11,7 +11,7 @@ public class KinematicTests
 
     static Rigidbody KinematicBox(Vector3 position, Vector3 size, string name)
     {
-        var body = Scene.DynamicBox(position, size, 1f, name);
+        var body = TestScene.DynamicBox(position, size, 1f, name);
         body.isKinematic = true;
         return body;
     }
@@ -28,7 +28,7 @@ public class KinematicTests
     {
         using var test = new TestApp();
         var platform = KinematicBox(new Vector3(0f, -0.1f, 0f), new Vector3(6f, 0.2f, 6f), "Platform");
-        var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(0.5f);
         Drive(platform, new Vector3(1f, 0f, 0f));
 
@@ -45,9 +45,9 @@ public class KinematicTests
     public void A_moving_wall_pushes_a_box_along_the_ground()
     {
         using var test = new TestApp();
-        Scene.Ground();
+        TestScene.Ground();
         var wall = KinematicBox(new Vector3(-2f, 1f, 0f), new Vector3(0.5f, 2f, 4f), "Wall");
-        var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         Drive(wall, new Vector3(2f, 0f, 0f));
 
         test.AdvanceSeconds(3f);
@@ -85,10 +85,10 @@ public class KinematicTests
     public void A_sweeping_kinematic_arm_knocks_a_box_away()
     {
         using var test = new TestApp();
-        Scene.Ground();
+        TestScene.Ground();
         var arm = KinematicBox(new Vector3(0f, 0.5f, 0f), new Vector3(6f, 0.4f, 0.4f), "Arm");
         // Turning about +Y carries the arm's +X end towards −Z, where the box waits.
-        var box = Scene.DynamicBox(new Vector3(2f, 0.25f, -1f), new Vector3(0.5f, 0.5f, 0.5f));
+        var box = TestScene.DynamicBox(new Vector3(2f, 0.25f, -1f), new Vector3(0.5f, 0.5f, 0.5f));
         float angle = 0f;
         var driver = arm.gameObject.AddComponent<FixedStepAction>();
         driver.action = () =>
@@ -121,7 +121,7 @@ public class KinematicTests
     public void Switching_to_kinematic_and_back_stops_and_restarts_simulation()
     {
         using var test = new TestApp();
-        var body = Scene.DynamicBox(new Vector3(0f, 10f, 0f), Vector3.One);
+        var body = TestScene.DynamicBox(new Vector3(0f, 10f, 0f), Vector3.One);
         test.AdvanceSeconds(0.5f);
         body.isKinematic = true;
         float heldAt = body.position.Y;

@@ -12,9 +12,9 @@ public class RaycastTests
     /// <summary>Along +X from the origin: a unit box at x = 5, a 1 m thick trigger at x = 7, a unit box on layer 3 at x = 10.</summary>
     static (BoxCollider near, BoxCollider trigger, BoxCollider far) Row()
     {
-        var near = Scene.StaticBox(new Vector3(5f, 0f, 0f), Vector3.One, "Near");
-        var trigger = Scene.Trigger(new Vector3(7f, 0f, 0f), Vector3.One);
-        var far = Scene.StaticBox(new Vector3(10f, 0f, 0f), Vector3.One, "Far");
+        var near = TestScene.StaticBox(new Vector3(5f, 0f, 0f), Vector3.One, "Near");
+        var trigger = TestScene.Trigger(new Vector3(7f, 0f, 0f), Vector3.One);
+        var far = TestScene.StaticBox(new Vector3(10f, 0f, 0f), Vector3.One, "Far");
         far.gameObject.layer = WallLayer;
         return (near, trigger, far);
     }
@@ -76,9 +76,9 @@ public class RaycastTests
     {
         using var test = new TestApp();
         // Created far to near so the tree does not hand hits over in order by chance.
-        Scene.StaticBox(new Vector3(10f, 0f, 0f), Vector3.One, "Far");
-        Scene.Trigger(new Vector3(7f, 0f, 0f), Vector3.One);
-        Scene.StaticBox(new Vector3(5f, 0f, 0f), Vector3.One, "Near");
+        TestScene.StaticBox(new Vector3(10f, 0f, 0f), Vector3.One, "Far");
+        TestScene.Trigger(new Vector3(7f, 0f, 0f), Vector3.One);
+        TestScene.StaticBox(new Vector3(5f, 0f, 0f), Vector3.One, "Near");
         var results = new RaycastHit[size];
 
         int count = test.app.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitX, results, 100f, PhysicsWorld.AllLayers, QueryTriggers.Collide);
@@ -185,7 +185,7 @@ public class RaycastTests
     public void Hits_on_a_rigidbody_child_report_the_rigidbody()
     {
         using var test = new TestApp();
-        var body = Scene.DynamicBox(new Vector3(0f, 0f, 5f), Vector3.One);
+        var body = TestScene.DynamicBox(new Vector3(0f, 0f, 5f), Vector3.One);
         var child = new GameObject("Arm", body.transform);
         child.transform.localPosition = new Vector3(0f, 0f, -2f);
         child.AddComponent<SphereCollider>();

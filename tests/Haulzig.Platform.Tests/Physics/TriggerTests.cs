@@ -9,9 +9,9 @@ public class TriggerTests
     /// <summary>A 0.5 m ball coasting along +X at 5 m/s from x = −5 through a 2 m trigger box at the origin.</summary>
     static (Rigidbody ball, EventRecorder ballEvents, BoxCollider trigger, EventRecorder triggerEvents) PassThrough()
     {
-        var trigger = Scene.Trigger(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        var trigger = TestScene.Trigger(Vector3.Zero, new Vector3(2f, 2f, 2f));
         var triggerEvents = trigger.gameObject.AddComponent<EventRecorder>();
-        var ball = Scene.DynamicSphere(new Vector3(-5f, 0f, 0f), 0.5f);
+        var ball = TestScene.DynamicSphere(new Vector3(-5f, 0f, 0f), 0.5f);
         ball.useGravity = false;
         ball.velocity = new Vector3(5f, 0f, 0f);
         var ballEvents = ball.gameObject.AddComponent<EventRecorder>();
@@ -59,8 +59,8 @@ public class TriggerTests
     public void Bodies_fall_through_a_trigger_floor()
     {
         using var test = new TestApp();
-        Scene.Trigger(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
-        var box = Scene.DynamicBox(new Vector3(0f, 2f, 0f), Vector3.One);
+        TestScene.Trigger(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        var box = TestScene.DynamicBox(new Vector3(0f, 2f, 0f), Vector3.One);
 
         test.AdvanceSeconds(1.5f);
 
@@ -71,8 +71,8 @@ public class TriggerTests
     public void A_sleeping_body_falls_when_its_floor_becomes_a_trigger()
     {
         using var test = new TestApp();
-        var floor = Scene.Ground();
-        var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var floor = TestScene.Ground();
+        var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(2f);
         Assert.True(box.IsSleeping());
 
@@ -93,9 +93,9 @@ public class TriggerTests
     public void Removing_a_body_inside_a_trigger_ends_the_overlap(Removal removal)
     {
         using var test = new TestApp();
-        var trigger = Scene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
+        var trigger = TestScene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
         var triggerEvents = trigger.gameObject.AddComponent<EventRecorder>();
-        var ball = Scene.DynamicSphere(Vector3.Zero, 0.5f);
+        var ball = TestScene.DynamicSphere(Vector3.Zero, 0.5f);
         ball.useGravity = false;
         var ballCollider = ball.GetComponent<SphereCollider>()!;
         test.Frames(3);
@@ -119,8 +119,8 @@ public class TriggerTests
     public void Disabling_a_trigger_tells_the_bodies_inside_it_at_once()
     {
         using var test = new TestApp();
-        var trigger = Scene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
-        var ball = Scene.DynamicSphere(Vector3.Zero, 0.5f);
+        var trigger = TestScene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
+        var ball = TestScene.DynamicSphere(Vector3.Zero, 0.5f);
         ball.useGravity = false;
         var ballEvents = ball.gameObject.AddComponent<EventRecorder>();
         test.Frames(2);
@@ -136,7 +136,7 @@ public class TriggerTests
     public void Events_reach_both_colliders_objects_and_the_rigidbody_object_once_each()
     {
         using var test = new TestApp();
-        var trigger = Scene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
+        var trigger = TestScene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
         var triggerEvents = trigger.gameObject.AddComponent<EventRecorder>();
         var root = new GameObject("Vehicle");
         var body = root.AddComponent<Rigidbody>();
@@ -163,8 +163,8 @@ public class TriggerTests
     public void A_trigger_on_a_moving_body_finds_static_colliders()
     {
         using var test = new TestApp();
-        var post = Scene.StaticBox(new Vector3(3f, 0f, 0f), Vector3.One, "Post");
-        var sensorBody = Scene.DynamicSphere(Vector3.Zero, 0.5f, "Sensor");
+        var post = TestScene.StaticBox(new Vector3(3f, 0f, 0f), Vector3.One, "Post");
+        var sensorBody = TestScene.DynamicSphere(Vector3.Zero, 0.5f, "Sensor");
         sensorBody.useGravity = false;
         sensorBody.GetComponent<SphereCollider>()!.isTrigger = true;
         sensorBody.velocity = new Vector3(5f, 0f, 0f);
@@ -184,9 +184,9 @@ public class TriggerTests
     {
         using var test = new TestApp();
         test.app.Physics.IgnoreLayerCollision(0, 6);
-        var trigger = Scene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
+        var trigger = TestScene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
         var events = trigger.gameObject.AddComponent<EventRecorder>();
-        var ball = Scene.DynamicSphere(Vector3.Zero, 0.5f);
+        var ball = TestScene.DynamicSphere(Vector3.Zero, 0.5f);
         ball.useGravity = false;
         ball.gameObject.layer = 6;
 

@@ -12,7 +12,7 @@ public class WorldTests
     public void Gravity_can_be_flipped_in_mid_fall()
     {
         using var test = new TestApp();
-        var ball = Scene.DynamicSphere(new Vector3(0f, 50f, 0f), 0.5f);
+        var ball = TestScene.DynamicSphere(new Vector3(0f, 50f, 0f), 0.5f);
         Assert.Equal(new Vector3(0f, -G, 0f), test.app.Physics.gravity);
 
         test.AdvanceSeconds(0.5f);
@@ -32,7 +32,7 @@ public class WorldTests
     public void Bodies_without_gravity_float()
     {
         using var test = new TestApp();
-        var ball = Scene.DynamicSphere(new Vector3(0f, 5f, 0f), 0.5f);
+        var ball = TestScene.DynamicSphere(new Vector3(0f, 5f, 0f), 0.5f);
         ball.useGravity = false;
 
         test.AdvanceSeconds(1f);
@@ -54,15 +54,15 @@ public class WorldTests
     static int[] RunBusyScene()
     {
         using var test = new TestApp();
-        Scene.Ground();
+        TestScene.Ground();
         var bodies = new List<Rigidbody>();
         for (int i = 0; i < 6; i++)
         {
-            var box = Scene.DynamicBox(new Vector3(0.05f * i, 0.5f + i * 1.01f, 0f), Vector3.One, 1f + i);
+            var box = TestScene.DynamicBox(new Vector3(0.05f * i, 0.5f + i * 1.01f, 0f), Vector3.One, 1f + i);
             box.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.1f * i);
             bodies.Add(box);
         }
-        for (int i = 0; i < 5; i++) bodies.Add(Scene.DynamicSphere(new Vector3(-4f + i * 0.3f, 2f + i, 3f), 0.4f));
+        for (int i = 0; i < 5; i++) bodies.Add(TestScene.DynamicSphere(new Vector3(-4f + i * 0.3f, 2f + i, 3f), 0.4f));
 
         var vehicle = new GameObject("Vehicle");
         vehicle.transform.position = new Vector3(6f, 1f, 0f);
@@ -83,7 +83,7 @@ public class WorldTests
         };
         bodies.Add(chassis);
 
-        var bar = Scene.DynamicBox(new Vector3(-6f, 4f, -4f), new Vector3(2f, 0.2f, 0.2f));
+        var bar = TestScene.DynamicBox(new Vector3(-6f, 4f, -4f), new Vector3(2f, 0.2f, 0.2f));
         var hinge = bar.gameObject.AddComponent<HingeJoint>();
         hinge.anchor = new Vector3(-1f, 0f, 0f);
         hinge.axis = Vector3.UnitZ;
@@ -91,7 +91,7 @@ public class WorldTests
         hinge.limits = new JointLimits { min = -60f, max = 20f, bounciness = 0.3f };
         bodies.Add(bar);
 
-        var sweeper = Scene.DynamicBox(new Vector3(-3f, 0.5f, 0f), new Vector3(0.3f, 1f, 3f), 1f, "Sweeper");
+        var sweeper = TestScene.DynamicBox(new Vector3(-3f, 0.5f, 0f), new Vector3(0.3f, 1f, 3f), 1f, "Sweeper");
         sweeper.isKinematic = true;
         var sweep = sweeper.gameObject.AddComponent<FixedStepAction>();
         sweep.action = () => sweeper.MovePosition(sweeper.position + new Vector3(0.03f, 0f, 0f));
@@ -116,10 +116,10 @@ public class WorldTests
     public void The_layer_matrix_decides_which_bodies_collide(bool ignore, float expectedHeight)
     {
         using var test = new TestApp();
-        Scene.Ground();
-        var lower = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One, 1f, "Lower");
+        TestScene.Ground();
+        var lower = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One, 1f, "Lower");
         lower.gameObject.layer = 8;
-        var upper = Scene.DynamicBox(new Vector3(0f, 3f, 0f), Vector3.One, 1f, "Upper");
+        var upper = TestScene.DynamicBox(new Vector3(0f, 3f, 0f), Vector3.One, 1f, "Upper");
         upper.gameObject.layer = 9;
         test.app.Physics.IgnoreLayerCollision(8, 9, ignore);
         Assert.Equal(ignore, test.app.Physics.GetIgnoreLayerCollision(9, 8));
@@ -134,9 +134,9 @@ public class WorldTests
     public void Ignoring_layers_that_already_touch_separates_them()
     {
         using var test = new TestApp();
-        var ground = Scene.Ground();
+        var ground = TestScene.Ground();
         ground.gameObject.layer = 4;
-        var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(2f);
         Assert.True(box.IsSleeping());
 
@@ -151,8 +151,8 @@ public class WorldTests
     {
         using var test = new TestApp();
         test.app.Physics.IgnoreLayerCollision(0, 7);
-        Scene.Ground();
-        var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        TestScene.Ground();
+        var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.Frames(10);
 
         box.gameObject.layer = 7;
@@ -165,8 +165,8 @@ public class WorldTests
     public void A_resting_body_sleeps_and_a_force_wakes_it()
     {
         using var test = new TestApp();
-        Scene.Ground();
-        var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        TestScene.Ground();
+        var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(2f);
         Assert.True(box.IsSleeping());
 
@@ -180,7 +180,7 @@ public class WorldTests
     public void Sleep_and_wake_on_request()
     {
         using var test = new TestApp();
-        var ball = Scene.DynamicSphere(new Vector3(0f, 10f, 0f), 0.5f);
+        var ball = TestScene.DynamicSphere(new Vector3(0f, 10f, 0f), 0.5f);
         test.Frames(5);
 
         ball.Sleep();
@@ -199,7 +199,7 @@ public class WorldTests
     public void Moving_a_dynamic_body_transform_teleports_it_and_keeps_its_velocity()
     {
         using var test = new TestApp();
-        var ball = Scene.DynamicSphere(new Vector3(0f, 10f, 0f), 0.5f);
+        var ball = TestScene.DynamicSphere(new Vector3(0f, 10f, 0f), 0.5f);
         ball.useGravity = false;
         ball.velocity = new Vector3(1f, 0f, 0f);
         test.Frames(5);
@@ -216,9 +216,9 @@ public class WorldTests
     public void A_disabled_rigidbody_leaves_its_colliders_static_and_takes_them_back()
     {
         using var test = new TestApp();
-        Scene.Ground();
-        var shelf = Scene.DynamicBox(new Vector3(0f, 3f, 0f), new Vector3(2f, 0.2f, 2f), 1f, "Shelf");
-        var box = Scene.DynamicBox(new Vector3(0f, 4f, 0f), Vector3.One);
+        TestScene.Ground();
+        var shelf = TestScene.DynamicBox(new Vector3(0f, 3f, 0f), new Vector3(2f, 0.2f, 2f), 1f, "Shelf");
+        var box = TestScene.DynamicBox(new Vector3(0f, 4f, 0f), Vector3.One);
         shelf.enabled = false;
 
         test.AdvanceSeconds(2f);
@@ -237,7 +237,7 @@ public class WorldTests
     public void A_collider_joins_the_rigidbody_it_is_moved_under()
     {
         using var test = new TestApp();
-        var body = Scene.DynamicBox(new Vector3(0f, 10f, 0f), Vector3.One);
+        var body = TestScene.DynamicBox(new Vector3(0f, 10f, 0f), Vector3.One);
         body.useGravity = false;
         var loose = new GameObject("Loose");
         loose.transform.position = new Vector3(5f, 10f, 0f);
@@ -278,9 +278,9 @@ public class WorldTests
     public void Destroyed_bodies_leave_the_world()
     {
         using var test = new TestApp();
-        Scene.Ground();
-        var lower = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One, 1f, "Lower");
-        var upper = Scene.DynamicBox(new Vector3(0f, 1.5f, 0f), Vector3.One, 1f, "Upper");
+        TestScene.Ground();
+        var lower = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One, 1f, "Lower");
+        var upper = TestScene.DynamicBox(new Vector3(0f, 1.5f, 0f), Vector3.One, 1f, "Upper");
         test.AdvanceSeconds(1f);
 
         Objects.Destroy(lower.gameObject);
@@ -296,8 +296,8 @@ public class WorldTests
     public void A_static_collider_moved_by_its_transform_carries_what_rests_on_it()
     {
         using var test = new TestApp();
-        var floor = Scene.StaticBox(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), "Floor");
-        var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        var floor = TestScene.StaticBox(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), "Floor");
+        var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(2f);
 
         floor.transform.position = new Vector3(0f, -2.5f, 0f);
@@ -310,8 +310,8 @@ public class WorldTests
     public void Resizing_a_collider_rebuilds_its_shape()
     {
         using var test = new TestApp();
-        Scene.Ground();
-        var box = Scene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
+        TestScene.Ground();
+        var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(1f);
 
         box.GetComponent<BoxCollider>()!.size = new Vector3(3f, 3f, 3f);
@@ -351,8 +351,8 @@ public class WorldTests
     public void Fast_bodies_do_not_tunnel_through_thin_walls()
     {
         using var test = new TestApp();
-        Scene.StaticBox(new Vector3(10f, 0f, 0f), new Vector3(0.1f, 4f, 4f), "Wall");
-        var pellet = Scene.DynamicSphere(Vector3.Zero, 0.1f, "Pellet");
+        TestScene.StaticBox(new Vector3(10f, 0f, 0f), new Vector3(0.1f, 4f, 4f), "Wall");
+        var pellet = TestScene.DynamicSphere(Vector3.Zero, 0.1f, "Pellet");
         pellet.useGravity = false;
         pellet.velocity = new Vector3(200f, 0f, 0f);
 

@@ -5,7 +5,7 @@ using Haulzig.Platform.Scenes;
 namespace Haulzig.Platform.Tests.Physics;
 
 /// <summary>Small builders for physics test scenes.</summary>
-internal static class Scene
+internal static class TestScene
 {
     public static BoxCollider StaticBox(Vector3 position, Vector3 size, string name = "Ground")
     {
