@@ -24,10 +24,12 @@ public sealed class CheckpointObject : Component
     /// <summary>Offset from the checkpoint's world position to the respawn point, in world axes (not turned with the checkpoint).</summary>
     public Vector3 localResetPosition = new(0f, 0.5f, 0f);
 
-    /// <summary>The trigger volume.</summary>
-    public Collider? thisCollider;
+    /// <summary>The trigger volume; the object's own box when not set.</summary>
+    public BoxCollider? thisCollider;
 
     public bool hasTriggered;
+
+    protected override void Awake() => thisCollider ??= GetComponent<BoxCollider>();
 
     protected override void Start()
     {

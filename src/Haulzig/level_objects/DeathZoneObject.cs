@@ -11,8 +11,10 @@ namespace Haulzig.LevelObjects;
 /// </summary>
 public sealed class DeathZoneObject : Component
 {
-    /// <summary>The trigger volume.</summary>
-    public Collider? thisCollider;
+    /// <summary>The trigger volume; the object's own box when not set.</summary>
+    public BoxCollider? thisCollider;
+
+    protected override void Awake() => thisCollider ??= GetComponent<BoxCollider>();
 
     protected override void OnTriggerEnter(Collider other)
     {
