@@ -1,3 +1,4 @@
+using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
 using Haulzig.Platform.Rendering;
@@ -27,6 +28,7 @@ public static class Program
             Console.WriteLine($"Haulzig {AppVersion.Text}");
             return 0;
         }
+        if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
         if (options.headless) return RunHeadless(options);
         if (!DisplayCheck.HasDisplay())
         {
@@ -112,6 +114,11 @@ public static class Program
         Objects.DontDestroyOnLoad(tools);
         tools.AddComponent<ScreenshotHotkey>().directory = Path.Combine(DataFolder.Path, "screenshots");
         if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        if (options.pickedLevel is { } pick)
+        {
+            var start = tools.AddComponent<QuickStart>();
+            (start.environment, start.level) = pick;
+        }
         return tools;
     }
 }
