@@ -1,0 +1,9 @@
+namespace Haulzig.Platform.Animation;
+
+public enum ClipWrapMode
+{
+    /// <summary>Plays once and holds the last pose.</summary>
+    Once,
+    Loop,
+    PingPong,
+}
