@@ -1,4 +1,5 @@
-using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Backends;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig;
 
@@ -22,7 +23,18 @@ public static class Program
             Console.WriteLine($"Haulzig {AppVersion.Text}");
             return 0;
         }
-        Log.Info("Haulzig starting");
+        using var app = new App(new HeadlessBackend());
+        GameSetup.Configure(app, options);
+        try
+        {
+            GameSetup.Start(app);
+            // Headless, one frame starts the main scene and brings its services up.
+            app.Frame();
+        }
+        finally
+        {
+            GameSetup.Shutdown(app);
+        }
         return 0;
     }
 }
