@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Haulzig.Platform.Maths;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Content;
 
@@ -10,7 +11,7 @@ public sealed class ValueConverters
 {
     readonly ConcurrentDictionary<Type, IValueConverter> _byType = new();
 
-    /// <summary>Converters for vectors, quaternions and animation curves.</summary>
+    /// <summary>Converters for vectors, quaternions, colours and animation curves.</summary>
     public static ValueConverters CreateDefault()
     {
         var converters = new ValueConverters();
@@ -18,6 +19,7 @@ public sealed class ValueConverters
         converters.Register<Vector3>(new VectorConverter<Vector3>(3, f => new Vector3(f[0], f[1], f[2]), v => [v.X, v.Y, v.Z]));
         converters.Register<Vector4>(new VectorConverter<Vector4>(4, f => new Vector4(f[0], f[1], f[2], f[3]), v => [v.X, v.Y, v.Z, v.W]));
         converters.Register<Quaternion>(new QuaternionConverter());
+        converters.Register<Color>(new ColorConverter<Color>((r, g, b, a) => new Color(r, g, b, a), c => (c.r, c.g, c.b, c.a)));
         converters.Register<AnimationCurve>(new CurveConverter<AnimationCurve, Keyframe, WrapMode>(
             (keys, pre, post) => new AnimationCurve { keys = keys, preWrapMode = pre, postWrapMode = post },
             c => (c.keys, c.preWrapMode, c.postWrapMode),

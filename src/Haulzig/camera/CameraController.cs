@@ -1,6 +1,6 @@
 using Haulzig.Platform.Scenes;
 
-namespace Haulzig.Camera;
+namespace Haulzig.Cameras;
 
 /// <summary>The follow camera of the main scene.</summary>
 public sealed class CameraController : Component

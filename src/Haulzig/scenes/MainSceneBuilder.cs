@@ -1,4 +1,7 @@
-using Haulzig.Camera;
+using System.Numerics;
+using Haulzig.Cameras;
+using Haulzig.Platform.Maths;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Services;
@@ -21,6 +24,9 @@ public static class MainSceneBuilder
     /// </summary>
     static void Build(Scene scene)
     {
+        RenderSettings.Reset();
+        CreateMainCamera();
+        CreateSun();
         new GameObject("GameController").AddComponent<GameController>();
         new GameObject("LevelController").AddComponent<LevelController>();
         new GameObject("CarController").AddComponent<CarController>();
@@ -28,6 +34,25 @@ public static class MainSceneBuilder
         new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
         new GameObject("GameAudioPlayer").AddComponent<GameAudioPlayer>();
         BuildMenus();
+    }
+
+    /// <summary>The camera the follow camera drives; it shows the environment's sky behind everything.</summary>
+    static void CreateMainCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = Platform.Rendering.Camera.MainCameraTag };
+        go.transform.SetPositionAndRotation(new Vector3(0f, 4f, -12f), Rotations.Euler(12f, 0f, 0f));
+        var camera = go.AddComponent<Platform.Rendering.Camera>();
+        camera.fieldOfView = 55f;
+        camera.farClipPlane = 800f;
+    }
+
+    static void CreateSun()
+    {
+        var go = new GameObject("Sun");
+        go.transform.rotation = Rotations.Euler(44f, 58f, 0f);
+        var sun = go.AddComponent<Light>();
+        sun.intensity = 1.05f;
+        RenderSettings.sun = sun;
     }
 
     static void BuildMenus()

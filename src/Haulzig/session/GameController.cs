@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Haulzig.Camera;
+using Haulzig.Cameras;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;

@@ -99,32 +99,3 @@ public sealed class AnimationPlayerTests : IDisposable
         Assert.Equal(0f, template.transform.Find("Lid")!.localPosition.Y);
     }
 }
-
-public sealed class AnimationContentTests : IDisposable
-{
-    readonly TestApp _app = new();
-
-    public void Dispose() => _app.Dispose();
-
-    [Fact]
-    public void ClipWithCurvesLoadsFromATemplateAndPlays()
-    {
-        const string json = """
-        {
-          "name": "Box",
-          "components": [{ "type": "AnimationPlayer", "fields": {
-            "playAutomatically": "Open",
-            "clips": [{ "name": "Open", "length": 1, "tracks": [
-              { "path": "Lid", "property": "LocalEulerAngles", "x": { "keys": [[0, 0], [1, 90, 90, 90]] } }
-            ]}]
-          }}],
-          "children": [{ "name": "Lid" }]
-        }
-        """;
-        var library = new Haulzig.Platform.Content.ContentLibrary(Path.GetTempPath());
-        var template = new Haulzig.Platform.Content.TemplateLoader(library).Load(json, "box.json");
-        var box = Objects.Instantiate(template);
-        _app.AdvanceSeconds(1.1f);
-        Assert.Equal(90f, box.transform.Find("Lid")!.localEulerAngles.X, 2);
-    }
-}

@@ -9,10 +9,7 @@ public class RaylibAudioDeviceTests
     [Fact]
     public void Without_sound_hardware_it_says_so_once_and_the_game_plays_on_silently()
     {
-        var original = Console.Error;
-        var log = new StringWriter();
-        Console.SetError(log);
-        try
+        using var log = new Haulzig.Platform.Tests.Diagnostics.LogCapture();
         {
             using var t = new TestApp();
             var device = RaylibAudioDevice.TryCreate(mayHaveOutput: false);
@@ -28,13 +25,8 @@ public class RaylibAudioDeviceTests
             Assert.IsType<NullAudioDevice>(device);
             Assert.False(t.app.Audio.isAudible);
         }
-        finally
-        {
-            Console.SetError(original);
-        }
-        var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.StartsWith("audio:", lines[0]);
+        var line = Assert.Single(log.Lines);
+        Assert.StartsWith("audio:", line.Message);
     }
 
     [Theory]

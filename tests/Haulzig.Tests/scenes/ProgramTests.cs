@@ -22,7 +22,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void RunStartsTheMainSceneWithItsServicesAndLeavesItsFilesInTheDataFolder()
     {
-        int exitCode = Program.Main(["--data-dir", _folder.Path]);
+        int exitCode = Program.Main(["--headless", "--data-dir", _folder.Path]);
 
         Assert.Equal(0, exitCode);
         Assert.Contains(_log.Lines, l => l.Message == $"SceneManager:: loading scene '{MainSceneBuilder.SceneName}'");
@@ -37,12 +37,12 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void EachRunReadsTheStoreOfItsDataFolderAfresh()
     {
-        Assert.Equal(0, Program.Main(["--data-dir", _folder.Path]));
+        Assert.Equal(0, Program.Main(["--headless", "--data-dir", _folder.Path]));
         Assert.Equal(0, SaveData.Coins);
         Prefs.SetInt("Coins", 640);
         Prefs.Save();
 
-        Assert.Equal(0, Program.Main(["--data-dir", _folder.Path]));
+        Assert.Equal(0, Program.Main(["--headless", "--data-dir", _folder.Path]));
 
         Assert.Equal(640, SaveData.Coins);
         Assert.True(File.Exists(_folder.File(Prefs.FileName)));
