@@ -1,7 +1,6 @@
 using Haulzig.Platform.Input;
 using Haulzig.PlayerData;
 using Haulzig.Scenes;
-using Haulzig.Session;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Scenes;
@@ -30,7 +29,7 @@ public class TestDriveSceneTests
         }
         finally
         {
-            TempData.GameState = GameState.Death;
+            SessionDefaults.Restore();
         }
     }
 
@@ -56,7 +55,7 @@ public class TestDriveSceneTests
         }
         finally
         {
-            TempData.GameState = GameState.Death;
+            SessionDefaults.Restore();
         }
     }
 }

@@ -18,7 +18,7 @@ public sealed class TruckRig : IDisposable
 
     public TruckRig(int carId = CarIDs.Buggy, Vector3? spawn = null, GameState state = GameState.Playing)
     {
-        ResetSession();
+        SessionDefaults.Restore();
         TempData.GameState = state;
         TempData.CarWorldSpawnPos = spawn ?? TestGround.FlatSpawn;
         TempData.LastCheckPointPosition = TempData.CarWorldSpawnPos;
@@ -67,15 +67,6 @@ public sealed class TruckRig : IDisposable
     {
         Test.Dispose();
         _save.Dispose();
-        ResetSession();
-    }
-
-    static void ResetSession()
-    {
-        TempData.Reset();
-        TempData.GameState = GameState.Death;
-        TempData.InDesignerScene = false;
-        TempData.CarWorldSpawnPos = Vector3.Zero;
-        TempData.LastCheckPointPosition = Vector3.Zero;
+        SessionDefaults.Restore();
     }
 }
