@@ -68,6 +68,27 @@ public class PushTests
         Assert.Equal(Car.CourseYawDegrees, euler.Y, 1);
     }
 
+    /// <summary>Pitched and slightly yawed trucks, whose roll reads back a hair off the target when the turn is done.</summary>
+    [Theory]
+    [InlineData(-51.610275f, 89.61371f, 180f, true)]
+    [InlineData(-41.643425f, 90.41775f, 180f, true)]
+    [InlineData(34.27921f, 90.38509f, 180f, true)]
+    [InlineData(59.3f, 89.96f, 0f, false)]
+    public void GravityFlipTurnEndsWhateverTheTrucksPitch(float pitch, float yaw, float startRoll, bool normalGravity)
+    {
+        using var rig = new TruckRig(spawn: new Vector3(0f, 60f, 0f));
+        rig.Car.transform.rotation = Rotations.Euler(pitch, yaw, startRoll);
+        rig.Test.Frames(1);
+        TempData.NormalGravity = normalGravity;
+
+        rig.Controller.GravityFlipCar(200f);
+
+        Assert.True(rig.RunUntil(() => !rig.Car.shouldGravityFlip, 2f), $"turn never ended, roll {rig.Car.transform.localEulerAngles.Z:R}");
+        float roll = rig.Car.transform.localEulerAngles.Z;
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(roll, normalGravity ? 0f : 180f)) < 0.1f, $"ended at roll {roll}");
+        Assert.Equal(Car.CourseYawDegrees, rig.Car.transform.localEulerAngles.Y, 1);
+    }
+
     [Fact]
     public void UpsideDownTruckDrivesForwardAlongTheCeilingUnderFlippedGravity()
     {
