@@ -193,6 +193,11 @@ public static class VehicleTemplates
         var wheel = CreatePart(parent, name, localPosition);
         // The tyre model places a wheel's centre half its wheel radius above the contact point.
         VehicleLooks.AddTyre(wheel, handling.wheelRadius, handling.tyreWidth);
+        // Only a wheel knocked loose by an explosion collides; it is left untagged so that level
+        // objects do not take it for the truck.
+        var collider = wheel.AddComponent<SphereCollider>();
+        collider.radius = handling.wheelRadius * 0.5f;
+        collider.enabled = false;
         return wheel;
     }
 

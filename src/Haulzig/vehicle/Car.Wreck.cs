@@ -78,20 +78,29 @@ public sealed partial class Car
         CanExplode = true;
     }
 
+    /// <summary>
+    /// Makes a wheel model a body of its own. A wheel's collider, off while the truck drives (the
+    /// tyre model's rays are its wheels), comes on with it so the loose wheel bounces off the road.
+    /// </summary>
     void LoosenWheel(GameObject? wheel)
     {
         if (wheel == null) return;
         wheelRigidbodies.Add(wheel.AddComponent<Rigidbody>());
+        var collider = wheel.GetComponent<Collider>();
+        if (collider != null) collider.enabled = true;
     }
 
     void FastenWheels()
     {
         for (int i = 0; i < wheelRigidbodies.Count; i++)
         {
+            var body = wheelRigidbodies[i];
+            var collider = body.GetComponent<Collider>();
+            if (collider != null) collider.enabled = false;
             // Out of the simulation at once: the destroy waits for the end of the frame, and a
             // physics step before then would carry the wheel away from its rest place again.
-            wheelRigidbodies[i].enabled = false;
-            Objects.Destroy(wheelRigidbodies[i]);
+            body.enabled = false;
+            Objects.Destroy(body);
         }
         wheelRigidbodies.Clear();
     }

@@ -33,8 +33,12 @@ public class VehicleTemplateTests
         Assert.Equal(Car.CourseYawDegrees, template.transform.eulerAngles.Y, 1);
 
         var colliders = template.GetComponentsInChildren<Collider>(includeInactive: true);
-        Assert.True(colliders.Length >= 2);
-        Assert.All(colliders, c => Assert.Equal(GameConstants.TagPlayerVehicle, c.gameObject.tag));
+        var driving = colliders.Where(c => c.enabled).ToArray();
+        Assert.True(driving.Length >= 2);
+        Assert.All(driving, c => Assert.Equal(GameConstants.TagPlayerVehicle, c.gameObject.tag));
+        // The wheels' own colliders wait, untagged, for an explosion.
+        Assert.Equal(4, colliders.Length - driving.Length);
+        Assert.All(colliders.Where(c => !c.enabled), c => Assert.NotEqual(GameConstants.TagPlayerVehicle, c.gameObject.tag));
     }
 
     [Fact]

@@ -38,12 +38,15 @@ public class WreckTests
         Assert.NotNull(wheel.GetComponent<Rigidbody>());
         Assert.True(Vector3.Distance(rest, wheel.transform.localPosition) > 0.5f, "wheel stayed on");
         Assert.Equal(0f, TempData.BoostTimer);
+        rig.Run(1f);
+        Assert.True(wheel.transform.position.Y > -0.2f, $"loose wheel fell through the road: {wheel.transform.position}");
 
         var spot = new Vector3(-100f, 1.5f, 0f);
         rig.Car.ResetCar(spot);
         rig.Test.Frames(1);
 
         Assert.Null(wheel.GetComponent<Rigidbody>());
+        Assert.False(wheel.GetComponent<Collider>()!.enabled);
         Assert.Equal(rest.X, wheel.transform.localPosition.X, 3);
         Assert.Equal(rest.Z, wheel.transform.localPosition.Z, 3);
         Assert.True(rig.Car.CanExplode);
