@@ -124,6 +124,18 @@ public sealed class UiSystem
         _pointer.Process(input, SelectableAt(hit), ScrollViewAt(hit), dragThreshold, Time.unscaledDeltaTime);
         ProcessBindings(input);
         _navigation.Process(input, this, navigationEnabled);
+        RefreshTints();
+    }
+
+    // Input changed hover and press states after this frame's layout; tints follow at once.
+    void RefreshTints()
+    {
+        for (int c = 0; c < _sortedCount; c++)
+        {
+            var elements = _sorted[c].elements;
+            for (int i = 0; i < elements.Count; i++)
+                if (elements[i].selectable is { isActiveAndEnabled: true } selectable) selectable.UpdateTint();
+        }
     }
 
     void ProcessBindings(InputState input)
