@@ -15,7 +15,7 @@ public sealed class UiToggle : UiSelectable
 
     public UiGraphic? checkmark;
 
-    bool _pointerHeld, _pointerOver, _submitHeld;
+    bool _pointerHeld, _pointerOver, _submitHeld, _live;
     UiToggleGroup? _registeredIn;
 
     public event Action<bool>? onValueChanged;
@@ -33,7 +33,7 @@ public sealed class UiToggle : UiSelectable
         {
             if (value == _group) return;
             _group = value;
-            if (_registeredIn != null) Register();
+            if (_live) Register();
         }
     }
 
@@ -98,6 +98,7 @@ public sealed class UiToggle : UiSelectable
 
     protected internal override void OnEnable()
     {
+        _live = true;
         ShowCheckmark();
         Register();
     }
@@ -105,6 +106,7 @@ public sealed class UiToggle : UiSelectable
     protected internal override void OnDisable()
     {
         base.OnDisable();
+        _live = false;
         _registeredIn?.Remove(this);
         _registeredIn = null;
     }
