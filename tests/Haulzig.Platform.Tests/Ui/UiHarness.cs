@@ -42,9 +42,13 @@ public sealed class UiHarness : IDisposable
 
     public void Layout() => ui.UpdateLayout(screen);
 
+    /// <summary>One painter for the harness's life, as a backend keeps one, so text layouts stay cached between renders.</summary>
+    public HeadlessUiPainter painter { get; } = new();
+
+    /// <summary>Paints a frame and returns the painter holding just that frame's calls.</summary>
     public HeadlessUiPainter Render()
     {
-        var painter = new HeadlessUiPainter();
+        painter.Clear();
         ui.Render(painter, screen);
         return painter;
     }
