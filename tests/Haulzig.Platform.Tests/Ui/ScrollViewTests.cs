@@ -185,4 +185,43 @@ public class ScrollViewTests
         list.h.Click(below);
         Assert.Equal(0, list.clicks[3]);
     }
+
+    [Fact]
+    public void A_sideways_view_drags_and_wheels_along_x_and_keeps_its_content_in_bounds()
+    {
+        using var h = new UiHarness();
+        var scroll = UiFactory.ScrollView(h.Canvas().transform, "Trucks", 0f);
+        scroll.rect.Place(UiAnchor.Center, Vector2.Zero, new(400f, 200f));
+        scroll.horizontal = true;
+        scroll.vertical = false;
+        scroll.inertia = false;
+        var content = scroll.content!;
+        Haulzig.Platform.Scenes.Objects.Destroy(content.GetComponent<UiVerticalLayout>());
+        var row = content.gameObject.AddComponent<UiHorizontalLayout>();
+        row.fitWidth = true;
+        row.controlChildHeight = true;
+        content.SetAnchor(UiAnchor.StretchLeft);
+        content.sizeDelta = Vector2.Zero;
+        for (int i = 0; i < 8; i++) UiFactory.Image(content.transform, "Card" + i, UiColor.White).rect.sizeDelta = new(100f, 0f);
+        h.Frame();
+        h.Layout();
+        Assert.Equal(760f, content.screenRect.x, 3);
+        Assert.Equal(800f, content.screenRect.width, 3);
+
+        h.Press(new(1000f, 540f));
+        h.MoveTo(new(850f, 560f));
+        h.Layout();
+        Assert.Equal(760f - 150f, content.screenRect.x, 3);
+        Assert.Equal(440f, content.screenRect.y, 3);
+        h.MoveTo(new(-2000f, 560f));
+        h.Release(new(-2000f, 560f));
+        h.Layout();
+        Assert.Equal(1160f, content.screenRect.xMax, 3);
+        Assert.Equal(1f, scroll.normalizedPosition.X, 4);
+
+        h.input.AddMouseWheel(2f);
+        h.MoveTo(new(960f, 540f));
+        h.Layout();
+        Assert.Equal(1160f - 800f + 160f, content.screenRect.x, 3);
+    }
 }

@@ -161,4 +161,19 @@ public class ToggleAndSliderTests
         Assert.Equal(4f, slider.value);
         Assert.Equal(slider, h.ui.focused);
     }
+
+    [Fact]
+    public void Submit_flips_a_focused_toggle_on_release()
+    {
+        using var h = new UiHarness();
+        var toggle = Toggle(h.Canvas(), "T", Vector2.Zero);
+        h.ui.navigationEnabled = true;
+        h.Frame();
+        h.ui.focused = toggle;
+        h.Key(Key.Enter, true);
+        Assert.False(toggle.isOn);
+        Assert.True(toggle.showsPressed);
+        h.Key(Key.Enter, false);
+        Assert.True(toggle.isOn);
+    }
 }
