@@ -17,7 +17,6 @@ internal sealed class UiPointer
 
     public UiSelectable? hovered => _hovered;
     public UiSelectable? pressed => _pressed;
-    public bool isDragging => _dragging;
 
     public void Process(InputState input, UiSelectable? over, UiScrollView? scrollUnder, float dragThreshold, float deltaTime)
     {
@@ -90,15 +89,5 @@ internal sealed class UiPointer
         if (_dragging) _scroll?.EndDrag();
         _dragging = false;
         _scroll = null;
-    }
-
-    /// <summary>Forgets widgets (the app is closing or the UI was rebuilt).</summary>
-    public void Reset()
-    {
-        _pressed?.CancelInteraction();
-        _pressed = null;
-        if (_hovered != null) _hovered.isHovered = false;
-        _hovered = null;
-        EndScroll();
     }
 }

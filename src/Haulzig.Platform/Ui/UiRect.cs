@@ -145,9 +145,6 @@ public sealed class UiRect : Component
         return new UiBounds(low.X, low.Y, MathF.Max(0f, high.X - low.X), MathF.Max(0f, high.Y - low.Y));
     }
 
-    /// <summary>Converts a window-pixel point to this element's canvas units (y up), using the last layout.</summary>
-    public Vector2 ScreenToCanvas(Vector2 screenPoint) => (screenPoint - mapOffset) / mapScale;
-
     internal void Drive(UiBounds rectInParent)
     {
         driven = true;
