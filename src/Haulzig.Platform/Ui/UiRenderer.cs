@@ -47,7 +47,7 @@ internal sealed class UiRenderer
         var r = focused.rect;
         float scale = r.pixelScale;
         float radius = (focused.targetGraphic ?? focused.GetComponent<UiGraphic>()) is UiImage image ? image.cornerRadius * scale : 0f;
-        float gap = RingGap * scale;
-        painter.StrokeRect(r.screenRect.Expand(gap), color.WithAlpha(color.a * r.alpha), RingWidth * scale, radius + gap);
+        float reach = (RingGap + RingWidth) * scale;
+        painter.StrokeRect(r.screenRect.Expand(reach), color.WithAlpha(color.a * r.alpha), RingWidth * scale, radius + reach);
     }
 }

@@ -67,6 +67,20 @@ public sealed class UiScrollView : Component
         }
     }
 
+    /// <summary>Scrolls just enough for <paramref name="element"/> (laid out inside the content) to be fully in view.</summary>
+    public void ScrollIntoView(UiRect element)
+    {
+        if (!_measured || content == null || !element.isLaidOut) return;
+        var e = element.canvasRect;
+        var move = Vector2.Zero;
+        if (e.yMax > _view.yMax) move.Y = _view.yMax - e.yMax;
+        else if (e.y < _view.y) move.Y = _view.y - e.y;
+        if (e.x < _view.x) move.X = _view.x - e.x;
+        else if (e.xMax > _view.xMax) move.X = _view.xMax - e.xMax;
+        velocity = Vector2.Zero;
+        Move(Mask(move));
+    }
+
     Vector2 Range() => new(MathF.Max(0f, _content.width - _view.width), MathF.Max(0f, _content.height - _view.height));
 
     void Move(Vector2 delta)

@@ -43,11 +43,21 @@ public sealed class UiSystem
     /// <summary>The widget the pointer is holding down, if any.</summary>
     public UiSelectable? pressed => _pointer.pressed;
 
-    /// <summary>The widget with keyboard and gamepad focus; setting it shows the focus ring.</summary>
+    /// <summary>The widget with keyboard and gamepad focus; setting it shows the focus ring and scrolls it into view.</summary>
     public UiSelectable? focused
     {
         get => _navigation.focused;
-        set => _navigation.focused = value;
+        set
+        {
+            _navigation.focused = value;
+            if (value != null) RevealInScrollViews(value.rect);
+        }
+    }
+
+    static void RevealInScrollViews(UiRect element)
+    {
+        for (var t = element.transform.parent; t != null; t = t.parent)
+            if (t.gameObject.GetComponent<UiScrollView>() is { enabled: true } scroll) scroll.ScrollIntoView(element);
     }
 
     public bool focusRingVisible => _navigation.ringVisible && _navigation.focused != null;

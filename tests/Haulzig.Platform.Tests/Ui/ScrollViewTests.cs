@@ -224,4 +224,20 @@ public class ScrollViewTests
         h.Layout();
         Assert.Equal(1160f - 800f + 160f, content.screenRect.x, 3);
     }
+
+    [Fact]
+    public void Moving_the_focus_down_a_long_list_scrolls_the_focused_row_into_view()
+    {
+        using var list = new List();
+        list.h.ui.focused = list.rows[0];
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.True(list.h.ui.MoveFocus(UiDirection.Down));
+            list.h.Layout();
+        }
+        Assert.Equal(list.rows[5], list.h.ui.focused);
+        var row = list.rows[5].rect.screenRect;
+        Assert.True(row.y >= list.view.y - 0.01f && row.yMax <= list.view.yMax + 0.01f, row.ToString());
+        Assert.Equal(list.view.yMax, row.yMax, 2);
+    }
 }
