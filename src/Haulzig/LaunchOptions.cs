@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig;
 
@@ -16,6 +17,18 @@ public sealed class LaunchOptions
     public int height { get; private set; } = DefaultHeight;
     public string? dataDir { get; private set; }
 
+    public QualityLevel quality { get; private set; } = QualityLevel.High;
+
+    /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
+    public string? screenshotPath { get; private set; }
+
+    /// <summary>Run the main scene without a window for <see cref="headlessFrames"/> frames, then exit.</summary>
+    public bool headless { get; private set; }
+    public int headlessFrames { get; private set; } = 1;
+
+    /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
+    public bool sampleScene { get; private set; }
+
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
 
@@ -27,6 +40,10 @@ public sealed class LaunchOptions
           --fullscreen      start in fullscreen (F11 toggles)
           --data-dir DIR    where saves and logs live (default: $XDG_DATA_HOME/haulzig or ~/.local/share/haulzig)
           --verbose         show the graphics layer's own log
+          --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
+          --screenshot PATH render a few frames, save them to PATH (PNG) and exit
+          --headless        run without a window (for scripts and checks); with --frames N
+          --sample-scene    show the engine's sample stage instead of the game
           --version         print the version and exit
           --help            print this help and exit
         """;
@@ -48,6 +65,15 @@ public sealed class LaunchOptions
                 case "--fullscreen":
                     options.fullscreen = true;
                     break;
+                case "--headless":
+                    options.headless = true;
+                    break;
+                case "--frames":
+                    if (TakeValue(args, ref i, arg, options) is { } frames) options.ParseFrames(frames);
+                    break;
+                case "--sample-scene":
+                    options.sampleScene = true;
+                    break;
                 case "--verbose":
                     options.verbose = true;
                     break;
@@ -56,6 +82,12 @@ public sealed class LaunchOptions
                     break;
                 case "--data-dir":
                     if (TakeValue(args, ref i, arg, options) is { } dir) options.dataDir = dir;
+                    break;
+                case "--quality":
+                    if (TakeValue(args, ref i, arg, options) is { } level) options.ParseQuality(level);
+                    break;
+                case "--screenshot":
+                    if (TakeValue(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
                     break;
                 default:
                     options.error = $"unknown option '{arg}' (try --help)";
@@ -73,6 +105,18 @@ public sealed class LaunchOptions
             return null;
         }
         return args[++i];
+    }
+
+    void ParseQuality(string text)
+    {
+        if (Enum.TryParse<QualityLevel>(text, ignoreCase: true, out var level) && Enum.IsDefined(level) && !char.IsDigit(text[0])) quality = level;
+        else error = $"--quality wants low, medium or high, not '{text}'";
+    }
+
+    void ParseFrames(string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames is >= 1 and <= 10_000_000) headlessFrames = frames;
+        else error = $"--frames wants a whole number from 1, not '{text}'";
     }
 
     void ParseSize(string text)

@@ -1,4 +1,9 @@
-using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Backends;
+using Haulzig.Platform.Backends.Raylib;
+using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Storage;
+using Haulzig.Scenes;
 
 namespace Haulzig;
 
@@ -22,7 +27,91 @@ public static class Program
             Console.WriteLine($"Haulzig {AppVersion.Text}");
             return 0;
         }
-        Log.Info("Haulzig starting");
+        if (options.headless) return RunHeadless(options);
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 1;
+        }
+        QualitySettings.level = options.quality;
+        return Play(options);
+    }
+
+    static int Play(LaunchOptions options)
+    {
+        var backend = new RaylibBackend(new WindowSettings
+        {
+            width = options.width,
+            height = options.height,
+            fullscreen = options.fullscreen,
+            verbose = options.verbose,
+        });
+        App app;
+        try
+        {
+            app = new App(backend);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"haulzig: {e.Message}");
+            backend.Dispose();
+            return 1;
+        }
+        using (app)
+        {
+            GameSetup.Configure(app, options);
+            try
+            {
+                if (options.sampleScene)
+                {
+                    app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
+                    app.SceneManager.LoadScene(SampleScene.Name);
+                }
+                else
+                {
+                    GameSetup.Start(app);
+                }
+                var tools = AddTools(options);
+                app.Run();
+                var shot = tools.GetComponent<StartupScreenshot>();
+                if (shot is { succeeded: false })
+                {
+                    Console.Error.WriteLine($"haulzig: could not save the screenshot to '{options.screenshotPath}'");
+                    return 1;
+                }
+            }
+            finally
+            {
+                GameSetup.Shutdown(app);
+            }
+        }
         return 0;
+    }
+
+    /// <summary>The game without a window: the main scene for a number of frames, then a clean shutdown.</summary>
+    static int RunHeadless(LaunchOptions options)
+    {
+        using var app = new App(new HeadlessBackend());
+        GameSetup.Configure(app, options);
+        try
+        {
+            GameSetup.Start(app);
+            for (int i = 0; i < options.headlessFrames; i++) app.Frame();
+        }
+        finally
+        {
+            GameSetup.Shutdown(app);
+        }
+        return 0;
+    }
+
+    /// <summary>Objects that live across scenes: the F12 screenshot key, and the startup capture when asked for.</summary>
+    static GameObject AddTools(LaunchOptions options)
+    {
+        var tools = new GameObject("Tools");
+        Objects.DontDestroyOnLoad(tools);
+        tools.AddComponent<ScreenshotHotkey>().directory = Path.Combine(DataFolder.Path, "screenshots");
+        if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        return tools;
     }
 }

@@ -1,3 +1,4 @@
+using Haulzig.Platform.Audio;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Physics;
@@ -6,7 +7,7 @@ using Haulzig.Platform.Ui;
 namespace Haulzig.Platform.Scenes;
 
 /// <summary>
-/// The running game: its scenes, physics world, routines, input and backend. One app is current per
+/// The running game: its scenes, physics world, routines, input, audio and backend. One app is current per
 /// process; the static facades (<see cref="Time"/>, <see cref="Objects"/>, input) reach it.
 /// </summary>
 public sealed class App : IDisposable
@@ -27,6 +28,7 @@ public sealed class App : IDisposable
         SceneManager = new SceneManager(this);
         Physics = new PhysicsWorld();
         Ui = new UiSystem();
+        Audio = new AudioSystem();
         backend.Open(this);
     }
 
@@ -45,6 +47,9 @@ public sealed class App : IDisposable
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
 
+    /// <summary>Plays to a silent device until the backend hands it a real one in <see cref="IBackend.Open"/>.</summary>
+    public AudioSystem Audio { get; }
+
     /// <summary>True while a frame is being run; destroys and scene loads asked for then wait for its end.</summary>
     public bool inFrame { get; private set; }
 
@@ -59,7 +64,7 @@ public sealed class App : IDisposable
 
     public void Quit() => _quit = true;
 
-    /// <summary>One frame, in this order: input, physics steps, Start and Update, LateUpdate, rendering, end of frame.</summary>
+    /// <summary>One frame, in this order: input, physics steps, Start and Update, LateUpdate, audio, rendering, end of frame.</summary>
     public void Frame()
     {
         if (inFrame) throw new InvalidOperationException("Frame() called from inside a frame");
@@ -70,6 +75,7 @@ public sealed class App : IDisposable
             StepPhysics();
             RunUpdate();
             Lifecycle.LateUpdate();
+            Audio.Tick(Time.unscaledDeltaTime);
             backend.Render(this);
             EndFrame();
         }
@@ -141,6 +147,7 @@ public sealed class App : IDisposable
         if (Current != this) return;
         SceneManager.DestroyAll();
         Routines.Clear();
+        Audio.Dispose();
         Physics.Dispose();
         backend.Dispose();
         Current = null;

@@ -117,7 +117,8 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes the store to disk if anything changed since the last save. Returns false when the write
+    /// Writes the store to disk if anything changed since the last save, or if there is no file yet (so
+    /// a first run leaves its store behind). Returns false when the write
     /// failed; the failure is logged, the values stay in memory and the next save tries again.
     /// </summary>
     public bool Save()
@@ -128,7 +129,7 @@ public sealed class PreferenceStore
             ReadOnlySpan<byte> bytes;
             lock (_gate)
             {
-                if (_version == _savedVersion)
+                if (_version == _savedVersion && File.Exists(FilePath))
                 {
                     return true;
                 }

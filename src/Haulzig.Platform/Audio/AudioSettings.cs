@@ -1,0 +1,22 @@
+namespace Haulzig.Platform.Audio;
+
+/// <summary>
+/// The player's volume sliders, each from 0 to 1: master scales the whole mix, music and sfx scale
+/// the sounds of their <see cref="AudioGroup"/>. Values outside the range are clamped.
+/// </summary>
+public sealed class AudioSettings
+{
+    float _master = 1f, _music = 1f, _sfx = 1f;
+
+    public float masterVolume { get => _master; set => _master = Clamp(value, nameof(masterVolume)); }
+    public float musicVolume { get => _music; set => _music = Clamp(value, nameof(musicVolume)); }
+    public float sfxVolume { get => _sfx; set => _sfx = Clamp(value, nameof(sfxVolume)); }
+
+    public float VolumeOf(AudioGroup group) => group == AudioGroup.Music ? _music : _sfx;
+
+    static float Clamp(float value, string name)
+    {
+        if (float.IsNaN(value)) throw new ArgumentOutOfRangeException(name, value, "a volume is a number from 0 to 1");
+        return Math.Clamp(value, 0f, 1f);
+    }
+}

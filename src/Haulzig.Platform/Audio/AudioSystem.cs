@@ -1,0 +1,64 @@
+using Haulzig.Platform.Scenes;
+
+namespace Haulzig.Platform.Audio;
+
+/// <summary>
+/// The app's sound: the volume settings, the software mixer of every playing source, and the
+/// device it plays to. Starts on a <see cref="NullAudioDevice"/>; a windowed backend hands it a
+/// real device with <see cref="UseDevice"/>. The app ticks it once per frame, after LateUpdate.
+/// </summary>
+public sealed class AudioSystem : IDisposable
+{
+    public const int DefaultOneShotVoices = 32;
+
+    public AudioSystem(IAudioDevice? device = null, int oneShotVoices = DefaultOneShotVoices)
+    {
+        settings = new AudioSettings();
+        mixer = new SoftwareMixer(settings, oneShotVoices);
+        this.device = device ?? new NullAudioDevice();
+    }
+
+    /// <summary>The audio system of the running app, if there is one.</summary>
+    public static AudioSystem? Current => App.Current?.Audio;
+
+    public AudioSettings settings { get; }
+    public IAudioDevice device { get; private set; }
+    public bool isAudible => device.isAudible;
+
+    /// <summary>How many one-shots can sound at once; the oldest gives way to a new one past that.</summary>
+    public int oneShotVoices => mixer.oneShots.capacity;
+
+    internal SoftwareMixer mixer { get; }
+
+    /// <summary>Plays to <paramref name="newDevice"/> from now on and disposes the previous device.</summary>
+    public void UseDevice(IAudioDevice newDevice)
+    {
+        ArgumentNullException.ThrowIfNull(newDevice);
+        if (ReferenceEquals(newDevice, device)) return;
+        var old = device;
+        device = newDevice;
+        old.Dispose();
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once, tied to no source: for UI and other sounds that outlive their objects.</summary>
+    public void PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f, AudioGroup group = AudioGroup.Sfx)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        mixer.PlayOneShot(clip, null, volume, pitch, group);
+    }
+
+    public void StopAll() => mixer.StopAll();
+
+    internal void Tick(float realSeconds)
+    {
+        mixer.FollowOwners();
+        device.Pump(realSeconds, mixer);
+    }
+
+    public void Dispose()
+    {
+        mixer.StopAll();
+        device.Dispose();
+        device = new NullAudioDevice();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Haulzig.Platform.Audio;
+
+internal enum VoiceState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

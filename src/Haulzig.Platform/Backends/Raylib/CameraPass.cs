@@ -1,0 +1,173 @@
+using System.Numerics;
+using Haulzig.Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Haulzig.Platform.Rendering.Color;
+using Material = Haulzig.Platform.Rendering.Material;
+
+namespace Haulzig.Platform.Backends.Raylib;
+
+/// <summary>
+/// Draws one camera into its viewport: clear or sky, opaque meshes, transparent meshes farthest
+/// first, then particles and trails.
+/// </summary>
+internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPainter sky, ParticlePainter particles)
+{
+    const int CullBack = 1;
+    const int CullFront = 0;
+
+    static readonly Material FallbackMaterial = new(new Color(1f, 0f, 1f), "Missing");
+    readonly TransparentQueue _transparent = new();
+
+    public void Render(Camera camera, Light? sun, ShadowPass shadows, Vector2 screen, Vector2 framebuffer)
+    {
+        var rect = camera.PixelViewport(screen);
+        float scaleX = framebuffer.X / screen.X, scaleY = framebuffer.Y / screen.Y;
+        var glViewport = new Vector4(rect.X * scaleX, framebuffer.Y - (rect.Y + rect.W) * scaleY, rect.Z * scaleX, rect.W * scaleY);
+        var worldToCamera = camera.worldToCameraMatrix;
+        var projection = camera.ProjectionFor(screen);
+
+        Clear(camera, sun, worldToCamera, projection, glViewport, rect);
+        Begin3D(worldToCamera, projection, glViewport);
+        SetFrameUniforms(camera, sun, shadows);
+        var frustum = Frustum.FromWorldToClip(worldToCamera * projection);
+        DrawOpaque(camera, frustum);
+        DrawTransparent();
+        DrawEffects(camera);
+        End3D(framebuffer);
+    }
+
+    void Clear(Camera camera, Light? sun, in Matrix4x4 worldToCamera, in Matrix4x4 projection, Vector4 glViewport, Vector4 rect)
+    {
+        var flags = camera.clearFlags;
+        if (flags == CameraClearFlags.Nothing) return;
+        BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Z), (int)MathF.Ceiling(rect.W));
+        switch (flags)
+        {
+            case CameraClearFlags.Color:
+                ClearBackground(RaylibColors.From(camera.backgroundColor));
+                break;
+            case CameraClearFlags.Sky:
+                ClearBackground(RaylibColors.From(camera.backgroundColor));
+                sky.Paint(camera.sky ?? RenderSettings.sky, worldToCamera, projection, sun, glViewport, rect);
+                break;
+            default:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        EndScissorMode();
+    }
+
+    static void Begin3D(in Matrix4x4 worldToCamera, in Matrix4x4 projection, Vector4 glViewport)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport((int)glViewport.X, (int)glViewport.Y, (int)MathF.Ceiling(glViewport.Z), (int)MathF.Ceiling(glViewport.W));
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RaylibMatrix.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibMatrix.ToRaylib(worldToCamera));
+        Rlgl.EnableDepthTest();
+        // Our fronts wind clockwise in a left-handed world, which the mirrored camera space shows
+        // as the graphics layer's back faces: cull its fronts instead.
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    static void End3D(Vector2 framebuffer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.Viewport(0, 0, (int)framebuffer.X, (int)framebuffer.Y);
+    }
+
+    void SetFrameUniforms(Camera camera, Light? sun, ShadowPass shadows)
+    {
+        if (sun != null) lit.SetLighting(-Vector3.Normalize(sun.direction), sun.color * sun.intensity, RenderSettings.ambientLight);
+        else lit.SetLighting(Vector3.UnitY, Color.black, RenderSettings.ambientLight);
+        int fogMode = RenderSettings.fog ? (int)RenderSettings.fogMode : -1;
+        lit.SetFog(fogMode, RenderSettings.fogColor, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
+        lit.SetCamera(camera.transform.position);
+        int kernel = QualitySettings.level == QualityLevel.High ? 2 : 1;
+        lit.SetShadows(shadows.active, shadows.projection.worldToClip, sun?.shadowStrength ?? 0f, kernel);
+    }
+
+    void DrawOpaque(Camera camera, in Frustum frustum)
+    {
+        _transparent.Clear();
+        var eye = camera.transform.position;
+        int mask = camera.cullingMask;
+        Material? current = null;
+        var renderers = RenderRegistry.meshRenderers;
+        for (int i = 0; i < renderers.count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.mesh;
+            if (mesh == null || (mask & (1 << r.gameObject.layer)) == 0) continue;
+            var localToWorld = r.transform.localToWorldMatrix;
+            RendererBounds.WorldSphere(mesh, localToWorld, out var center, out float radius);
+            if (!frustum.Intersects(center, radius)) continue;
+            var material = r.material ?? FallbackMaterial;
+            if (material.transparent)
+            {
+                _transparent.Add(r, Vector3.DistanceSquared(eye, center));
+                continue;
+            }
+            var chunks = meshes.Get(mesh);
+            if (chunks == null) continue;
+            if (material != current) lit.SetSurface(material);
+            current = material;
+            for (int c = 0; c < chunks.Length; c++) lit.Draw(chunks[c], localToWorld);
+        }
+    }
+
+    void DrawTransparent()
+    {
+        if (_transparent.count == 0) return;
+        _transparent.Sort();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.count; i++)
+        {
+            var r = _transparent[i];
+            var chunks = meshes.Get(r.mesh!);
+            if (chunks == null) continue;
+            lit.SetSurface(r.material ?? FallbackMaterial);
+            var localToWorld = r.transform.localToWorldMatrix;
+            for (int c = 0; c < chunks.Length; c++) lit.Draw(chunks[c], localToWorld);
+        }
+        Rlgl.EnableDepthMask();
+        _transparent.Clear();
+    }
+
+    void DrawEffects(Camera camera)
+    {
+        var systems = RenderRegistry.particleSystems;
+        var trails = RenderRegistry.trails;
+        if (systems.count == 0 && trails.count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var t = camera.transform;
+        int mask = camera.cullingMask;
+        for (int i = 0; i < systems.count; i++)
+        {
+            var s = systems[i];
+            if ((mask & (1 << s.gameObject.layer)) != 0) particles.Paint(s, t.right, t.up);
+        }
+        for (int i = 0; i < trails.count; i++)
+        {
+            var trail = trails[i];
+            if ((mask & (1 << trail.gameObject.layer)) != 0) TrailPainter.Paint(trail, t.position);
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+}

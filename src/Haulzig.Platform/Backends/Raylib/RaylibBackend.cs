@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Input;
+using Haulzig.Platform.Scenes;
+using static Raylib_cs.Raylib;
+
+namespace Haulzig.Platform.Backends.Raylib;
+
+/// <summary>
+/// The desktop window backend: a resizable window (F11 toggles fullscreen; Escape is left to the
+/// game), input from keyboard, mouse and the first gamepad, and the 3D renderer. Check
+/// <see cref="DisplayCheck.HasDisplay"/> first: without a display the graphics layer cannot start.
+/// </summary>
+public sealed class RaylibBackend(WindowSettings settings) : IBackend
+{
+    readonly RaylibInput _input = new();
+    RaylibWindow? _window;
+    RaylibRenderer? _renderer;
+    App? _app;
+    bool _firstFrameLogged;
+
+    public RaylibBackend() : this(new WindowSettings())
+    {
+    }
+
+    public bool isHeadless => false;
+    public bool closeRequested => _window != null && WindowShouldClose();
+    public bool fullscreen => _window?.fullscreen ?? false;
+
+    public void Open(App app)
+    {
+        if (_window != null) throw new InvalidOperationException("the window is already open");
+        _app = app;
+        _window = RaylibWindow.Open(settings);
+        _renderer = new RaylibRenderer();
+        app.Audio.UseDevice(RaylibAudioDevice.TryCreate());
+    }
+
+    public float BeginFrame(InputState input)
+    {
+        var window = RequireWindow();
+        window.ApplyPacing();
+        window.PollStates(out bool focusChanged, out bool minimizedChanged);
+        if (focusChanged) _app?.SetFocus(window.focused);
+        if (minimizedChanged) _app?.SetPaused(window.minimized);
+        _input.Read(input);
+        if (_input.WasPressed(Key.F11)) window.ToggleFullscreen();
+        return GetFrameTime();
+    }
+
+    public void Render(App app)
+    {
+        RequireWindow();
+        _renderer!.Render(app);
+        if (_firstFrameLogged) return;
+        _firstFrameLogged = true;
+        using var self = Process.GetCurrentProcess();
+        Log.Info($"RaylibBackend:: first frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
+    }
+
+    RaylibWindow RequireWindow() => _window ?? throw new InvalidOperationException("the window is not open");
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        _window?.Dispose();
+        _window = null;
+    }
+}

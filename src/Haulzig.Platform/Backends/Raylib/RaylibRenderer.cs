@@ -1,0 +1,90 @@
+using System.Numerics;
+using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Haulzig.Platform.Backends.Raylib;
+
+/// <summary>
+/// Draws a frame: the sun's shadow map, every enabled camera in depth order, then the UI on top,
+/// then any screen captures asked for. Needs an open window.
+/// </summary>
+internal sealed class RaylibRenderer : IDisposable
+{
+    readonly RaylibMeshCache _meshes = new();
+    readonly LitShader _lit = new();
+    readonly DepthShader _depth = new();
+    readonly SkyPainter _sky = new();
+    readonly ParticlePainter _particles = new();
+    readonly ShadowPass _shadows;
+    readonly CameraPass _pass;
+    Camera[] _cameras = new Camera[4];
+
+    public RaylibRenderer()
+    {
+        _shadows = new ShadowPass(_meshes, _depth);
+        _pass = new CameraPass(_meshes, _lit, _sky, _particles);
+    }
+
+    public void Render(App app)
+    {
+        var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
+        var framebuffer = new Vector2(GetRenderWidth(), GetRenderHeight());
+        BeginDrawing();
+        ClearBackground(RaylibColors.From(Rendering.Color.black));
+        if (screen.X >= 1 && screen.Y >= 1)
+        {
+            int count = SortCameras();
+            var sun = RenderSettings.sun;
+            _shadows.Render(sun, count > 0 ? Camera.main : null);
+            for (int i = 0; i < count; i++)
+            {
+                var camera = _cameras[i];
+                camera.RaisePreRender();
+                _pass.Render(camera, sun, _shadows, screen, framebuffer);
+                camera.RaisePostRender();
+            }
+            Array.Clear(_cameras, 0, count);
+            DrawUi();
+        }
+        RaylibScreenCapture.CapturePending();
+        EndDrawing();
+        _meshes.EndFrame();
+    }
+
+    /// <summary>The UI canvas draws here, over every camera, once its painter is wired in.</summary>
+    void DrawUi()
+    {
+    }
+
+    /// <summary>Copies the enabled cameras into <see cref="_cameras"/> by depth (stable, no allocation); returns how many.</summary>
+    int SortCameras()
+    {
+        var cameras = RenderRegistry.cameras;
+        int n = cameras.count;
+        if (_cameras.Length < n) _cameras = new Camera[Math.Max(n, _cameras.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && _cameras[j].depth > c.depth)
+            {
+                _cameras[j + 1] = _cameras[j];
+                j--;
+            }
+            _cameras[j + 1] = c;
+        }
+        return n;
+    }
+
+    public void Dispose()
+    {
+        _shadows.Dispose();
+        _particles.Dispose();
+        _sky.Dispose();
+        _depth.Dispose();
+        _lit.Dispose();
+        _meshes.Dispose();
+    }
+}

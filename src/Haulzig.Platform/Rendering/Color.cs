@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Haulzig.Platform.Rendering;
+
+/// <summary>A linear RGBA colour with float channels, usually 0 to 1 (emissive colours may go above).</summary>
+[Serializable]
+public struct Color : IEquatable<Color>
+{
+    public float r, g, b, a;
+
+    public Color(float r, float g, float b, float a = 1f)
+    {
+        this.r = r;
+        this.g = g;
+        this.b = b;
+        this.a = a;
+    }
+
+    public static Color white => new(1f, 1f, 1f);
+    public static Color black => new(0f, 0f, 0f);
+    public static Color clear => new(0f, 0f, 0f, 0f);
+    public static Color gray => new(0.5f, 0.5f, 0.5f);
+    public static Color red => new(1f, 0f, 0f);
+    public static Color green => new(0f, 1f, 0f);
+    public static Color blue => new(0f, 0f, 1f);
+    public static Color yellow => new(1f, 0.92f, 0.016f);
+
+    /// <summary>The same colour with another alpha.</summary>
+    public readonly Color WithAlpha(float alpha) => new(r, g, b, alpha);
+
+    public static Color Lerp(Color from, Color to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        return new Color(from.r + (to.r - from.r) * t, from.g + (to.g - from.g) * t, from.b + (to.b - from.b) * t, from.a + (to.a - from.a) * t);
+    }
+
+    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+    public static Color operator *(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a * f);
+    public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
+    public static bool operator ==(Color x, Color y) => x.Equals(y);
+    public static bool operator !=(Color x, Color y) => !x.Equals(y);
+
+    public readonly Vector4 ToVector4() => new(r, g, b, a);
+    public readonly Vector3 ToVector3() => new(r, g, b);
+
+    /// <summary>Channel as a byte, rounded and clamped to 0..255.</summary>
+    public static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+
+    /// <summary>Parses "#RGB", "#RGBA", "#RRGGBB" or "#RRGGBBAA" (the '#' is optional).</summary>
+    public static bool TryParseHex(string? text, out Color color)
+    {
+        color = default;
+        if (string.IsNullOrWhiteSpace(text)) return false;
+        var s = text.AsSpan().Trim();
+        if (s.Length > 0 && s[0] == '#') s = s[1..];
+        if (!uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
+        switch (s.Length)
+        {
+            case 3:
+                color = new Color(Nibble(v >> 8), Nibble(v >> 4), Nibble(v));
+                return true;
+            case 4:
+                color = new Color(Nibble(v >> 12), Nibble(v >> 8), Nibble(v >> 4), Nibble(v));
+                return true;
+            case 6:
+                color = new Color(Byte(v >> 16), Byte(v >> 8), Byte(v));
+                return true;
+            case 8:
+                color = new Color(Byte(v >> 24), Byte(v >> 16), Byte(v >> 8), Byte(v));
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Like <see cref="TryParseHex"/>, but throws on text that is not a hex colour.</summary>
+    public static Color FromHex(string text)
+        => TryParseHex(text, out var color) ? color : throw new FormatException($"'{text}' is not a hex colour (#RGB, #RGBA, #RRGGBB or #RRGGBBAA)");
+
+    /// <summary>"#RRGGBB", or "#RRGGBBAA" when not opaque.</summary>
+    public readonly string ToHex()
+        => a >= 1f
+            ? $"#{ToByte(r):X2}{ToByte(g):X2}{ToByte(b):X2}"
+            : $"#{ToByte(r):X2}{ToByte(g):X2}{ToByte(b):X2}{ToByte(a):X2}";
+
+    static float Nibble(uint v) => (v & 0xF) * 17 / 255f;
+    static float Byte(uint v) => (v & 0xFF) / 255f;
+
+    public readonly bool Equals(Color other) => r == other.r && g == other.g && b == other.b && a == other.a;
+    public override readonly bool Equals(object? obj) => obj is Color other && Equals(other);
+    public override readonly int GetHashCode() => HashCode.Combine(r, g, b, a);
+    public override readonly string ToString() => FormattableString.Invariant($"RGBA({r:0.###}, {g:0.###}, {b:0.###}, {a:0.###})");
+}

@@ -1,0 +1,9 @@
+namespace Haulzig.Platform.Rendering;
+
+public enum QualityLevel
+{
+    /// <summary>No shadows, no anti-aliasing, a third of the particles.</summary>
+    Low,
+    Medium,
+    High,
+}

@@ -1,0 +1,47 @@
+namespace Haulzig.Platform.Rendering;
+
+/// <summary>Scene-wide lighting: ambient light, fog, the default sky and which light is the sun.</summary>
+public static class RenderSettings
+{
+    static Light? _sun;
+
+    static RenderSettings() => Reset();
+
+    /// <summary>Light reaching every surface, shadowed or not; faces turned to the sky get a little more.</summary>
+    public static Color ambientLight { get; set; }
+
+    public static bool fog { get; set; }
+    public static Color fogColor { get; set; }
+    public static FogMode fogMode { get; set; }
+    public static float fogDensity { get; set; }
+    public static float fogStartDistance { get; set; }
+    public static float fogEndDistance { get; set; }
+
+    /// <summary>The sky of cameras that have none of their own.</summary>
+    public static Sky sky { get; set; } = new();
+
+    /// <summary>The sun: the light set here, else the first enabled <see cref="Light"/>.</summary>
+    public static Light? sun
+    {
+        get
+        {
+            if (_sun != null && _sun.isActiveAndEnabled) return _sun;
+            return RenderRegistry.lights.count > 0 ? RenderRegistry.lights[0] : null;
+        }
+        set => _sun = value;
+    }
+
+    /// <summary>Back to the bright daytime defaults.</summary>
+    public static void Reset()
+    {
+        ambientLight = new Color(0.58f, 0.62f, 0.7f);
+        fog = true;
+        fogColor = new Color(0.74f, 0.86f, 0.96f);
+        fogMode = FogMode.Linear;
+        fogDensity = 0.01f;
+        fogStartDistance = 80f;
+        fogEndDistance = 450f;
+        sky = new Sky();
+        _sun = null;
+    }
+}

@@ -1,0 +1,39 @@
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Scenes;
+
+namespace Haulzig.Platform.Rendering;
+
+/// <summary>Saves what the window shows to an image file (PNG by its extension).</summary>
+public static class ScreenCapture
+{
+    static readonly Queue<string> Pending = new();
+
+    /// <summary>Raised after a capture with its full path and whether the file was written.</summary>
+    public static event Action<string, bool>? captured;
+
+    /// <summary>
+    /// Asks for the frame being made to be saved to <paramref name="path"/> once it is drawn (the
+    /// folder is created). False, with a log line, when there is no window to capture.
+    /// </summary>
+    public static bool CaptureToFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var app = App.Current;
+        if (app == null || app.backend.isHeadless)
+        {
+            Log.Warning($"ScreenCapture:: no window to capture to '{path}'");
+            return false;
+        }
+        Pending.Enqueue(Path.GetFullPath(path));
+        return true;
+    }
+
+    internal static bool TryTakePending(out string path) => Pending.TryDequeue(out path!);
+
+    internal static void Report(string path, bool written)
+    {
+        if (written) Log.Info($"ScreenCapture:: saved '{path}'");
+        else Log.Error($"ScreenCapture:: could not save '{path}'");
+        captured?.Invoke(path, written);
+    }
+}

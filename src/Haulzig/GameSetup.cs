@@ -1,0 +1,59 @@
+using Haulzig.Platform.Content;
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Storage;
+using Haulzig.PlayerData;
+using Haulzig.Scenes;
+using Haulzig.Services;
+
+namespace Haulzig;
+
+/// <summary>Everything the game sets up before its first scene, whatever backend it runs on, and takes down at the end.</summary>
+public static class GameSetup
+{
+    public const string LogFileName = "haulzig.log";
+
+    /// <summary>Data folder, log file, preference store, build settings and scenes.</summary>
+    public static void Configure(App app, LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.dataDir != null) DataFolder.Use(options.dataDir);
+        string folder = DataFolder.Path;
+        Log.OpenFile(Path.Combine(folder, LogFileName));
+        Log.Info($"Haulzig {AppVersion.Text} starting; data in '{folder}'");
+        Prefs.Store = new PreferenceStore(Path.Combine(folder, Prefs.FileName));
+        // Values cached from an earlier store would hide the ones just loaded.
+        SaveData.ResetKXSaveClasses();
+        BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
+        RegisterGameComponents();
+        KXAds.cardViewBuilder = HouseCardBuilder.Build;
+        MainSceneBuilder.Register(app.SceneManager);
+    }
+
+    static bool _componentsRegistered;
+
+    /// <summary>Lets content files name the game's components; once per process.</summary>
+    static void RegisterGameComponents()
+    {
+        if (_componentsRegistered) return;
+        ContentLibrary.shared.registry.RegisterAssembly(typeof(GameSetup).Assembly);
+        _componentsRegistered = true;
+    }
+
+    /// <summary>Loads the first scene of the game.</summary>
+    public static void Start(App app) => app.SceneManager.LoadScene(MainSceneBuilder.SceneName);
+
+    /// <summary>
+    /// Leaving the game is its last loss of focus, so it saves just as it does then; afterwards the
+    /// services write out what they still hold and the log is closed.
+    /// </summary>
+    public static void Shutdown(App app)
+    {
+        ArgumentNullException.ThrowIfNull(app);
+        app.SetFocus(false);
+        KXServices.Shutdown();
+        Log.Info("Haulzig stopped");
+        Log.Close();
+    }
+}

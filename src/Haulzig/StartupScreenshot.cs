@@ -1,0 +1,37 @@
+using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
+
+namespace Haulzig;
+
+/// <summary>For --screenshot: lets a few frames settle, captures one to <see cref="path"/>, then quits.</summary>
+public sealed class StartupScreenshot : Component
+{
+    int _frames;
+    bool _asked;
+    string _fullPath = "";
+
+    public string path { get; set; } = "";
+
+    /// <summary>Frames drawn before the captured one, so the first-frame work is out of the way.</summary>
+    public int settleFrames { get; set; } = 10;
+
+    public bool succeeded { get; private set; }
+
+    protected override void Awake() => ScreenCapture.captured += OnCaptured;
+    protected override void OnDestroy() => ScreenCapture.captured -= OnCaptured;
+
+    protected override void Update()
+    {
+        if (_asked || ++_frames < settleFrames) return;
+        _asked = true;
+        _fullPath = Path.GetFullPath(path);
+        if (!ScreenCapture.CaptureToFile(_fullPath)) App.RequireCurrent().Quit();
+    }
+
+    void OnCaptured(string captured, bool written)
+    {
+        if (captured != _fullPath) return;
+        succeeded = written;
+        App.RequireCurrent().Quit();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Haulzig.Cameras;
+using Haulzig.Platform.Maths;
+using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
+using Haulzig.PlayerData;
+using Haulzig.Services;
+using Haulzig.Session;
+using Haulzig.Ui;
+using Haulzig.Vehicle;
+
+namespace Haulzig.Scenes;
+
+/// <summary>The main scene: the game controller, the scene's other controllers and the menus.</summary>
+public static class MainSceneBuilder
+{
+    public const string SceneName = "MainScene";
+
+    public static void Register(SceneManager scenes) => scenes.Register(SceneName, Build);
+
+    /// <summary>
+    /// Every component wakes as it is added, so the singletons are published by the time the first frame
+    /// starts them. The level controller sits at the world origin: level copies are placed relative to it.
+    /// </summary>
+    static void Build(Scene scene)
+    {
+        RenderSettings.Reset();
+        CreateMainCamera();
+        CreateSun();
+        new GameObject("GameController").AddComponent<GameController>();
+        new GameObject("LevelController").AddComponent<LevelController>();
+        new GameObject("CarController").AddComponent<CarController>();
+        new GameObject("CameraController").AddComponent<CameraController>();
+        new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
+        new GameObject("GameAudioPlayer").AddComponent<GameAudioPlayer>();
+        BuildMenus();
+    }
+
+    /// <summary>The camera the follow camera drives; it shows the environment's sky behind everything.</summary>
+    static void CreateMainCamera()
+    {
+        var go = new GameObject("Main Camera") { tag = Platform.Rendering.Camera.MainCameraTag };
+        go.transform.SetPositionAndRotation(new Vector3(0f, 4f, -12f), Rotations.Euler(12f, 0f, 0f));
+        var camera = go.AddComponent<Platform.Rendering.Camera>();
+        camera.fieldOfView = 55f;
+        camera.farClipPlane = 800f;
+    }
+
+    static void CreateSun()
+    {
+        var go = new GameObject("Sun");
+        go.transform.rotation = Rotations.Euler(44f, 58f, 0f);
+        var sun = go.AddComponent<Light>();
+        sun.intensity = 1.05f;
+        RenderSettings.sun = sun;
+    }
+
+    static void BuildMenus()
+    {
+        var root = new GameObject("Menus");
+        var manager = root.AddComponent<IMenuManager>();
+        manager.menuMain = CreateMenu<MenuMain>(root.transform, "MenuMain");
+        manager.menuHud = CreateMenu<MenuHUD>(root.transform, "MenuHUD");
+        manager.menuDeath = CreateMenu<MenuDeath>(root.transform, "MenuDeath");
+        manager.menuRateMe = CreateMenu<MenuRateMe>(root.transform, "MenuRateMe");
+        manager.advertBlocker = CreatePanel(root.transform, "AdvertBlocker");
+    }
+
+    static T CreateMenu<T>(Transform parent, string name) where T : IMenu, new()
+    {
+        var menu = new GameObject(name, parent).AddComponent<T>();
+        menu.panel = CreatePanel(menu.transform, "Panel");
+        return menu;
+    }
+
+    /// <summary>Panels start hidden; a menu shows by switching its panel on.</summary>
+    static GameObject CreatePanel(Transform parent, string name)
+    {
+        var panel = new GameObject(name, parent);
+        panel.SetActive(false);
+        return panel;
+    }
+}

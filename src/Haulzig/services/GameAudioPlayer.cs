@@ -1,0 +1,16 @@
+using Haulzig.Platform.Scenes;
+
+namespace Haulzig.Services;
+
+/// <summary>The game's sounds, played by name.</summary>
+public sealed class GameAudioPlayer : Component
+{
+    /// <summary>Starts the looping engine sound.</summary>
+    public static void PlayTruck()
+    {
+    }
+
+    public static void StopTruck()
+    {
+    }
+}

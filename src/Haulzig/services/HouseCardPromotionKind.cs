@@ -1,0 +1,7 @@
+namespace Haulzig.Services;
+
+public enum HouseCardPromotionKind
+{
+    Vehicle,
+    Environment,
+}

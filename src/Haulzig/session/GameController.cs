@@ -1,0 +1,216 @@
+using System.Collections;
+using System.Numerics;
+using Haulzig.Cameras;
+using Haulzig.Levels;
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Scenes;
+using Haulzig.PlayerData;
+using Haulzig.Services;
+using Haulzig.Ui;
+using Haulzig.Vehicle;
+
+namespace Haulzig.Session;
+
+/// <summary>
+/// Owns one run of a level in the main scene: brings the services up when the scene starts, spawns the
+/// level and the vehicle, runs the start and resume countdowns, keeps the level timer and the game-time
+/// scale, reacts to the finish line and tears the run down again. The state itself lives in
+/// <see cref="TempData.GameState"/>, so everyone can read it without a reference to this controller.
+/// </summary>
+public sealed class GameController : Component
+{
+    public const float CountdownSeconds = 3f;
+
+    // The first environment's tenth level is where the game asks for a rating.
+    const int RateMeEnvironment = 0;
+    const int RateMeLevel = 9;
+
+    static readonly string[] NoMediationAdapters = [];
+
+    readonly List<AnalyticsParameter> _parameters = new(5);
+    Vector3 initialGravity;
+
+    public static GameController Instance { get; private set; } = null!;
+
+    /// <summary>The record of the level being played; none until the environment catalogue is loaded.</summary>
+    LevelData? CurrentLevel => LevelController.Instance.CurrentLevel;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        TempData.InDesignerScene = false;
+        initialGravity = App.RequireCurrent().Physics.gravity;
+        InboxData.LoadData();
+        ServerGiftCheck.Instance.Check();
+    }
+
+    protected override void Start()
+    {
+        SetState(GameState.Death);
+        OwnDefaultItems();
+        StartServices();
+        IMenuManager.Manager.SetAdvertListeners();
+        DailyRewardController.Instance.CheckForReward();
+    }
+
+    protected override void Update()
+    {
+        if (TempData.GameState != GameState.Playing)
+        {
+            Time.timeScale = TempData.GameState == GameState.Paused ? 0f : 1f;
+            return;
+        }
+        Time.timeScale = 1f;
+        TempData.CurrentLevelTime += Time.deltaTime;
+    }
+
+    /// <summary>Losing focus saves what the player has; regaining it does nothing here, and the run is not paused.</summary>
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus) return;
+        InboxData.SaveData();
+        SaveData.SaveAll();
+        KXAnalytics.LogScreenView("");
+    }
+
+    /// <summary>Starts a run of the level selected in the session. The state stays <see cref="GameState.Death"/> until the countdown ends.</summary>
+    public void PlayGame()
+    {
+        LevelController.Instance.SpawnLevel(TempData.EnvironmentSelected, TempData.LevelSelected);
+        var cars = CarController.Instance;
+        cars.CreateCar(SaveData.CarSelected);
+        GameAudioPlayer.PlayTruck();
+        var cameras = CameraController.Instance;
+        if (cameras.OverridingPosition) cameras.EndRepositionOverride(0f);
+        cameras.SetTarget(CarTransform());
+        App.RequireCurrent().Physics.gravity = initialGravity;
+        TempData.Reset();
+        IMenuManager.Manager.PushMenu(IMenuManager.Manager.menuHud, true);
+
+        _parameters.Clear();
+        _parameters.Add(new("Level", AnalyticsText.LevelNumber()));
+        _parameters.Add(new("Replay", AnalyticsText.Bool((CurrentLevel?.TimesCompleted ?? 0) > 0)));
+        _parameters.Add(new("Car", AnalyticsText.Number(SaveData.CarSelected)));
+        _parameters.Add(new("Wheel", AnalyticsText.Number(SaveData.WheelSelected)));
+        _parameters.Add(new("Colour", AnalyticsText.Number(SaveData.PaintSelected)));
+        KXAnalytics.LogEvent("LevelStarted", _parameters);
+
+        StartRoutine(IResumeCountdown(_playStartCamera: true));
+    }
+
+    /// <summary>The finish line was crossed. Ignored unless a run is in progress.</summary>
+    public void LevelComplete()
+    {
+        if (TempData.GameState == GameState.Death) return;
+        SetState(GameState.Death);
+        IMenuManager.Manager.HideTopMenu();
+        CameraController.Instance.ResetCamera();
+        CarController.Instance.StopCar();
+        GameAudioPlayer.StopTruck();
+
+        var level = CurrentLevel;
+        level?.SetBestTime(TempData.CurrentLevelTime);
+        if (level != null) level.TimesCompleted += 1;
+        IMenuManager.Manager.menuHud.UpdateLeaderboard();
+
+        _parameters.Clear();
+        _parameters.Add(new("Level", AnalyticsText.LevelNumber()));
+        _parameters.Add(new("Stars", AnalyticsText.Number(level?.GetStarsFromTime(TempData.CurrentLevelTime) ?? 0)));
+        _parameters.Add(new("Replay", AnalyticsText.Bool((level?.TimesCompleted ?? 0) > 1)));
+        KXAnalytics.LogEvent("LevelCompleted", _parameters);
+
+        StartRoutine(ILevelComplete());
+    }
+
+    /// <summary>Ends the run and clears the menus to the main menu, shown only when asked. Callers have set the state already.</summary>
+    public void EndGame(bool _andShowMainMenu)
+    {
+        CameraController.Instance.ResetCamera();
+        LevelController.Instance.ClearLevel();
+        CarController.Instance.ClearCar();
+        GameAudioPlayer.StopTruck();
+        IMenuManager.Manager.ClearToMainMenu(_andShowMainMenu);
+    }
+
+    /// <summary>Throws the current run away and starts a new run of the same level.</summary>
+    public void RestartGame()
+    {
+        SetState(GameState.Death);
+        CameraController.Instance.ResetCamera();
+        LevelController.Instance.ClearLevel();
+        CarController.Instance.ClearCar();
+        // A restart from the pause menu comes with game time stopped.
+        Time.timeScale = 1f;
+        PlayGame();
+    }
+
+    /// <summary>Runs the resume countdown; the game stays paused until it ends.</summary>
+    public void ResumeGame() => StartRoutine(IResumeCountdown(_playStartCamera: false));
+
+    /// <summary>Counts real time, so it also runs while game time is stopped after a pause.</summary>
+    IEnumerator IResumeCountdown(bool _playStartCamera)
+    {
+        TempData.StartLevelCountdown = CountdownSeconds;
+        if (_playStartCamera)
+        {
+            CameraController.Instance.PlayStartCamera(CarTransform());
+            MenuHUD.Instance.BeginStartLaunch();
+        }
+        while (TempData.StartLevelCountdown > 0f)
+        {
+            TempData.StartLevelCountdown -= Time.unscaledDeltaTime;
+            yield return null;
+        }
+        if (_playStartCamera) MenuHUD.Instance.EndStartLaunch();
+        SetState(GameState.Playing);
+    }
+
+    /// <summary>Two seconds of game time with the finish on screen, then the results (after the rate-me prompt, once).</summary>
+    IEnumerator ILevelComplete()
+    {
+        yield return TempData.WaitOneSecond;
+        yield return TempData.WaitOneSecond;
+        var menus = IMenuManager.Manager;
+        if (!SaveData.HasRated && TempData.EnvironmentSelected == RateMeEnvironment && TempData.LevelSelected == RateMeLevel)
+        {
+            menus.StackMenu(menus.menuDeath, _andShow: false, _animate: true);
+            menus.PushMenu(menus.menuRateMe, true);
+        }
+        else
+        {
+            menus.PushMenu(menus.menuDeath, true);
+        }
+        CarController.Instance.ResetCar();
+    }
+
+    /// <summary>The three free items every player owns from the first start, so the equipped ids (0) point at owned rows.</summary>
+    static void OwnDefaultItems()
+    {
+        Own(CarData.GetDataForID(CarIDs.IDs.Buggy));
+        Own(WheelData.GetDataForID(WheelIDs.IDs.Tyre1));
+        Own(PaintData.GetDataForID(PaintIDs.IDs.Red));
+    }
+
+    static void Own(BaseItemData? item)
+    {
+        if (item is { IsPurchased: false }) item.Purchase();
+    }
+
+    /// <summary>In this order: analytics with remote configuration, device services, advert consent, advertising.</summary>
+    static void StartServices()
+    {
+        KXServices.CreateAnalyticsAndRemoteConfig(KXRemoteConfigData.Instance);
+        KXServices.CreateNativeServices();
+        KXServices.SetPersonalisedAdverts(false);
+        KXServices.CreateAdvertising(NoMediationAdapters);
+    }
+
+    static Transform? CarTransform() => CarController.Instance.CurrentCar is { } car ? car.transform : null;
+
+    static void SetState(GameState next)
+    {
+        if (TempData.GameState == next) return;
+        Log.Info($"GameController:: {TempData.GameState} -> {next}");
+        TempData.GameState = next;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Haulzig.Platform.Tests.Content;
+
+public enum FakeWrap
+{
+    Clamp,
+    Loop,
+    PingPong,
+}

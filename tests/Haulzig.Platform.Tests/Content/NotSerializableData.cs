@@ -1,0 +1,6 @@
+namespace Haulzig.Platform.Tests.Content;
+
+public sealed class NotSerializableData
+{
+    public int value;
+}

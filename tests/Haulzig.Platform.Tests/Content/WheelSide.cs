@@ -1,0 +1,7 @@
+namespace Haulzig.Platform.Tests.Content;
+
+public enum WheelSide
+{
+    Left,
+    Right,
+}

@@ -1,0 +1,40 @@
+using Haulzig.Platform.Diagnostics;
+
+namespace Haulzig.Tests;
+
+/// <summary>Collects log lines while alive and keeps standard error quiet.</summary>
+public sealed class LogCapture : IDisposable
+{
+    readonly bool _wasQuiet;
+    readonly List<(LogLevel Level, string Message)> _lines = [];
+
+    public LogCapture()
+    {
+        _wasQuiet = Log.Quiet;
+        Log.Quiet = true;
+        Log.AddSink(OnLine);
+    }
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Lines
+    {
+        get
+        {
+            lock (_lines) return [.. _lines];
+        }
+    }
+
+    public IReadOnlyList<string> Errors => [.. Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)];
+
+    public IReadOnlyList<string> Matching(string fragment) => [.. Lines.Where(l => l.Message.Contains(fragment, StringComparison.Ordinal)).Select(l => l.Message)];
+
+    public void Dispose()
+    {
+        Log.RemoveSink(OnLine);
+        Log.Quiet = _wasQuiet;
+    }
+
+    void OnLine(LogLevel level, string message)
+    {
+        lock (_lines) _lines.Add((level, message));
+    }
+}

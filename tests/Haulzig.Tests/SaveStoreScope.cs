@@ -1,0 +1,37 @@
+using Haulzig.Platform.Storage;
+using Haulzig.PlayerData;
+
+namespace Haulzig.Tests;
+
+/// <summary>
+/// A real preference-store file in a fresh temporary data folder, behind the game's save store for the
+/// length of one test. <see cref="Reload"/> opens the file again as a new process would.
+/// </summary>
+public sealed class SaveStoreScope : IDisposable
+{
+    public SaveStoreScope()
+    {
+        Folder = new TempFolder();
+        DataFolder.Use(Folder.Path);
+        StorePath = Folder.File(Prefs.FileName);
+        Reload();
+    }
+
+    public TempFolder Folder { get; }
+    public string StorePath { get; }
+    public PreferenceStore Store => Prefs.Store;
+
+    /// <summary>Drops every cached value and reads the store file afresh: what a new process would see.</summary>
+    public void Reload()
+    {
+        Prefs.Store = new PreferenceStore(StorePath);
+        SaveData.ResetKXSaveClasses();
+    }
+
+    public void Dispose()
+    {
+        Prefs.Store = null;
+        SaveData.ResetKXSaveClasses();
+        Folder.Dispose();
+    }
+}
