@@ -71,7 +71,8 @@ public sealed class UiScrollView : Component
     public void ScrollIntoView(UiRect element)
     {
         if (!_measured || content == null || !element.isLaidOut) return;
-        var e = element.canvasRect;
+        // The content may have moved since the layout that placed the element.
+        var e = element.canvasRect.Offset(_content.min - content.canvasRect.min);
         var move = Vector2.Zero;
         if (e.yMax > _view.yMax) move.Y = _view.yMax - e.yMax;
         else if (e.y < _view.y) move.Y = _view.y - e.y;

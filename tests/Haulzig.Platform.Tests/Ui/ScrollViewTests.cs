@@ -230,11 +230,8 @@ public class ScrollViewTests
     {
         using var list = new List();
         list.h.ui.focused = list.rows[0];
-        for (int i = 0; i < 5; i++)
-        {
-            Assert.True(list.h.ui.MoveFocus(UiDirection.Down));
-            list.h.Layout();
-        }
+        for (int i = 0; i < 5; i++) Assert.True(list.h.ui.MoveFocus(UiDirection.Down));
+        list.h.Layout();
         Assert.Equal(list.rows[5], list.h.ui.focused);
         var row = list.rows[5].rect.screenRect;
         Assert.True(row.y >= list.view.y - 0.01f && row.yMax <= list.view.yMax + 0.01f, row.ToString());
