@@ -1,6 +1,9 @@
 namespace Haulzig.Platform.Ui;
 
-/// <summary>One call recorded by <see cref="HeadlessUiPainter"/>, with the clip in force when it was made.</summary>
+/// <summary>
+/// One call recorded by <see cref="HeadlessUiPainter"/>, with the clip in force when it was made.
+/// <see cref="amount"/> is the sweep of a radial fill, the thickness of an outline or the softness of a shadow.
+/// </summary>
 public readonly record struct UiDrawCall(
     UiDrawKind kind,
     UiBounds rect,

@@ -4,9 +4,10 @@ using Haulzig.Platform.Scenes;
 namespace Haulzig.Platform.Ui;
 
 /// <summary>
-/// Builds the usual widget trees. Each new element is centred in its parent at 100×100 reference
-/// pixels; place it with <see cref="UiRect.Place"/> or <see cref="UiRect.Fill"/>. Objects go into
-/// the parent's scene (or template), or the active scene for a canvas without a parent.
+/// Builds the usual widget trees. A plain element starts centred in its parent at 100×100 reference
+/// pixels, a widget at a typical size; place it with <see cref="UiRect.Place"/> or
+/// <see cref="UiRect.Fill"/>. Objects go into the parent's scene (or template), or the active scene
+/// for a canvas without a parent.
 /// </summary>
 public static class UiFactory
 {
