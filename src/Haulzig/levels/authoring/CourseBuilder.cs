@@ -23,10 +23,20 @@ public sealed class CourseBuilder
     const float CoinHeight = 1.4f;
     const float StartPad = 12f;
 
+    /// <summary>Metres per second the first truck holds at full throttle: flights, coins and gaps are laid out for it.</summary>
+    public const float DesignSpeed = 29f;
+
+    // The truck's centre rides this high over the road; coins in the air are put on its path.
+    const float RideHeight = 0.5f;
+    const float Gravity = 9.81f;
+    const float FlightStepSeconds = 0.02f;
+    const float LongestFlightSeconds = 8f;
+
     readonly Palette _palette;
     readonly List<(TrackStrip strip, TrackStyle style)> _strips = new();
     readonly List<(ItemKind kind, Vector3 position)> _items = new();
     readonly List<float> _checkpoints = new();
+    readonly List<(Vector2 lip, Vector2 direction, int coins)> _flights = new();
     readonly RandomSource _random;
     TrackStrip? _current;
     TrackStyle _style = TrackStyle.Sand;
@@ -68,10 +78,20 @@ public sealed class CourseBuilder
 
     public CourseBuilder Flat(float length) => Sweep(length, _ => 0f);
 
-    /// <summary>A slope of <paramref name="rise"/> metres (negative goes down), eased in and out so the wheels roll over both ends.</summary>
+    /// <summary>
+    /// A slope of <paramref name="rise"/> metres (negative goes down), eased in and out. At speed its
+    /// convex end throws the truck into the air unless it is long: about 27 × √|rise| metres keeps the
+    /// truck on the road at <see cref="DesignSpeed"/>.
+    /// </summary>
     public CourseBuilder Ramp(float length, float rise) => Sweep(length, t => rise * (1f - MathF.Cos(MathF.PI * t)) * 0.5f);
 
-    /// <summary>A hump of <paramref name="height"/> metres (negative for a dip) that ends as high as it starts.</summary>
+    /// <summary>
+    /// A slope down by <paramref name="drop"/> metres that starts steep and flattens out, for landing on
+    /// after a jump: it only ever bends upwards, so nothing on it throws the truck into the air.
+    /// </summary>
+    public CourseBuilder Landing(float length, float drop) => Sweep(length, t => -drop * (1f - (1f - t) * (1f - t)));
+
+    /// <summary>A hump of <paramref name="height"/> metres that ends as high as it starts; at speed its top throws the truck into a hop.</summary>
     public CourseBuilder Hill(float length, float height) => Sweep(length, t => height * (1f - MathF.Cos(2f * MathF.PI * t)) * 0.5f);
 
     /// <summary>Rollers: <paramref name="count"/> small hills in a row.</summary>
@@ -93,18 +113,29 @@ public sealed class CourseBuilder
         return this;
     }
 
-    /// <summary>Coins in an arc over the gap just made, peaking <paramref name="apex"/> metres above the higher edge.</summary>
-    public CourseBuilder CoinArc(int count, float apex)
+    /// <summary>
+    /// Coins along the flight a truck at <see cref="DesignSpeed"/> takes off the end of the track so far
+    /// (usually a kicker's lip), spread evenly in time between take-off and landing.
+    /// </summary>
+    public CourseBuilder FlightCoins(int count)
     {
-        var (from, to) = LastGap();
-        float top = MathF.Max(from.Y, to.Y) + apex;
-        for (int i = 0; i < count; i++)
-        {
-            float t = (i + 1f) / (count + 1f);
-            float y = Mathf.Lerp(from.Y, to.Y, t) + (top - Mathf.Lerp(from.Y, to.Y, 0.5f)) * 4f * t * (1f - t);
-            _items.Add((ItemKind.Coin, new Vector3(Mathf.Lerp(from.X, to.X, t), y + CoinHeight, 0f)));
-        }
+        var end = _current?.end ?? throw new InvalidOperationException("flight coins go at the end of a stretch of track, before its gap");
+        var profile = _current.profile;
+        var before = profile.Count > 1 ? profile[^2] : end - Vector2.UnitX;
+        _flights.Add((end, Vector2.Normalize(end - before), count));
         return this;
+    }
+
+    /// <summary>
+    /// A jump: a kicker rising <paramref name="lipRise"/> over <paramref name="kickerLength"/>, open sea for
+    /// <paramref name="gap"/> metres, then a landing starting <paramref name="landingBelowLip"/> under the lip
+    /// and dropping <paramref name="landingDrop"/> more over <paramref name="landingLength"/>. Coins follow the flight.
+    /// </summary>
+    public CourseBuilder Jump(float kickerLength, float lipRise, float gap, float landingBelowLip, float landingLength, float landingDrop, int coins = 5)
+    {
+        Kicker(kickerLength, lipRise);
+        if (coins > 0) FlightCoins(coins);
+        return Gap(gap, -landingBelowLip).Landing(landingLength, landingDrop);
     }
 
     /// <summary>A row of coins over the next <paramref name="length"/> metres of track (placed once the track is there).</summary>
@@ -132,14 +163,6 @@ public sealed class CourseBuilder
     {
         _checkpoints.Add(cursor.X);
         return this;
-    }
-
-    /// <summary>The edges of the last gap: where the track broke off and where it goes on.</summary>
-    public (Vector2 from, Vector2 to) LastGap()
-    {
-        if (_current == null) return (_strips[^1].strip.end, _gapEnd);
-        if (_strips.Count < 2) throw new InvalidOperationException("no gap yet");
-        return (_strips[^2].strip.end, _current.profile[0]);
     }
 
     /// <summary>The level's template: track, level objects, scenery and its <see cref="LevelData"/> with these star times.</summary>
@@ -252,6 +275,9 @@ public sealed class CourseBuilder
         var coins = new GameObject("Coins", root).transform;
         var pickups = new GameObject("Pickups", root).transform;
         var positions = new List<Vector3>();
+        foreach (var (lip, direction, count) in _flights)
+            foreach (var point in Flight(lip, direction, count))
+                _items.Add((ItemKind.Coin, point));
         foreach (var (kind, at) in _items)
         {
             switch (kind)
@@ -270,6 +296,28 @@ public sealed class CourseBuilder
             }
         }
         return positions;
+    }
+
+    /// <summary>Points along the flight from <paramref name="lip"/>, evenly in time, leaving out the first and last tenth.</summary>
+    List<Vector3> Flight(Vector2 lip, Vector2 direction, int count)
+    {
+        var path = new List<Vector2>();
+        var position = lip + new Vector2(0f, RideHeight);
+        var velocity = direction * DesignSpeed;
+        for (float t = 0f; t < LongestFlightSeconds; t += FlightStepSeconds)
+        {
+            path.Add(position);
+            velocity.Y -= Gravity * FlightStepSeconds;
+            position += velocity * FlightStepSeconds;
+            if (position.X > lip.X + 1f && position.Y < HeightAt(position.X) + RideHeight) break;
+        }
+        var points = new List<Vector3>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var p = path[(int)((0.1f + 0.8f * (i + 0.5f) / count) * (path.Count - 1))];
+            points.Add(new Vector3(p.X, p.Y + CoinHeight - 1f, 0f));
+        }
+        return points;
     }
 
     void BuildCheckpoints(Transform root)

@@ -16,6 +16,7 @@ public static class LevelCommands
                 foreach (var file in LevelWriter.WriteAll(options.outputDir ?? DefaultContentDir)) output.WriteLine($"wrote {file}");
                 return 0;
             case LevelsCommand.Check:
+                return LevelChecker.Run(options, output);
             case LevelsCommand.None:
             default:
                 output.WriteLine("haulzig: nothing to do (try --help)");
