@@ -39,7 +39,10 @@ public static class Props
         return box;
     }
 
-    /// <summary>A gate of two posts with flags over the track; red until passed, then green with a burst of confetti.</summary>
+    /// <summary>
+    /// A post behind the track with an arm over it and flags; red until passed, then green with a burst
+    /// of confetti. Nothing stands between the camera and the truck.
+    /// </summary>
     public static CheckpointObject Checkpoint(Transform parent, string name, Vector3 ground, Palette palette)
     {
         var go = new GameObject(name, parent);
@@ -47,9 +50,7 @@ public static class Props
         var checkpoint = go.AddComponent<CheckpointObject>();
         checkpoint.thisCollider = TriggerBox(go, new Vector3(1.5f, 6f, 2f * HalfWidth + 1f), new Vector3(0f, 3f, 0f));
         checkpoint.localResetPosition = new Vector3(0f, 1.2f, 0f);
-        var posts = new GameObject("Posts", go.transform);
-        foreach (float z in (float[])[-HalfWidth - 0.4f, HalfWidth + 0.4f])
-            Block(posts.transform, "Post", BlockShape.Cylinder, new Vector3(0f, 2.25f, z), new Vector3(0.3f, 4.5f, 0.3f), palette.finishLight);
+        Block(go.transform, "Post", BlockShape.Cylinder, new Vector3(0f, 2.5f, PostZ), new Vector3(0.35f, 5f, 0.35f), palette.finishLight);
         checkpoint.notPassedObject = Flags(go.transform, "Flags Open", palette.flagOpen);
         checkpoint.passedObject = Flags(go.transform, "Flags Passed", palette.flagPassed);
         checkpoint.passedObject.SetActive(false);
@@ -57,12 +58,14 @@ public static class Props
         return checkpoint;
     }
 
+    const float PostZ = HalfWidth + 0.5f;
+
+    /// <summary>A flag at the top of the post and a banner on the arm reaching over the track.</summary>
     static GameObject Flags(Transform parent, string name, Color colour)
     {
         var flags = new GameObject(name, parent);
-        foreach (float z in (float[])[-HalfWidth - 0.4f, HalfWidth + 0.4f])
-            Block(flags.transform, "Flag", BlockShape.Box, new Vector3(0.6f, 4f, z), new Vector3(1.2f, 0.8f, 0.08f), colour, glow: PickupGlow);
-        Block(flags.transform, "Banner", BlockShape.Box, new Vector3(0f, 4.6f, 0f), new Vector3(0.3f, 0.5f, 2f * HalfWidth + 1f), colour, glow: PickupGlow);
+        Block(flags.transform, "Flag", BlockShape.Box, new Vector3(0.7f, 4.5f, PostZ), new Vector3(1.4f, 0.9f, 0.08f), colour, glow: PickupGlow);
+        Block(flags.transform, "Banner", BlockShape.Box, new Vector3(0f, 4.9f, 0.5f), new Vector3(0.3f, 0.45f, 2f * HalfWidth), colour, glow: PickupGlow);
         return flags;
     }
 

@@ -12,6 +12,8 @@ public readonly record struct LevelCheckResult(
     int flips,
     int wrecks,
     int stars,
+    int coins,
+    int coinsInLevel,
     float furthestX,
     float bronze,
     float silver,
@@ -21,7 +23,7 @@ public readonly record struct LevelCheckResult(
     public override string ToString()
     {
         var where = $"{environment + 1}-{level + 1} {name}";
-        var common = string.Create(CultureInfo.InvariantCulture, $"{flips} flips, {wrecks} wrecks; stars at {gold:0.#}/{silver:0.#}/{bronze:0.#} s");
+        var common = string.Create(CultureInfo.InvariantCulture, $"{flips} flips, {wrecks} wrecks, {coins}/{coinsInLevel} coins; stars at {gold:0.#}/{silver:0.#}/{bronze:0.#} s");
         return finished
             ? string.Create(CultureInfo.InvariantCulture, $"{where}: finished in {seconds:0.000} s, {stars} stars, {common}")
             : string.Create(CultureInfo.InvariantCulture, $"{where}: NOT FINISHED after {seconds:0.000} s, furthest x = {furthestX:0.0} m, {common}");

@@ -99,7 +99,7 @@ public sealed class LevelChecker : IDisposable
         bool finished = TempData.GameState == GameState.Death;
         float seconds = TempData.CurrentLevelTime;
         var result = new LevelCheckResult(environment, level, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
-            finished ? record.GetStarsFromTime(seconds) : 0, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
+            finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, record.GetCoinPositions.Length, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
 
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
