@@ -33,7 +33,18 @@ public static class MainSceneBuilder
         new GameObject("CameraController").AddComponent<CameraController>();
         new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
         new GameObject("GameAudioPlayer").AddComponent<GameAudioPlayer>();
+        BuildItemCatalogues();
         BuildMenus();
+    }
+
+    /// <summary>The vehicle, tyre and paint catalogues; each vehicle's template goes by its id's name.</summary>
+    static void BuildItemCatalogues()
+    {
+        var go = new GameObject("ItemCatalogues");
+        var cars = go.AddComponent<CarData>();
+        foreach (var id in Enum.GetValues<CarIDs.IDs>()) cars.SerialisedDataList.Add(CarData.SerialisedData.For(id));
+        go.AddComponent<WheelData>();
+        go.AddComponent<PaintData>();
     }
 
     /// <summary>The camera the follow camera drives; it shows the environment's sky behind everything.</summary>

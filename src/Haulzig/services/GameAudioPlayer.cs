@@ -13,4 +13,9 @@ public sealed class GameAudioPlayer : Component
     public static void StopTruck()
     {
     }
+
+    /// <summary>The fanfare of each player level gained.</summary>
+    public static void PlayLevelUp()
+    {
+    }
 }

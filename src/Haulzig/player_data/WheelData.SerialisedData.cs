@@ -1,0 +1,16 @@
+using Haulzig.Platform.Rendering;
+
+namespace Haulzig.PlayerData;
+
+public sealed partial class WheelData
+{
+    /// <summary>The look of one tyre.</summary>
+    public sealed class SerialisedData : SerialisedDataBase
+    {
+        public WheelIDs.IDs wheelID;
+        public Mesh? wheelMesh;
+        public Material? wheelMaterial;
+
+        public override int GetID() => (int)wheelID;
+    }
+}
