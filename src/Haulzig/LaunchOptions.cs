@@ -1,5 +1,6 @@
 using System.Globalization;
 using Haulzig.Platform.Rendering;
+using Haulzig.PlayerData;
 
 namespace Haulzig;
 
@@ -29,6 +30,9 @@ public sealed class LaunchOptions
     /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
     public bool sampleScene { get; private set; }
 
+    /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
+    public int? testDriveCar { get; private set; }
+
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
 
@@ -44,6 +48,8 @@ public sealed class LaunchOptions
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
           --headless        run without a window (for scripts and checks); with --frames N
           --sample-scene    show the engine's sample stage instead of the game
+          --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
+                            Car, Ancient, Pickup or Tank; R wrecks and respawns it)
           --version         print the version and exit
           --help            print this help and exit
         """;
@@ -86,6 +92,9 @@ public sealed class LaunchOptions
                 case "--quality":
                     if (TakeValue(args, ref i, arg, options) is { } level) options.ParseQuality(level);
                     break;
+                case "--test-drive":
+                    if (TakeValue(args, ref i, arg, options) is { } car) options.ParseTestDrive(car);
+                    break;
                 case "--screenshot":
                     if (TakeValue(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
                     break;
@@ -111,6 +120,12 @@ public sealed class LaunchOptions
     {
         if (Enum.TryParse<QualityLevel>(text, ignoreCase: true, out var level) && Enum.IsDefined(level) && !char.IsDigit(text[0])) quality = level;
         else error = $"--quality wants low, medium or high, not '{text}'";
+    }
+
+    void ParseTestDrive(string text)
+    {
+        if (Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var car) && Enum.IsDefined(car) && !char.IsDigit(text[0])) testDriveCar = (int)car;
+        else error = $"--test-drive wants Buggy, DumpTruck, Car, Ancient, Pickup or Tank, not '{text}'";
     }
 
     void ParseFrames(string text)

@@ -67,6 +67,11 @@ public static class Program
                     app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
                     app.SceneManager.LoadScene(SampleScene.Name);
                 }
+                else if (options.testDriveCar is { } car)
+                {
+                    TestDriveSceneBuilder.Register(app.SceneManager, car);
+                    app.SceneManager.LoadScene(TestDriveSceneBuilder.SceneName);
+                }
                 else
                 {
                     GameSetup.Start(app);

@@ -47,4 +47,24 @@ public class LaunchOptionsTests
 
     [Fact]
     public void Quality_defaults_to_high() => Assert.Equal(QualityLevel.High, LaunchOptions.Parse([]).quality);
+
+    [Theory]
+    [InlineData("Buggy", 0)]
+    [InlineData("tank", 5)]
+    [InlineData("DumpTruck", 1)]
+    public void Test_drive_takes_a_vehicle_name(string text, int expected)
+    {
+        var options = LaunchOptions.Parse(["--test-drive", text]);
+        Assert.Null(options.error);
+        Assert.Equal(expected, options.testDriveCar);
+    }
+
+    [Theory]
+    [InlineData("Bus")]
+    [InlineData("3")]
+    public void Test_drive_refuses_other_words(string text)
+        => Assert.Equal($"--test-drive wants Buggy, DumpTruck, Car, Ancient, Pickup or Tank, not '{text}'", LaunchOptions.Parse(["--test-drive", text]).error);
+
+    [Fact]
+    public void Without_test_drive_the_game_plays() => Assert.Null(LaunchOptions.Parse([]).testDriveCar);
 }

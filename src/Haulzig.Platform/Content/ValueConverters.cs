@@ -11,7 +11,7 @@ public sealed class ValueConverters
 {
     readonly ConcurrentDictionary<Type, IValueConverter> _byType = new();
 
-    /// <summary>Converters for vectors, quaternions, colours and animation curves.</summary>
+    /// <summary>Converters for vectors, quaternions, colours, animation curves, materials and meshes.</summary>
     public static ValueConverters CreateDefault()
     {
         var converters = new ValueConverters();
@@ -20,6 +20,8 @@ public sealed class ValueConverters
         converters.Register<Vector4>(new VectorConverter<Vector4>(4, f => new Vector4(f[0], f[1], f[2], f[3]), v => [v.X, v.Y, v.Z, v.W]));
         converters.Register<Quaternion>(new QuaternionConverter());
         converters.Register<Color>(new ColorConverter<Color>((r, g, b, a) => new Color(r, g, b, a), c => (c.r, c.g, c.b, c.a)));
+        converters.Register<Material>(new MaterialConverter());
+        converters.Register<Mesh>(new MeshConverter());
         converters.Register<AnimationCurve>(new CurveConverter<AnimationCurve, Keyframe, WrapMode>(
             (keys, pre, post) => new AnimationCurve { keys = keys, preWrapMode = pre, postWrapMode = post },
             c => (c.keys, c.preWrapMode, c.postWrapMode),

@@ -29,7 +29,7 @@ public static class MainSceneBuilder
         CreateSun();
         new GameObject("GameController").AddComponent<GameController>();
         new GameObject("LevelController").AddComponent<LevelController>();
-        new GameObject("CarController").AddComponent<CarController>();
+        new GameObject("CarController").AddComponent<CarController>().catalogue = new VehicleCatalogue();
         new GameObject("CameraController").AddComponent<CameraController>();
         new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
         new GameObject("GameAudioPlayer").AddComponent<GameAudioPlayer>();

@@ -1,8 +1,112 @@
+using System.Numerics;
+using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Vehicle;
 
-/// <summary>The vehicle body of a live truck.</summary>
-public class Car : Component
+/// <summary>
+/// The body of a truck, on the root of every vehicle template: everything that is not tyre physics.
+/// Air control and flips, the roof check, the wreck and reset, pushes from level objects, the
+/// gravity-flip turn, lane switches and the looks. The car controller calls it every frame and every
+/// physics step while a run is playing; it sets the pedal flags of <see cref="myCar"/> and reads its state.
+/// </summary>
+public sealed partial class Car : Component
 {
+    public const int StartPointCount = 3;
+
+    public CarPhysics? myCar;
+
+    /// <summary>Its local position becomes the rigid body's centre of mass at start.</summary>
+    public Transform? centreOfMass;
+
+    /// <summary>Speed, km/h, that counts as 1 when speeds are normalised.</summary>
+    public float maxSpeed = 100f;
+
+    /// <summary>Control points (local to the truck) of the start-of-level camera sweep.</summary>
+    public Vector3[] startPositions = new Vector3[StartPointCount];
+
+    /// <summary>Euler angles, degrees, of the start-of-level camera sweep.</summary>
+    public Vector3[] startRotations = new Vector3[StartPointCount];
+
+    /// <summary>World position when the component started: the spawn point.</summary>
+    public Vector3 startPos;
+
+    public Rigidbody? carBody;
+
+    /// <summary>True until the truck explodes; set again by a reset.</summary>
+    public bool CanExplode { get; private set; } = true;
+
+    /// <summary>True from the explosion until a reset.</summary>
+    public bool CarNeedsResetting { get; private set; }
+
+    public bool IsOnGround => !Suspension.AllWheelsInAir;
+
+    /// <summary>1 while the wheels spin through a change of direction, else speed over <see cref="maxSpeed"/>; not clamped.</summary>
+    public float NormalizedSpeed
+    {
+        get
+        {
+            if (Suspension.SwitchDirectionSlippyTyres > 0f) return 1f;
+            return Body.velocity.Length() * CarPhysics.KmhPerMps / maxSpeed;
+        }
+    }
+
+    /// <summary>Signed speed along the truck's forward axis over <see cref="maxSpeed"/>; not clamped.</summary>
+    public float NormalizedTrueSpeed => Suspension.GetSpeed * CarPhysics.KmhPerMps / maxSpeed;
+
+    CarPhysics Suspension => myCar ?? throw new InvalidOperationException($"Car:: '{gameObject.name}' has no CarPhysics in myCar");
+
+    Rigidbody Body => carBody ??= GetComponent<Rigidbody>()
+        ?? throw new InvalidOperationException($"Car:: '{gameObject.name}' has no Rigidbody");
+
+    protected override void Awake() => OwnPaintMaterials();
+
+    protected override void Start()
+    {
+        startPos = transform.position;
+        carBody = GetComponent<Rigidbody>();
+        if (centreOfMass != null) Body.centerOfMass = centreOfMass.localPosition;
+        CanExplode = true;
+    }
+
+    /// <summary>The per-frame work, called by the car controller while a run is playing.</summary>
+    public void OnUpdate()
+    {
+        UpdateSkidMarks();
+        if (shouldGravityFlip) TurnForGravity(Time.deltaTime);
+        else if (shouldSwitchLane) AdvanceLaneSwitch(Time.deltaTime);
+        RunDownBoost(Time.deltaTime);
+        CheckRoof();
+    }
+
+    /// <summary>The per-step work, called by the car controller after the input calls.</summary>
+    public void OnFixedUpdate() => ControlInAir(Time.fixedDeltaTime);
+
+    /// <summary>Presses the accelerator; in the air the pedal flags keep their last grounded value.</summary>
+    public void Drive()
+    {
+        if (Suspension.AllWheelsInAir) return;
+        Suspension.Drive = true;
+        Suspension.Brake = false;
+        currentDirection = RotationDirection.None;
+    }
+
+    /// <summary>Presses the brake (reverse once stopped); ignored in the air.</summary>
+    public void Brake()
+    {
+        if (Suspension.AllWheelsInAir) return;
+        Suspension.Drive = false;
+        Suspension.Brake = true;
+        currentDirection = RotationDirection.None;
+    }
+
+    /// <summary>Lets go of both pedals, in the air too.</summary>
+    public void Coast()
+    {
+        Suspension.SwitchDirectionSlippyTyres = 0f;
+        Suspension.Drive = false;
+        Suspension.Brake = false;
+    }
+
+    public void EnableHandbrake() => Suspension.HandbrakeEnabled = true;
 }

@@ -1,33 +1,194 @@
+using System.Collections;
+using System.Numerics;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
+using Haulzig.PlayerData;
+using Haulzig.Session;
 
 namespace Haulzig.Vehicle;
 
-/// <summary>Owns the player's vehicle from its creation at the spawn point until it is cleared.</summary>
+/// <summary>
+/// Owns the player's truck during a run: creates it from its template, holds the pedal and lean
+/// input and hands it to the body every physics step while a run is playing, and offers menus and
+/// level objects a few operations on the truck. Every operation does nothing when there is no truck.
+/// </summary>
 public sealed class CarController : Component
 {
+    // The wreck stands for two one-second waits before it is put back at the last checkpoint.
+    const int RespawnWaits = 2;
+
+    /// <summary>The controller of the loaded scene, set when it is created.</summary>
     public static CarController Instance { get; private set; } = null!;
 
-    /// <summary>The live vehicle body, or none between runs.</summary>
+    /// <summary>Vehicle templates and looks by item id.</summary>
+    public IVehicleCatalogue? catalogue;
+
+    /// <summary>Told of each flip: the HUD of the running scene registers itself here.</summary>
+    public IFlipListener? flipListener;
+
     public Car? CurrentCar { get; private set; }
+    public AccelerationState CurrentAccelerationState { get; private set; }
+    public LeanState CurrentLeanState { get; private set; }
+
+    /// <summary>0..1 speed of the truck for a rev gauge; 0 without a truck.</summary>
+    public float NormalisedRPM => CurrentCar == null ? 0f : Math.Clamp(CurrentCar.NormalizedSpeed, 0f, 1f);
+
+    /// <summary>Signed, unclamped normalised speed for the camera; 0 without a truck.</summary>
+    public float NormalisedTrueSpeed => CurrentCar == null ? 0f : CurrentCar.NormalizedTrueSpeed;
+
+    bool IsDriving => CurrentCar != null && TempData.GameState == GameState.Playing;
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Builds the vehicle with this id at the session's spawn point.</summary>
-    public void CreateCar(int _carID)
+    protected override void Start()
     {
+        CurrentAccelerationState = AccelerationState.Neutral;
+        CurrentLeanState = LeanState.Neutral;
     }
 
-    /// <summary>The stop at the finish line.</summary>
-    public void StopCar()
+    protected override void Update()
     {
+        if (IsDriving) CurrentCar!.OnUpdate();
     }
 
-    /// <summary>Puts the vehicle back at its own start position.</summary>
-    public void ResetCar()
+    protected override void FixedUpdate()
     {
+        if (!IsDriving) return;
+        var car = CurrentCar!;
+        switch (CurrentAccelerationState)
+        {
+            case AccelerationState.Brake: car.Brake(); break;
+            case AccelerationState.Accelerate: car.Drive(); break;
+            case AccelerationState.Neutral: car.Coast(); break;
+        }
+        switch (CurrentLeanState)
+        {
+            case LeanState.Right: car.LeanRight(); break;
+            case LeanState.Left: car.LeanLeft(); break;
+            case LeanState.Neutral: car.currentDirection = Car.RotationDirection.None; break;
+        }
+        car.OnFixedUpdate();
+    }
+
+    /// <summary>Sets the pedal; with combined controls the pedals also lean the truck in the air.</summary>
+    public void SetCurrentAcceleration(AccelerationState state)
+    {
+        CurrentAccelerationState = state;
+        if (SaveData.SeperatedControls) return;
+        CurrentLeanState = state switch
+        {
+            AccelerationState.Brake => LeanState.Right,
+            AccelerationState.Accelerate => LeanState.Left,
+            _ => LeanState.Neutral,
+        };
+    }
+
+    /// <summary>Sets the lean; only with separated controls, where four buttons are used.</summary>
+    public void SetCurrentLean(LeanState state)
+    {
+        if (SaveData.SeperatedControls) CurrentLeanState = state;
+    }
+
+    /// <summary>Replaces the truck by a new one of the given vehicle at the spawn point, with the equipped paint and tyres.</summary>
+    public void CreateCar(int carId)
+    {
+        ClearCar();
+        var template = catalogue?.GetVehicleTemplate(carId);
+        if (template == null)
+        {
+            Log.Error($"CarController:: no vehicle template for id {carId}");
+            return;
+        }
+
+        var copy = Objects.Instantiate(template);
+        var car = copy.GetComponent<Car>();
+        if (car == null)
+        {
+            Log.Error($"CarController:: the template of vehicle {carId} has no Car component");
+            Objects.Destroy(copy);
+            return;
+        }
+
+        Place(car);
+        if (catalogue!.TryGetPaintColour(SaveData.PaintSelected, out var colour)) car.SetBodyColour(colour);
+        if (catalogue.TryGetTyres(SaveData.WheelSelected, out var mesh, out var material)) car.SetCarWheels(mesh, material);
+    }
+
+    /// <summary>Adopts a truck that is already in the scene (the designer's); no paint or tyres are applied.</summary>
+    public void CreateCar(Car carOverride)
+    {
+        if (CurrentCar != carOverride) ClearCar();
+        Place(carOverride);
     }
 
     public void ClearCar()
     {
+        if (CurrentCar == null) return;
+        Objects.Destroy(CurrentCar.gameObject);
+        CurrentCar = null;
+    }
+
+    /// <summary>The death path: the truck explodes and, two seconds later, is put back at the last checkpoint.</summary>
+    public void RespawnAtLastCheckpoint()
+    {
+        var car = CurrentCar;
+        if (car == null) return;
+        CurrentAccelerationState = AccelerationState.Neutral;
+        CurrentLeanState = LeanState.Neutral;
+        // A wreck ignores further deaths, so a second trigger during the wait starts no second routine.
+        if (!car.CanExplode) return;
+        car.ExplodeCar();
+        StartRoutine(IRespawnAfterWreck(car));
+    }
+
+    /// <summary>End-of-level stop: the truck bursts, coasts and holds still.</summary>
+    public void StopCar()
+    {
+        var car = CurrentCar;
+        if (car == null) return;
+        CurrentAccelerationState = AccelerationState.Neutral;
+        CurrentLeanState = LeanState.Neutral;
+        if (car.CanExplode) car.ExplodeCar();
+        car.Coast();
+        car.EnableHandbrake();
+    }
+
+    /// <summary>Puts the truck back at its own start position.</summary>
+    public void ResetCar() => CurrentCar?.ResetCar(CurrentCar.startPos);
+
+    public void ExplodeCar() => CurrentCar?.ExplodeCar();
+
+    public void HitBoostPad(Vector3 force, bool useBoostParticles, bool sendVibration)
+    {
+        CurrentCar?.HitBoostPad(force, useBoostParticles);
+    }
+
+    public void AddBasicForce(Vector3 force) => CurrentCar?.AddBasicForce(force);
+
+    public void GravityFlipCar(float rotationSpeed) => CurrentCar?.GravityFlipCar(rotationSpeed);
+
+    public void SwitchLane(float laneDifference, float changeSpeed) => CurrentCar?.SwitchLane(laneDifference, changeSpeed);
+
+    /// <summary>A control point of the start-camera sweep, local to the truck; zero without a truck.</summary>
+    public Vector3 StartPositions(int index) => CurrentCar == null ? Vector3.Zero : CurrentCar.startPositions[index];
+
+    /// <summary>Euler angles, degrees, of the start-camera sweep; zero without a truck.</summary>
+    public Vector3 StartRotations(int index) => CurrentCar == null ? Vector3.Zero : CurrentCar.startRotations[index];
+
+    void Place(Car car)
+    {
+        CurrentCar = car;
+        car.transform.SetParent(transform, worldPositionStays: true);
+        car.transform.position = TempData.CarWorldSpawnPos;
+    }
+
+    IEnumerator IRespawnAfterWreck(Car car)
+    {
+        for (int i = 0; i < RespawnWaits; i++) yield return TempData.WaitOneSecond;
+
+        // The truck may have been reset, or replaced by a new one, while the wreck stood.
+        if (car != CurrentCar || !car.CarNeedsResetting) yield break;
+        car.ResetCar(TempData.LastCheckPointPosition);
+        if (TempData.GameState == GameState.Playing) TempData.CurrentLevelTime = TempData.LastCheckpointTime;
     }
 }

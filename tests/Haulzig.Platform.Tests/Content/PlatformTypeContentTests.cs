@@ -46,4 +46,55 @@ public sealed class PlatformTypeContentTests : IDisposable
         Assert.Equal(new Color(1f, 128f / 255f, 0f, 1f), light.color);
         Assert.Equal(0.5f, sun.transform.Find("Fill")!.gameObject.GetComponent<Light>()!.color.a);
     }
+
+    const string Props = """
+    {
+      "name": "Props",
+      "children": [
+        { "name": "Crate", "components": [{ "type": "MeshRenderer", "fields": {
+            "mesh": { "primitive": "Box", "size": [2, 1, 4] }, "material": "#B9834E" } }] },
+        { "name": "Crate2", "components": [{ "type": "MeshRenderer", "fields": {
+            "mesh": { "primitive": "Box", "size": [2, 1, 4] }, "material": { "color": "#3F7FD9", "transparent": true } } }] },
+        { "name": "Ramp", "components": [{ "type": "MeshRenderer", "fields": {
+            "mesh": { "name": "RampTop", "vertices": [0, 0, 0, 0, 1, 1, 1, 0, 0], "triangles": [0, 1, 2] } } }] }
+      ]
+    }
+    """;
+
+    [Fact]
+    public void MeshesAndMaterialsLoadSharePrimitivesAndRoundTrip()
+    {
+        var library = new ContentLibrary(Path.GetTempPath());
+        var props = new TemplateLoader(library).Load(Props, "props.json");
+        var crate = props.transform.Find("Crate")!.gameObject.GetComponent<MeshRenderer>()!;
+        var crate2 = props.transform.Find("Crate2")!.gameObject.GetComponent<MeshRenderer>()!;
+        var ramp = props.transform.Find("Ramp")!.gameObject.GetComponent<MeshRenderer>()!;
+
+        Assert.Same(crate.mesh, crate2.mesh);
+        Assert.Equal(Color.FromHex("#B9834E"), crate.material!.color);
+        Assert.True(crate2.material!.transparent);
+        Assert.Equal(3, ramp.mesh!.vertexCount);
+        Assert.NotNull(ramp.mesh.normals);
+
+        var written = TemplateWriter.Write(props, library);
+        Assert.Contains("\"primitive\": \"Box\"", written);
+        var again = new TemplateLoader(library).Load(written, "props-again.json");
+        Assert.Equal(TemplateWriter.Write(again, library), written);
+    }
+
+    [Theory]
+    [InlineData("{ \"primitive\": \"Torus\" }", "unknown primitive 'Torus'")]
+    [InlineData("{ \"primitive\": \"Box\", \"size\": [1, 0, 1] }", "greater than 0")]
+    [InlineData("{ \"vertices\": [0, 0, 0, 1, 1] , \"triangles\": [0, 0, 0] }", "3 numbers per vertex")]
+    [InlineData("{ \"vertices\": [0, 0, 0, 1, 1, 1, 2, 2, 2], \"triangles\": [0, 1, 7] }", "triangle")]
+    [InlineData("{ \"vertices\": [0, 0, 0] }", "needs both")]
+    public void BadMeshesAreLoadErrorsNamingTheField(string mesh, string expected)
+    {
+        var json = "{ \"name\": \"P\", \"components\": [{ \"type\": \"MeshRenderer\", \"fields\": { \"mesh\": " + mesh + " } }] }";
+        var library = new ContentLibrary(Path.GetTempPath());
+        var e = Assert.Throws<ContentException>(() => new TemplateLoader(library).Load(json, "bad.json"));
+        Assert.Equal("bad.json", e.file);
+        Assert.Contains("mesh", e.field);
+        Assert.Contains(expected, e.Message);
+    }
 }

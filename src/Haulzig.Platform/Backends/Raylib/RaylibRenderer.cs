@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Raylib_cs;
@@ -20,6 +21,7 @@ internal sealed class RaylibRenderer : IDisposable
     readonly ShadowPass _shadows;
     readonly CameraPass _pass;
     Camera[] _cameras = new Camera[4];
+    RaylibUiPainter? _ui;
 
     public RaylibRenderer()
     {
@@ -46,16 +48,18 @@ internal sealed class RaylibRenderer : IDisposable
                 camera.RaisePostRender();
             }
             Array.Clear(_cameras, 0, count);
-            DrawUi();
+            DrawUi(app, screen);
         }
         RaylibScreenCapture.CapturePending();
         EndDrawing();
         _meshes.EndFrame();
     }
 
-    /// <summary>The UI canvas draws here, over every camera, once its painter is wired in.</summary>
-    void DrawUi()
+    /// <summary>The UI canvases draw here, over every camera; the painter needs the window, so it is made on first use.</summary>
+    void DrawUi(App app, Vector2 screen)
     {
+        _ui ??= new RaylibUiPainter(ContentPaths.root);
+        app.Ui.Render(_ui, screen);
     }
 
     /// <summary>Copies the enabled cameras into <see cref="_cameras"/> by depth (stable, no allocation); returns how many.</summary>
@@ -86,5 +90,6 @@ internal sealed class RaylibRenderer : IDisposable
         _depth.Dispose();
         _lit.Dispose();
         _meshes.Dispose();
+        _ui?.Dispose();
     }
 }

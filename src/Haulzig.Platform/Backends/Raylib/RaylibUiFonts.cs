@@ -1,0 +1,106 @@
+using Haulzig.Platform.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Haulzig.Platform.Backends.Raylib;
+
+/// <summary>
+/// The UI font rasterised at a set of pixel sizes: text of any size is drawn from the smallest
+/// rasterisation at least as large, so it is scaled down a little at most and stays crisp. Each size
+/// is loaded on first use (bilinear filtered) and kept; advances are cached per codepoint.
+/// </summary>
+internal sealed unsafe class RaylibUiFonts : IDisposable
+{
+    static readonly int[] Buckets = [10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 34, 38, 42, 48, 54, 60, 68, 76, 86, 96, 108, 122, 138, 156, 176, 200, 226, 256];
+    static readonly int[] Codepoints = MakeCodepoints();
+
+    readonly string? _regularPath, _boldPath;
+    readonly Font?[] _regular = new Font?[Buckets.Length], _bold = new Font?[Buckets.Length];
+    readonly Dictionary<int, float>[] _regularAdvances = new Dictionary<int, float>[Buckets.Length], _boldAdvances = new Dictionary<int, float>[Buckets.Length];
+
+    public RaylibUiFonts(string regularPath, string boldPath)
+    {
+        _regularPath = Existing(regularPath);
+        _boldPath = Existing(boldPath) ?? _regularPath;
+        for (int i = 0; i < Buckets.Length; i++)
+        {
+            _regularAdvances[i] = new Dictionary<int, float>(128);
+            _boldAdvances[i] = new Dictionary<int, float>(128);
+        }
+    }
+
+    static string? Existing(string path)
+    {
+        if (File.Exists(path)) return path;
+        Log.Warning($"RaylibUiFonts:: font '{path}' is missing; using the built-in font");
+        return null;
+    }
+
+    static int[] MakeCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193]);
+        return list.ToArray();
+    }
+
+    static int BucketFor(float size)
+    {
+        for (int i = 0; i < Buckets.Length; i++)
+            if (Buckets[i] >= size) return i;
+        return Buckets.Length - 1;
+    }
+
+    public Font Get(float size, bool bold) => Get(BucketFor(size), bold);
+
+    Font Get(int bucket, bool bold)
+    {
+        var fonts = bold ? _bold : _regular;
+        if (fonts[bucket] is { } loaded) return loaded;
+        var path = bold ? _boldPath : _regularPath;
+        Font font = GetFontDefault();
+        if (path != null)
+        {
+            var candidate = LoadFontEx(path, Buckets[bucket], Codepoints, Codepoints.Length);
+            if (IsFontValid(candidate) && candidate.Texture.Id != 0)
+            {
+                SetTextureFilter(candidate.Texture, TextureFilter.Bilinear);
+                font = candidate;
+            }
+            else
+            {
+                Log.Warning($"RaylibUiFonts:: could not load '{path}' at {Buckets[bucket]} px; using the built-in font");
+            }
+        }
+        fonts[bucket] = font;
+        return font;
+    }
+
+    /// <summary>The width of one codepoint at <paramref name="size"/> pixels, as DrawTextCodepoints advances it.</summary>
+    public float Advance(int codepoint, float size, bool bold)
+    {
+        int bucket = BucketFor(size);
+        var font = Get(bucket, bold);
+        var advances = bold ? _boldAdvances[bucket] : _regularAdvances[bucket];
+        if (!advances.TryGetValue(codepoint, out float advance))
+        {
+            int index = GetGlyphIndex(font, codepoint);
+            int glyphAdvance = font.Glyphs[index].AdvanceX;
+            advance = glyphAdvance != 0 ? glyphAdvance : font.Recs[index].Width;
+            advances[codepoint] = advance;
+        }
+        return advance * size / font.BaseSize;
+    }
+
+    public void Dispose()
+    {
+        var builtIn = GetFontDefault().Texture.Id;
+        foreach (var set in new[] { _regular, _bold })
+            for (int i = 0; i < set.Length; i++)
+            {
+                if (set[i] is { } font && font.Texture.Id != builtIn) UnloadFont(font);
+                set[i] = null;
+            }
+    }
+}

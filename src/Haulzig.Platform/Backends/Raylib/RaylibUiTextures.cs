@@ -1,0 +1,66 @@
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Ui;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Haulzig.Platform.Backends.Raylib;
+
+/// <summary>
+/// GPU textures for sprites, by texture key: files load from the content folder (bilinear), generated
+/// pixels upload with mipmaps (trilinear) and upload again when their version changes. A file that
+/// cannot be loaded is reported once and then drawn as nothing.
+/// </summary>
+internal sealed unsafe class RaylibUiTextures(string contentDirectory) : IDisposable
+{
+    readonly record struct Entry(Texture2D texture, int version, bool valid);
+
+    readonly Dictionary<string, Entry> _entries = new(32);
+
+    public bool TryGet(UiTexture source, out Texture2D texture)
+    {
+        if (_entries.TryGetValue(source.key, out var entry) && entry.version == source.version)
+        {
+            texture = entry.texture;
+            return entry.valid;
+        }
+        if (entry.valid) UnloadTexture(entry.texture);
+        entry = source.pixels != null ? Upload(source) : Load(source);
+        _entries[source.key] = entry;
+        texture = entry.texture;
+        return entry.valid;
+    }
+
+    Entry Load(UiTexture source)
+    {
+        var path = Path.IsPathRooted(source.path!) ? source.path! : Path.Combine(contentDirectory, source.path!);
+        var texture = File.Exists(path) ? LoadTexture(path) : default;
+        if (texture.Id == 0)
+        {
+            Log.Warning($"RaylibUiTextures:: cannot load texture '{path}'");
+            return new Entry(default, source.version, false);
+        }
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        return new Entry(texture, source.version, true);
+    }
+
+    static Entry Upload(UiTexture source)
+    {
+        Texture2D texture;
+        fixed (byte* data = source.pixels)
+        {
+            var image = new Image { Data = data, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0) return new Entry(default, source.version, false);
+        GenTextureMipmaps(ref texture);
+        SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new Entry(texture, source.version, true);
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+            if (entry.valid) UnloadTexture(entry.texture);
+        _entries.Clear();
+    }
+}

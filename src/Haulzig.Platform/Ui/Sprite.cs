@@ -1,0 +1,34 @@
+namespace Haulzig.Platform.Ui;
+
+/// <summary>A region of a <see cref="UiTexture"/> (the whole texture when <see cref="source"/> is null). Sprites are shared, not copied, by Instantiate.</summary>
+public sealed class Sprite
+{
+    public Sprite(UiTexture texture, UiBounds? source = null)
+    {
+        this.texture = texture;
+        this.source = source;
+    }
+
+    public UiTexture texture { get; }
+
+    /// <summary>The region in texture pixels (y down), or null for all of it.</summary>
+    public UiBounds? source { get; }
+
+    public static Sprite FromFile(string path, UiBounds? source = null) => new(UiTexture.FromFile(path), source);
+
+    /// <summary>Width over height when known (a source region or generated pixels), else null.</summary>
+    public float? aspect
+    {
+        get
+        {
+            if (source is { isEmpty: false } s) return s.width / s.height;
+            if (texture.width > 0 && texture.height > 0) return (float)texture.width / texture.height;
+            return null;
+        }
+    }
+
+    /// <summary>Another region of the same texture.</summary>
+    public Sprite Slice(UiBounds region) => new(texture, region);
+
+    public override string ToString() => source is { } s ? $"{texture.key} {s}" : texture.key;
+}

@@ -1,0 +1,7 @@
+namespace Haulzig.Platform.Ui;
+
+/// <summary>Lines children up left to right.</summary>
+public sealed class UiHorizontalLayout : UiLinearLayout
+{
+    protected override bool vertical => false;
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Rendering;
+
+namespace Haulzig.Platform.Ui;
+
+/// <summary>
+/// A widget the player can work: it tints its <see cref="targetGraphic"/> (by default the first
+/// graphic on its object) for the normal, hover, pressed and disabled states. The pointer reaches it
+/// through a raycast-target graphic on its object or below it.
+/// </summary>
+public abstract class UiSelectable : Component
+{
+    [SerializeField] bool _interactable = true;
+
+    public UiGraphic? targetGraphic;
+    public Color normalTint = Color.white;
+    public Color hoverTint = new(0.92f, 0.92f, 0.92f);
+    public Color pressedTint = new(0.76f, 0.76f, 0.76f);
+    public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
+
+    UiGraphic? _tinted;
+
+    public UiRect rect => UiRect.Of(gameObject);
+
+    public bool interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (value == _interactable) return;
+            _interactable = value;
+            if (!value) CancelInteraction();
+        }
+    }
+
+    /// <summary>Interactable, enabled, active, and not switched off by a <see cref="UiGroup"/> above it.</summary>
+    public bool isInteractable => _interactable && isActiveAndEnabled && rect.groupInteractable;
+
+    public bool isHovered { get; internal set; }
+
+    /// <summary>True while this widget has the keyboard and gamepad focus.</summary>
+    public bool isFocused { get; internal set; }
+
+    /// <summary>True while the widget should look pressed.</summary>
+    public abstract bool showsPressed { get; }
+
+    internal virtual void OnPointerDown(Vector2 screenPoint) { }
+    internal virtual void OnPointerDrag(Vector2 screenPoint) { }
+    internal virtual void OnPointerUp(bool over) { }
+
+    /// <summary>The press turned into a scroll drag: no click.</summary>
+    internal virtual void OnPointerCancel() { }
+
+    internal virtual void SetPointerOver(bool over) { }
+
+    /// <summary>The submit key (Enter, gamepad South) went down or up while focused.</summary>
+    internal virtual void OnSubmit(bool down) { }
+
+    /// <summary>A focus move while focused; true when the widget used it (a slider stepping its value).</summary>
+    internal virtual bool OnNavigate(UiDirection direction) => false;
+
+    /// <summary>Ends every hold without a click (disabled, hidden, made non-interactable).</summary>
+    internal virtual void CancelInteraction() { }
+
+    internal void UpdateTint()
+    {
+        var graphic = targetGraphic ?? GetComponent<UiGraphic>();
+        if (_tinted != null && _tinted != graphic) _tinted.stateTint = Color.white;
+        _tinted = graphic;
+        if (graphic != null) graphic.stateTint = CurrentTint();
+    }
+
+    Color CurrentTint()
+    {
+        if (!isInteractable) return disabledTint;
+        if (showsPressed) return pressedTint;
+        return isHovered || isFocused ? hoverTint : normalTint;
+    }
+
+    protected internal override void OnDisable()
+    {
+        CancelInteraction();
+        isHovered = false;
+        if (_tinted != null) _tinted.stateTint = Color.white;
+        _tinted = null;
+    }
+}

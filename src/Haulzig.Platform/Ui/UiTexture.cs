@@ -1,0 +1,58 @@
+namespace Haulzig.Platform.Ui;
+
+/// <summary>
+/// Image data for sprites: a file (loaded by the painter, relative to the content folder unless
+/// rooted) or pixels made in code (straight-alpha RGBA, row by row from the top). Painters cache the
+/// uploaded texture by <see cref="key"/> and upload again when <see cref="version"/> changes.
+/// </summary>
+public sealed class UiTexture
+{
+    UiTexture(string key, string? path, int width, int height, byte[]? pixels)
+    {
+        this.key = key;
+        this.path = path;
+        this.width = width;
+        this.height = height;
+        this.pixels = pixels;
+    }
+
+    public string key { get; }
+    public string? path { get; }
+
+    /// <summary>Pixel size; 0 for a file whose size the painter learns when loading it.</summary>
+    public int width { get; }
+    public int height { get; }
+
+    public byte[]? pixels { get; private set; }
+    public int version { get; private set; }
+
+    public static UiTexture FromFile(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        return new UiTexture("file:" + path, path, 0, 0, null);
+    }
+
+    public static UiTexture FromPixels(string key, int width, int height, byte[] rgba)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        Check(width, height, rgba);
+        return new UiTexture("gen:" + key, null, width, height, rgba);
+    }
+
+    /// <summary>Replaces the pixels of a generated texture (same size); painters upload them again.</summary>
+    public void SetPixels(byte[] rgba)
+    {
+        if (pixels == null) throw new InvalidOperationException($"texture '{key}' comes from a file");
+        Check(width, height, rgba);
+        pixels = rgba;
+        version++;
+    }
+
+    static void Check(int width, int height, byte[] rgba)
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), "a texture is at least 1x1");
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"expected {width * height * 4} bytes of RGBA, got {rgba.Length}", nameof(rgba));
+    }
+
+    public override string ToString() => key;
+}

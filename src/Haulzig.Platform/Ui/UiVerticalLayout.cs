@@ -1,0 +1,7 @@
+namespace Haulzig.Platform.Ui;
+
+/// <summary>Stacks children top to bottom.</summary>
+public sealed class UiVerticalLayout : UiLinearLayout
+{
+    protected override bool vertical => true;
+}

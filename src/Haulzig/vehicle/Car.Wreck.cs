@@ -1,0 +1,127 @@
+using System.Numerics;
+using Haulzig.Platform.Maths;
+using Haulzig.Platform.Physics;
+using Haulzig.Platform.Scenes;
+using Haulzig.Session;
+
+namespace Haulzig.Vehicle;
+
+public sealed partial class Car
+{
+    public const int RoofHitCapacity = 5;
+
+    /// <summary>Yaw, degrees, that turns the truck's forward axis onto world x.</summary>
+    public const float CourseYawDegrees = 90f;
+
+    // The roof check runs on every fifth frame.
+    const int RoofCheckInterval = 5;
+    const float RoofRayLength = 0.5f;
+    const int AllLayers = ~0;
+
+    // The wreck is thrown up and back from a point below and ahead of it.
+    static readonly Vector3 ExplosionOffset = new(1f, -2f, 0f);
+    const float ExplosionStrengthPerKilogram = 5f;
+    const float WheelExplosionStrength = 100f;
+    const float ExplosionRadius = 10f;
+
+    /// <summary>Origin of the roof check; its up axis is the check direction.</summary>
+    public Transform? roofRaycastPoint;
+
+    /// <summary>Frame counter of the roof check.</summary>
+    public int roofRayCooldown;
+
+    readonly RaycastHit[] nonAllocRoofHits = new RaycastHit[RoofHitCapacity];
+
+    /// <summary>Bodies the four wheel models get at an explosion, so they fall off.</summary>
+    readonly List<Rigidbody> wheelRigidbodies = new(4);
+
+    /// <summary>Wrecks the truck: the physics stops, the wheels fall off as loose bodies, smoke and fire play.</summary>
+    public void ExplodeCar()
+    {
+        if (!CanExplode) return;
+        CanExplode = false;
+        CarNeedsResetting = true;
+        var suspension = Suspension;
+        suspension.SuspensionSetEnabled(false);
+
+        LoosenWheel(suspension.frontAxle.wheelVisualLeft);
+        LoosenWheel(suspension.frontAxle.wheelVisualRight);
+        LoosenWheel(suspension.rearAxle.wheelVisualLeft);
+        LoosenWheel(suspension.rearAxle.wheelVisualRight);
+
+        var body = Body;
+        var centre = transform.position;
+        body.AddExplosionForce(body.mass * ExplosionStrengthPerKilogram, centre + ExplosionOffset, ExplosionRadius);
+        for (int i = 0; i < wheelRigidbodies.Count; i++)
+            wheelRigidbodies[i].AddExplosionForce(WheelExplosionStrength, centre, ExplosionRadius);
+
+        PlayDeathEffects();
+        TempData.BoostTimer = 0f;
+        postBoostReset = true;
+        StopNitro();
+    }
+
+    /// <summary>Puts the truck back together at <see cref="startPos"/>.</summary>
+    public void ResetCar() => ResetCar(startPos);
+
+    /// <summary>Puts the truck back together at a world position, facing along the course.</summary>
+    public void ResetCar(Vector3 position)
+    {
+        CarNeedsResetting = false;
+        Body.velocity = Vector3.Zero;
+        CarController.Instance?.SetCurrentAcceleration(AccelerationState.Neutral);
+        transform.position = position;
+        transform.rotation = Rotations.Euler(0f, CourseYawDegrees, 0f);
+        FastenWheels();
+        Suspension.SuspensionSetEnabled(true);
+        StopDeathEffects();
+        CanExplode = true;
+    }
+
+    /// <summary>
+    /// Makes a wheel model a body of its own. A wheel's collider, off while the truck drives (the
+    /// tyre model's rays are its wheels), comes on with it so the loose wheel bounces off the road.
+    /// </summary>
+    void LoosenWheel(GameObject? wheel)
+    {
+        if (wheel == null) return;
+        wheelRigidbodies.Add(wheel.AddComponent<Rigidbody>());
+        var collider = wheel.GetComponent<Collider>();
+        if (collider != null) collider.enabled = true;
+    }
+
+    void FastenWheels()
+    {
+        for (int i = 0; i < wheelRigidbodies.Count; i++)
+        {
+            var body = wheelRigidbodies[i];
+            var collider = body.GetComponent<Collider>();
+            if (collider != null) collider.enabled = false;
+            // Out of the simulation at once: the destroy waits for the end of the frame, and a
+            // physics step before then would carry the wheel away from its rest place again.
+            body.enabled = false;
+            Objects.Destroy(body);
+        }
+        wheelRigidbodies.Clear();
+    }
+
+    /// <summary>An upside-down truck resting on its roof, with no wheel down, dies within five frames.</summary>
+    void CheckRoof()
+    {
+        roofRayCooldown++;
+        if (roofRayCooldown % RoofCheckInterval != 0) return;
+        roofRayCooldown = 0;
+        var suspension = Suspension;
+        if (suspension.frontAxle.IsOnGround || suspension.rearAxle.IsOnGround || roofRaycastPoint == null) return;
+
+        Array.Clear(nonAllocRoofHits);
+        int count = PhysicsWorld.Current.RaycastNonAlloc(roofRaycastPoint.position, roofRaycastPoint.up, nonAllocRoofHits, RoofRayLength, AllLayers, QueryTriggers.Ignore);
+        for (int i = 0; i < count && i < nonAllocRoofHits.Length; i++)
+        {
+            var collider = nonAllocRoofHits[i].collider;
+            if (collider == null || collider.CompareTag(GameConstants.TagPlayerVehicle)) continue;
+            CarController.Instance?.RespawnAtLastCheckpoint();
+            return;
+        }
+    }
+}
