@@ -1,4 +1,5 @@
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
 
 namespace Haulzig.PlayerData;
 
@@ -46,6 +47,9 @@ public abstract class BaseItemData
 
     /// <summary>The object template the item is built from; none in the base.</summary>
     public virtual GameObject? Template => null;
+
+    /// <summary>The item's icon in the garage; none in the base.</summary>
+    public virtual Sprite? SpriteIcon => null;
 
     /// <summary>
     /// A level-up item is unlocked once it has been granted; any other item once the player level

@@ -1,5 +1,6 @@
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
 
 namespace Haulzig.PlayerData;
 
@@ -20,6 +21,11 @@ public sealed partial class CarData
         /// <summary>The vehicle's object template, loaded by the name its entry gives; none without one.</summary>
         public override GameObject? Template =>
             Entry is { template.Length: > 0 } entry ? Templates.Load(entry.template) : null;
+
+        public override Sprite? SpriteIcon => Entry?.icon;
+
+        /// <summary>The maker's badge shown beside the vehicle in the garage, or none.</summary>
+        public Sprite? ManufacturerIcon => Entry?.manufacturerIcon;
 
         protected override string ShopCategory => "Car";
         protected override int ListPosition => _catalogue.PositionOf(this);

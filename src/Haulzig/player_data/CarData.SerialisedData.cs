@@ -1,3 +1,5 @@
+using Haulzig.Platform.Ui;
+
 namespace Haulzig.PlayerData;
 
 public sealed partial class CarData
@@ -11,6 +13,9 @@ public sealed partial class CarData
 
         /// <summary>Name of the vehicle's object template, "vehicles/" + the id's name: "vehicles/Buggy".</summary>
         public string template = "";
+
+        public Sprite? icon;
+        public Sprite? manufacturerIcon;
 
         public override int GetID() => (int)carID;
 

@@ -1,5 +1,6 @@
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
 
 namespace Haulzig.PlayerData;
 
@@ -20,6 +21,9 @@ public sealed partial class PaintData
         /// <summary>A paint is applied to a vehicle, never built on its own: asking for its template is a mistake of the caller.</summary>
         public override GameObject? Template =>
             throw new InvalidOperationException($"PaintData:: paint '{name}' has no template; apply its {nameof(PaintColour)} to a vehicle instead");
+
+        /// <summary>The blank icon; tint it with <see cref="PaintColour"/>.</summary>
+        public override Sprite? SpriteIcon => Entry?.blankSprite;
 
         /// <summary>The paint's colour at 8 bits per channel; opaque white without an entry.</summary>
         public Color PaintColour => Entry is { } entry ? ToEightBits(entry.paintColour) : Color.white;

@@ -1,4 +1,5 @@
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Ui;
 
 namespace Haulzig.PlayerData;
 
@@ -8,6 +9,10 @@ public sealed partial class PaintData
     public sealed class SerialisedData : SerialisedDataBase
     {
         public PaintIDs.IDs paintID;
+
+        /// <summary>The paint's icon, drawn blank so the garage can tint it with the colour.</summary>
+        public Sprite? blankSprite;
+
         public Color paintColour = Color.white;
 
         public override int GetID() => (int)paintID;

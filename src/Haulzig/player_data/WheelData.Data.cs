@@ -1,5 +1,6 @@
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
 
 namespace Haulzig.PlayerData;
 
@@ -20,6 +21,8 @@ public sealed partial class WheelData
         /// <summary>A tyre is fitted to a vehicle, never built on its own: asking for its template is a mistake of the caller.</summary>
         public override GameObject? Template =>
             throw new InvalidOperationException($"WheelData:: tyre '{name}' has no template; fit its {nameof(WheelMesh)} and {nameof(WheelMaterial)} to a vehicle instead");
+
+        public override Sprite? SpriteIcon => Entry?.icon;
 
         /// <summary>The tyre's mesh, or none without a look.</summary>
         public Mesh? WheelMesh => Entry?.wheelMesh;

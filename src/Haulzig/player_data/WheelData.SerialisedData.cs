@@ -1,4 +1,5 @@
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Ui;
 
 namespace Haulzig.PlayerData;
 
@@ -10,6 +11,7 @@ public sealed partial class WheelData
         public WheelIDs.IDs wheelID;
         public Mesh? wheelMesh;
         public Material? wheelMaterial;
+        public Sprite? icon;
 
         public override int GetID() => (int)wheelID;
     }

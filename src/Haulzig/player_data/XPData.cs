@@ -1,6 +1,7 @@
 using System.Globalization;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Ui;
 using Haulzig.Services;
 
 namespace Haulzig.PlayerData;
@@ -130,6 +131,9 @@ public static partial class XPData
         }
         RewardItem(reward)?.Purchase();
     }
+
+    /// <summary>The icon of the rewarded item; none for coins or a level without a reward.</summary>
+    public static Sprite? GetSpriteForReward(int userLevel) => GetItemForReward(userLevel)?.SpriteIcon;
 
     /// <summary>The rewarded item's row, or none for coins or a level without a reward.</summary>
     public static BaseItemData? GetItemForReward(int userLevel) => RewardFor(userLevel) is { } reward ? RewardItem(reward) : null;

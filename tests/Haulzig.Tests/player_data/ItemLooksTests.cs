@@ -1,6 +1,8 @@
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Ui;
 using Haulzig.PlayerData;
+using Haulzig.Scenes;
 
 namespace Haulzig.Tests.PlayerData;
 
@@ -59,6 +61,7 @@ public sealed class ItemLooksTests : IDisposable
     [Fact]
     public void TyreLookComesFromTheFirstEntryWithItsId()
     {
+        WheelData.Instance!.SerialisedDataList.Clear();
         var tyre = WheelData.GetDataForID(WheelIDs.IDs.Tyre5)!;
         Assert.Null(tyre.WheelMesh);
         Assert.Null(tyre.WheelMaterial);
@@ -80,7 +83,9 @@ public sealed class ItemLooksTests : IDisposable
     [InlineData(1.5f, -0.2f, 0.25f, 2f, 255, 0, 64, 255)]
     public void PaintColourIsTheEntryColourAtEightBitsPerChannel(float r, float g, float b, float a, int r8, int g8, int b8, int a8)
     {
-        PaintData.Instance!.SerialisedDataList.Add(new PaintData.SerialisedData { paintID = PaintIDs.IDs.Blue, paintColour = new Color(r, g, b, a) });
+        var looks = PaintData.Instance!.SerialisedDataList;
+        looks.Clear();
+        looks.Add(new PaintData.SerialisedData { paintID = PaintIDs.IDs.Blue, paintColour = new Color(r, g, b, a) });
 
         var colour = PaintData.GetDataForID(PaintIDs.IDs.Blue)!.PaintColour;
 
@@ -90,7 +95,44 @@ public sealed class ItemLooksTests : IDisposable
     [Fact]
     public void PaintWithoutAnEntryIsOpaqueWhite()
     {
-        Assert.Empty(PaintData.Instance!.SerialisedDataList);
+        PaintData.Instance!.SerialisedDataList.RemoveAll(e => e.paintID == PaintIDs.IDs.Pink);
         Assert.Equal(Color.white, PaintData.GetDataForID(PaintIDs.IDs.Pink)!.PaintColour);
+    }
+
+    [Fact]
+    public void MainSceneGivesEveryTyreAndPaintTheLookTheVehiclesAreBuiltWith()
+    {
+        foreach (var tyre in WheelData.Instance!.WheelDataArray)
+        {
+            VehicleLooks.TryGetTyre(tyre.itemID, out var mesh, out var material);
+            Assert.Same(mesh, tyre.WheelMesh);
+            Assert.Same(material, tyre.WheelMaterial);
+        }
+        foreach (var paint in PaintData.Instance!.PaintDataArray)
+        {
+            Assert.True(VehicleLooks.TryGetPaint(paint.itemID, out var colour));
+            Assert.Equal(Color.ToByte(colour.r) / 255f, paint.PaintColour.r);
+            Assert.Equal(Color.ToByte(colour.b) / 255f, paint.PaintColour.b);
+            Assert.Equal(1f, paint.PaintColour.a);
+        }
+        Assert.NotEqual(PaintData.GetDataForID(PaintIDs.IDs.Red)!.PaintColour, PaintData.GetDataForID(PaintIDs.IDs.Blue)!.PaintColour);
+    }
+
+    [Fact]
+    public void IconsComeFromTheEntries()
+    {
+        var icon = new Sprite(UiTexture.FromFile("icons/lizard.png"));
+        var badge = new Sprite(UiTexture.FromFile("icons/maker.png"));
+        var blank = new Sprite(UiTexture.FromFile("icons/paint.png"));
+        var lizard = CarData.Instance!.SerialisedDataList.First(e => e.carID == CarIDs.IDs.Pickup);
+        lizard.icon = icon;
+        lizard.manufacturerIcon = badge;
+        PaintData.Instance!.SerialisedDataList.First(e => e.paintID == PaintIDs.IDs.Blue).blankSprite = blank;
+
+        Assert.Same(icon, CarData.GetDataForID(CarIDs.IDs.Pickup)!.SpriteIcon);
+        Assert.Same(badge, CarData.GetDataForID(CarIDs.IDs.Pickup)!.ManufacturerIcon);
+        Assert.Same(blank, PaintData.GetDataForID(PaintIDs.IDs.Blue)!.SpriteIcon);
+        Assert.Null(CarData.GetDataForID(CarIDs.IDs.Tank)!.SpriteIcon);
+        Assert.Null(WheelData.GetDataForID(WheelIDs.IDs.Tyre1)!.SpriteIcon);
     }
 }
