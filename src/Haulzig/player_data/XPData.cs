@@ -132,6 +132,16 @@ public static partial class XPData
         RewardItem(reward)?.Purchase();
     }
 
+    /// <summary>
+    /// Grants the rewards of every level from <paramref name="firstLevel"/> to <paramref name="lastLevel"/>:
+    /// what one grant that passed several levels owes, so no level's reward is skipped.
+    /// </summary>
+    public static void ClaimLevelUpRewards(int firstLevel, int lastLevel)
+    {
+        int last = Math.Min(lastLevel, levelRewardList.Count - 1);
+        for (int level = Math.Max(firstLevel, 0); level <= last; level++) ClaimLevelUpReward(level);
+    }
+
     /// <summary>The icon of the rewarded item; none for coins or a level without a reward.</summary>
     public static Sprite? GetSpriteForReward(int userLevel) => GetItemForReward(userLevel)?.SpriteIcon;
 

@@ -238,6 +238,34 @@ public sealed class ExperienceTests : IDisposable
     }
 
     [Fact]
+    public void RewardsOfEveryLevelPassedInOneGrantCanBeClaimedTogether()
+    {
+        SaveData.Coins = 0;
+        Assert.True(XPData.AddXP(650, true, out int levelUps));
+
+        XPData.ClaimLevelUpRewards(XPData.XPLevel - levelUps + 1, XPData.XPLevel);
+
+        Assert.True(PaintData.GetDataForID(PaintIDs.IDs.Orange)!.IsPurchased);
+        Assert.True(WheelData.GetDataForID(WheelIDs.IDs.Tyre2)!.IsPurchased);
+        Assert.True(PaintData.GetDataForID(PaintIDs.IDs.Yellow)!.IsPurchased);
+        Assert.False(CarData.GetDataForID(CarIDs.IDs.DumpTruck)!.IsPurchased);
+        Assert.Equal(0, SaveData.Coins);
+    }
+
+    [Theory]
+    [InlineData(int.MinValue, int.MaxValue)]
+    [InlineData(14, 1000)]
+    [InlineData(5, 4)]
+    public void RangeClaimStaysInsideTheRewardTable(int first, int last)
+    {
+        XPData.ClaimLevelUpRewards(first, last);
+
+        bool granted = first <= last;
+        Assert.Equal(granted, CarData.GetDataForID(CarIDs.IDs.Ancient)!.IsPurchased);
+        Assert.Equal(granted, PaintData.GetDataForID(PaintIDs.IDs.Grey)!.IsPurchased);
+    }
+
+    [Fact]
     public void EveryLevelUpItemIsSomeLevelsReward()
     {
         var rewarded = Enumerable.Range(0, XPData.levelRewardList.Count).Select(XPData.GetItemForReward).Where(i => i != null).ToHashSet();
