@@ -86,9 +86,11 @@ public static partial class XPData
             xpUpdated?.Invoke();
             return false;
         }
-        while (CurrentXP >= table.GetXPForLevel(XPLevel, true))
+        while (true)
         {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "XPData:: Level UP! CurrentXP = {0}, XpForLevel = {1}", CurrentXP, table.GetXPForLevel(XPLevel, true)));
+            int threshold = table.GetXPForLevel(XPLevel, true);
+            if (CurrentXP < threshold) break;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"XPData:: Level UP! CurrentXP = {CurrentXP}, XpForLevel = {threshold}"));
             XPLevel += 1;
             amountOfLevelUps += 1;
             string level = XPLevel.ToString(CultureInfo.InvariantCulture);
@@ -162,7 +164,6 @@ public static partial class XPData
         LevelRewardTypeEnum.Car => CarData.GetDataForID(reward.unlockIndexOrAmount),
         LevelRewardTypeEnum.Paint => PaintData.GetDataForID(reward.unlockIndexOrAmount),
         LevelRewardTypeEnum.Tyre => WheelData.GetDataForID(reward.unlockIndexOrAmount),
-        LevelRewardTypeEnum.Coins => null,
         _ => null,
     };
 }
