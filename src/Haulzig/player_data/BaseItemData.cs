@@ -1,3 +1,4 @@
+using System.Globalization;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
 
@@ -65,7 +66,7 @@ public abstract class BaseItemData
     }
 
     /// <summary>Analytics name of the item in the shop: its category followed by its list position, as "Wheels2".</summary>
-    public string ShopItemName => ShopCategory + ListPosition.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public string ShopItemName => ShopCategory + ListPosition.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"Car", "Wheels" or "Paint".</summary>
     protected abstract string ShopCategory { get; }
