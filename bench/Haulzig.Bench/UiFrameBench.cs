@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Bench;
 
@@ -24,10 +25,10 @@ public class UiFrameBench
         _app = new App(new HeadlessBackend { frameSeconds = 1f / 60f });
         _app.Input.SetScreenSize(new Vector2(1920f, 1080f));
         var canvas = UiFactory.Canvas("Menu");
-        var bar = UiFactory.Image(canvas.transform, "Bar", UiColor.Black, 0f);
+        var bar = UiFactory.Image(canvas.transform, "Bar", Color.black, 0f);
         bar.rect.SetAnchor(UiAnchor.StretchTop);
         bar.rect.sizeDelta = new Vector2(0f, 120f);
-        for (int i = 0; i < 4; i++) UiFactory.Icon(bar.transform, "Icon" + i, UiIcon.Coin, UiColor.White).rect.Place(UiAnchor.Left, new(60f + i * 200f, 0f), new(64f, 64f));
+        for (int i = 0; i < 4; i++) UiFactory.Icon(bar.transform, "Icon" + i, UiIcon.Coin, Color.white).rect.Place(UiAnchor.Left, new(60f + i * 200f, 0f), new(64f, 64f));
         var scroll = UiFactory.ScrollView(canvas.transform, "Levels");
         scroll.rect.Fill(100f, 160f, 100f, 40f);
         var grid = scroll.content!.gameObject;
@@ -38,9 +39,9 @@ public class UiFrameBench
         layout.fitHeight = true;
         for (int i = 0; i < 60; i++)
         {
-            var card = UiFactory.Button(scroll.content.transform, "Level" + i, $"Level {i + 1}", UiColor.White);
-            for (int s = 0; s < 3; s++) UiFactory.Icon(card.transform, "Star" + s, s < i % 4 ? UiIcon.Star : UiIcon.StarEmpty, UiColor.White).rect.Place(UiAnchor.Bottom, new(-60f + s * 60f, 20f), new(48f, 48f));
-            if (i > 40) UiFactory.Icon(card.transform, "Lock", UiIcon.Lock, UiColor.White).rect.Place(UiAnchor.TopRight, new(-10f, -10f), new(40f, 40f));
+            var card = UiFactory.Button(scroll.content.transform, "Level" + i, $"Level {i + 1}", Color.white);
+            for (int s = 0; s < 3; s++) UiFactory.Icon(card.transform, "Star" + s, s < i % 4 ? UiIcon.Star : UiIcon.StarEmpty, Color.white).rect.Place(UiAnchor.Bottom, new(-60f + s * 60f, 20f), new(48f, 48f));
+            if (i > 40) UiFactory.Icon(card.transform, "Lock", UiIcon.Lock, Color.white).rect.Place(UiAnchor.TopRight, new(-10f, -10f), new(40f, 40f));
         }
         _painter = new HeadlessUiPainter { record = false };
         for (int i = 0; i < 10; i++) Frame();

@@ -1,6 +1,7 @@
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
@@ -29,6 +30,7 @@ public static class Program
             return 0;
         }
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
+        if (options.writeVehiclesTo != null) return WriteVehicles(options.writeVehiclesTo);
         if (options.headless) return RunHeadless(options);
         if (!DisplayCheck.HasDisplay())
         {
@@ -92,6 +94,12 @@ public static class Program
                 GameSetup.Shutdown(app);
             }
         }
+        return 0;
+    }
+
+    static int WriteVehicles(string contentRoot)
+    {
+        foreach (var path in VehicleContentWriter.WriteAll(contentRoot, ContentLibrary.shared)) Console.WriteLine($"wrote {path}");
         return 0;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.UiChild;
 
@@ -10,10 +11,10 @@ namespace Haulzig.Platform.Tests.UiChild;
 /// </summary>
 public static class UiPaintTestScene
 {
-    public static readonly UiColor Background = UiColor.FromHex("#203040");
-    public static readonly UiColor Red = UiColor.FromHex("#E03020");
-    public static readonly UiColor Green = UiColor.FromHex("#20C040");
-    public static readonly UiColor Blue = UiColor.FromHex("#3050F0");
+    public static readonly Color Background = Color.FromHex("#203040");
+    public static readonly Color Red = Color.FromHex("#E03020");
+    public static readonly Color Green = Color.FromHex("#20C040");
+    public static readonly Color Blue = Color.FromHex("#3050F0");
 
     public static void Build()
     {
@@ -26,7 +27,7 @@ public static class UiPaintTestScene
         Box(root, "Rounded", Red, 100f, 100f, 200f, 100f).cornerRadius = 40f;
 
         // A 200x100 viewport at (400,100) over content 400 tall: only the top 100 pixels show.
-        var viewport = Box(root, "Viewport", UiColor.Clear, 400f, 100f, 200f, 100f);
+        var viewport = Box(root, "Viewport", Color.clear, 400f, 100f, 200f, 100f);
         var scroll = viewport.gameObject.AddComponent<UiScrollView>();
         var content = UiFactory.Image(viewport.transform, "Content", Green);
         content.rect.Place(UiAnchor.TopLeft, Vector2.Zero, new Vector2(200f, 400f));
@@ -39,25 +40,25 @@ public static class UiPaintTestScene
         pie.fillAmount = 0.25f;
 
         // The coin icon, white, 128x128 at (100,300).
-        var coin = UiFactory.Icon(root, "Coin", UiIcon.Coin, UiColor.White);
+        var coin = UiFactory.Icon(root, "Coin", UiIcon.Coin, Color.white);
         Place(coin.rect, 100f, 300f, 128f, 128f);
 
         // The same coin at (1000,100), half revealed clockwise from twelve o'clock: its right half.
-        var halfCoin = UiFactory.Icon(root, "Half coin", UiIcon.Coin, UiColor.White);
+        var halfCoin = UiFactory.Icon(root, "Half coin", UiIcon.Coin, Color.white);
         Place(halfCoin.rect, 1000f, 100f, 128f, 128f);
         halfCoin.fillMethod = UiFillMethod.Radial360;
         halfCoin.fillAmount = 0.5f;
 
         // White bold text in a 400x100 box at (400,300), top-left aligned.
-        var label = UiFactory.Text(root, "Label", "HAULZIG", 60f, UiColor.White);
+        var label = UiFactory.Text(root, "Label", "HAULZIG", 60f, Color.white);
         label.bold = true;
         label.alignment = UiAlignment.TopLeft;
         Place(label.rect, 400f, 300f, 400f, 100f);
 
         // A 6-pixel white outline around an empty 200x100 box at (900,400).
-        var frame = Box(root, "Frame", UiColor.Clear, 900f, 400f, 200f, 100f);
+        var frame = Box(root, "Frame", Color.clear, 900f, 400f, 200f, 100f);
         frame.outlineWidth = 6f;
-        frame.outlineColor = UiColor.White;
+        frame.outlineColor = Color.white;
 
         // A horizontal bar filled to 30% at (100,500) 400x40.
         var bar = Box(root, "Bar", Green, 100f, 500f, 400f, 40f);
@@ -65,7 +66,7 @@ public static class UiPaintTestScene
         bar.fillAmount = 0.3f;
     }
 
-    static UiImage Box(Transform parent, string name, UiColor color, float x, float y, float width, float height)
+    static UiImage Box(Transform parent, string name, Color color, float x, float y, float width, float height)
     {
         var image = UiFactory.Image(parent, name, color);
         Place(image.rect, x, y, width, height);

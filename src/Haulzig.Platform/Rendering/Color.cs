@@ -44,6 +44,13 @@ public struct Color : IEquatable<Color>
     public readonly Vector4 ToVector4() => new(r, g, b, a);
     public readonly Vector3 ToVector3() => new(r, g, b);
 
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public readonly byte r8 => ToByte(r);
+    public readonly byte g8 => ToByte(g);
+    public readonly byte b8 => ToByte(b);
+    public readonly byte a8 => ToByte(a);
+
     /// <summary>Channel as a byte, rounded and clamped to 0..255.</summary>
     public static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
 
@@ -51,8 +58,15 @@ public struct Color : IEquatable<Color>
     public static bool TryParseHex(string? text, out Color color)
     {
         color = default;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        var s = text.AsSpan().Trim();
+        return text != null && TryParseHex(text.AsSpan(), out color);
+    }
+
+    /// <summary>The same, over a slice of text (the UI's colour tags parse without allocating).</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
+    {
+        color = default;
+        var s = text.Trim();
+        if (s.Length == 0) return false;
         if (s.Length > 0 && s[0] == '#') s = s[1..];
         if (!uint.TryParse(s, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
         switch (s.Length)

@@ -15,7 +15,10 @@ public static class AuthoredFields
 
     public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, Collect);
 
-    /// <summary>The name a field is known by in content: the property name for an auto-property's backing field.</summary>
+    /// <summary>
+    /// The name a field is known by in content: the property name for an auto-property's backing
+    /// field, and a private field's name without its leading underscore (`_mass` is "mass").
+    /// </summary>
     public static string NameOf(FieldInfo field)
     {
         var name = field.Name;
@@ -24,6 +27,7 @@ public static class AuthoredFields
             int end = name.IndexOf('>');
             if (end > 1) return name[1..end];
         }
+        if (!field.IsPublic && name.Length > 1 && name[0] == '_') return name[1..];
         return name;
     }
 

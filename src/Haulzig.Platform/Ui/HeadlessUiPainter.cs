@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Ui;
 
@@ -24,12 +25,12 @@ public sealed class HeadlessUiPainter : IUiPainter
 
     public IEnumerable<UiDrawCall> texts => calls.Where(c => c.kind == UiDrawKind.Text);
 
-    public void FillRect(UiBounds rect, UiColor color, float cornerRadius) => Add(new(UiDrawKind.FillRect, rect, color, currentClip, cornerRadius));
-    public void StrokeRect(UiBounds rect, UiColor color, float thickness, float cornerRadius) => Add(new(UiDrawKind.StrokeRect, rect, color, currentClip, cornerRadius, amount: thickness));
-    public void DrawShadow(UiBounds rect, UiColor color, float cornerRadius, float softness) => Add(new(UiDrawKind.Shadow, rect, color, currentClip, cornerRadius, amount: softness));
-    public void DrawSprite(Sprite sprite, UiBounds rect, UiBounds uv, UiColor tint) => Add(new(UiDrawKind.Sprite, rect, tint, currentClip, sprite: sprite));
+    public void FillRect(UiBounds rect, Color color, float cornerRadius) => Add(new(UiDrawKind.FillRect, rect, color, currentClip, cornerRadius));
+    public void StrokeRect(UiBounds rect, Color color, float thickness, float cornerRadius) => Add(new(UiDrawKind.StrokeRect, rect, color, currentClip, cornerRadius, amount: thickness));
+    public void DrawShadow(UiBounds rect, Color color, float cornerRadius, float softness) => Add(new(UiDrawKind.Shadow, rect, color, currentClip, cornerRadius, amount: softness));
+    public void DrawSprite(Sprite sprite, UiBounds rect, UiBounds uv, Color tint) => Add(new(UiDrawKind.Sprite, rect, tint, currentClip, sprite: sprite));
 
-    public void FillRadial(UiBounds rect, Sprite? sprite, UiColor color, float amount, float startDegrees, bool clockwise, bool round)
+    public void FillRadial(UiBounds rect, Sprite? sprite, Color color, float amount, float startDegrees, bool clockwise, bool round)
         => Add(new(UiDrawKind.Radial, rect, color, currentClip, sprite: sprite, amount: amount));
 
     public float MeasureText(ReadOnlySpan<char> text, float fontSize, bool bold)
@@ -38,7 +39,7 @@ public sealed class HeadlessUiPainter : IUiPainter
         return text.Length * fontSize * Advance;
     }
 
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, UiColor color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, Color color)
     {
         if (!record) return;
         var rect = new UiBounds(position.X, position.Y, MeasureText(text, fontSize, bold), fontSize);
@@ -51,14 +52,14 @@ public sealed class HeadlessUiPainter : IUiPainter
         if (_depth == _clips.Length) throw new InvalidOperationException("clips nested too deep");
         var clip = _depth == 0 ? rect : _clips[_depth - 1].Intersect(rect);
         _clips[_depth++] = clip;
-        Add(new(UiDrawKind.PushClip, clip, UiColor.Clear, clip));
+        Add(new(UiDrawKind.PushClip, clip, Color.clear, clip));
     }
 
     public void PopClip()
     {
         if (_depth == 0) throw new InvalidOperationException("PopClip without PushClip");
         _depth--;
-        Add(new(UiDrawKind.PopClip, currentClip, UiColor.Clear, currentClip));
+        Add(new(UiDrawKind.PopClip, currentClip, Color.clear, currentClip));
     }
 
     void Add(UiDrawCall call)

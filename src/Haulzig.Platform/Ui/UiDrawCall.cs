@@ -1,3 +1,4 @@
+using Haulzig.Platform.Rendering;
 namespace Haulzig.Platform.Ui;
 
 /// <summary>
@@ -7,7 +8,7 @@ namespace Haulzig.Platform.Ui;
 public readonly record struct UiDrawCall(
     UiDrawKind kind,
     UiBounds rect,
-    UiColor color,
+    Color color,
     UiBounds clip,
     float radius = 0f,
     string? text = null,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Ui;
 
@@ -11,7 +12,7 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public static class UiFactory
 {
-    public static readonly UiColor LabelColor = UiColor.White;
+    public static readonly Color LabelColor = Color.white;
 
     /// <summary>A screen canvas; a template canvas when <paramref name="template"/> (copy it with Instantiate).</summary>
     public static Canvas Canvas(string name, int sortOrder = 0, bool template = false)
@@ -29,7 +30,7 @@ public static class UiFactory
         return go.AddComponent<UiRect>();
     }
 
-    public static UiImage Image(Transform parent, string name, UiColor color, float cornerRadius = 0f)
+    public static UiImage Image(Transform parent, string name, Color color, float cornerRadius = 0f)
     {
         var image = Rect(parent, name).gameObject.AddComponent<UiImage>();
         image.color = color;
@@ -37,7 +38,7 @@ public static class UiFactory
         return image;
     }
 
-    public static UiImage Icon(Transform parent, string name, UiIcon icon, UiColor color)
+    public static UiImage Icon(Transform parent, string name, UiIcon icon, Color color)
     {
         var image = Image(parent, name, color);
         image.sprite = UiIcons.Sprite(icon);
@@ -46,7 +47,7 @@ public static class UiFactory
         return image;
     }
 
-    public static UiText Text(Transform parent, string name, string text, float fontSize = 36f, UiColor? color = null)
+    public static UiText Text(Transform parent, string name, string text, float fontSize = 36f, Color? color = null)
     {
         var label = Rect(parent, name).gameObject.AddComponent<UiText>();
         label.text = text;
@@ -56,7 +57,7 @@ public static class UiFactory
     }
 
     /// <summary>A rounded button with a centred bold label child named "Label".</summary>
-    public static UiButton Button(Transform parent, string name, string label, UiColor color, float fontSize = 40f, float cornerRadius = 24f)
+    public static UiButton Button(Transform parent, string name, string label, Color color, float fontSize = 40f, float cornerRadius = 24f)
     {
         var background = Image(parent, name, color, cornerRadius);
         background.rect.sizeDelta = new Vector2(320f, 96f);
@@ -70,7 +71,7 @@ public static class UiFactory
     }
 
     /// <summary>A box that shows a checkmark child named "Checkmark" while on.</summary>
-    public static UiToggle Toggle(Transform parent, string name, UiColor boxColor, UiColor checkColor, bool isOn = false)
+    public static UiToggle Toggle(Transform parent, string name, Color boxColor, Color checkColor, bool isOn = false)
     {
         var box = Image(parent, name, boxColor, 12f);
         box.rect.sizeDelta = new Vector2(64f, 64f);
@@ -85,7 +86,7 @@ public static class UiFactory
     }
 
     /// <summary>A horizontal bar with children "Fill" (stretched to the value) and "Handle".</summary>
-    public static UiSlider Slider(Transform parent, string name, float min, float max, float value, UiColor trackColor, UiColor fillColor)
+    public static UiSlider Slider(Transform parent, string name, float min, float max, float value, Color trackColor, Color fillColor)
     {
         var track = Image(parent, name, trackColor, 14f);
         track.rect.sizeDelta = new Vector2(480f, 28f);
@@ -95,7 +96,7 @@ public static class UiFactory
         var fill = Image(track.transform, "Fill", fillColor, 14f);
         fill.raycastTarget = false;
         fill.rect.Fill();
-        var handle = Image(track.transform, "Handle", UiColor.White, 24f);
+        var handle = Image(track.transform, "Handle", Color.white, 24f);
         handle.rect.sizeDelta = new Vector2(48f, 20f);
         handle.shadow = true;
         slider.fillRect = fill.rect;
@@ -111,7 +112,7 @@ public static class UiFactory
     /// </summary>
     public static UiScrollView ScrollView(Transform parent, string name, float spacing = 16f)
     {
-        var viewport = Image(parent, name, UiColor.Clear);
+        var viewport = Image(parent, name, Color.clear);
         var scroll = viewport.gameObject.AddComponent<UiScrollView>();
         var content = Rect(viewport.transform, "Content");
         content.SetAnchor(UiAnchor.StretchTop);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using static Haulzig.Platform.Ui.UiShapes;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Ui;
 
@@ -25,7 +26,7 @@ public static class UiIcons
     }
 
     /// <summary>Draws an icon as large as fits, centred in <paramref name="rect"/>, tinted with <paramref name="color"/>.</summary>
-    public static void Draw(IUiPainter painter, UiIcon icon, UiBounds rect, UiColor color)
+    public static void Draw(IUiPainter painter, UiIcon icon, UiBounds rect, Color color)
     {
         float side = MathF.Min(rect.width, rect.height);
         if (!(side > 0f)) return;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Ui;
 
@@ -25,14 +26,14 @@ public sealed class UiImage : UiGraphic
     public float cornerRadius;
 
     public bool shadow;
-    public UiColor shadowColor = new(0f, 0f, 0f, 0.35f);
+    public Color shadowColor = new(0f, 0f, 0f, 0.35f);
 
     /// <summary>Shadow offset in reference pixels, y up (negative y drops it below the image).</summary>
     public Vector2 shadowOffset = new(0f, -6f);
     public float shadowSoftness = 14f;
 
     public float outlineWidth;
-    public UiColor outlineColor = UiColor.Black;
+    public Color outlineColor = Color.black;
 
     internal override void Draw(IUiPainter painter, UiRect element, float alpha)
     {
@@ -55,7 +56,7 @@ public sealed class UiImage : UiGraphic
             painter.StrokeRect(box, Tinted(outlineColor, alpha), outlineWidth * scale, radius);
     }
 
-    void DrawFill(IUiPainter painter, UiBounds box, UiColor fill, float radius)
+    void DrawFill(IUiPainter painter, UiBounds box, Color fill, float radius)
     {
         float amount = Math.Clamp(fillAmount, 0f, 1f);
         switch (fillMethod)
@@ -91,7 +92,7 @@ public sealed class UiImage : UiGraphic
         }
     }
 
-    void Paint(IUiPainter painter, UiBounds box, UiBounds uv, UiColor fill, float radius)
+    void Paint(IUiPainter painter, UiBounds box, UiBounds uv, Color fill, float radius)
     {
         if (sprite != null) painter.DrawSprite(sprite, box, uv, fill);
         else painter.FillRect(box, fill, radius);

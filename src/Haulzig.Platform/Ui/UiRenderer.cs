@@ -1,3 +1,4 @@
+using Haulzig.Platform.Rendering;
 namespace Haulzig.Platform.Ui;
 
 /// <summary>Paints a laid-out canvas: its elements in order, with scroll-view clips and group opacity; skips subtrees that are invisible.</summary>
@@ -42,7 +43,7 @@ internal sealed class UiRenderer
             if (components[i] is UiGraphic { enabled: true } g) g.Draw(painter, r, r.alpha);
     }
 
-    public void DrawFocusRing(IUiPainter painter, UiSelectable focused, UiColor color)
+    public void DrawFocusRing(IUiPainter painter, UiSelectable focused, Color color)
     {
         var r = focused.rect;
         float scale = r.pixelScale;

@@ -1,4 +1,5 @@
 using System.Text;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Ui;
 
@@ -18,7 +19,7 @@ public static class UiRichText
     {
         runs.Clear();
         var plain = new StringBuilder(source.Length);
-        var stack = new List<UiColor>(2);
+        var stack = new List<Color>(2);
         int runStart = 0;
         int i = 0;
         while (i < source.Length)
@@ -45,13 +46,13 @@ public static class UiRichText
         return plain.ToString();
     }
 
-    static void EndRun(List<UiTextRun> runs, int end, ref int start, List<UiColor> stack)
+    static void EndRun(List<UiTextRun> runs, int end, ref int start, List<Color> stack)
     {
         if (end > start) runs.Add(new UiTextRun(start, end - start, stack.Count > 0 ? stack[^1] : null));
         start = end;
     }
 
-    static bool TryOpen(string s, int at, out UiColor color, out int length)
+    static bool TryOpen(string s, int at, out Color color, out int length)
     {
         color = default;
         length = 0;
@@ -70,7 +71,7 @@ public static class UiRichText
             i++;
         }
         if (i >= s.Length || s[i] != '>') return false;
-        if (!UiColor.TryParseHex(s.AsSpan(hexStart, hexEnd - hexStart), out color)) return false;
+        if (!Color.TryParseHex(s.AsSpan(hexStart, hexEnd - hexStart), out color)) return false;
         length = i + 1 - at;
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Ui;
 
@@ -13,10 +14,10 @@ public abstract class UiSelectable : Component
     [SerializeField] bool _interactable = true;
 
     public UiGraphic? targetGraphic;
-    public UiColor normalTint = UiColor.White;
-    public UiColor hoverTint = new(0.92f, 0.92f, 0.92f);
-    public UiColor pressedTint = new(0.76f, 0.76f, 0.76f);
-    public UiColor disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
+    public Color normalTint = Color.white;
+    public Color hoverTint = new(0.92f, 0.92f, 0.92f);
+    public Color pressedTint = new(0.76f, 0.76f, 0.76f);
+    public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
 
     UiGraphic? _tinted;
 
@@ -65,12 +66,12 @@ public abstract class UiSelectable : Component
     internal void UpdateTint()
     {
         var graphic = targetGraphic ?? GetComponent<UiGraphic>();
-        if (_tinted != null && _tinted != graphic) _tinted.stateTint = UiColor.White;
+        if (_tinted != null && _tinted != graphic) _tinted.stateTint = Color.white;
         _tinted = graphic;
         if (graphic != null) graphic.stateTint = CurrentTint();
     }
 
-    UiColor CurrentTint()
+    Color CurrentTint()
     {
         if (!isInteractable) return disabledTint;
         if (showsPressed) return pressedTint;
@@ -81,7 +82,7 @@ public abstract class UiSelectable : Component
     {
         CancelInteraction();
         isHovered = false;
-        if (_tinted != null) _tinted.stateTint = UiColor.White;
+        if (_tinted != null) _tinted.stateTint = Color.white;
         _tinted = null;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Ui;
 
@@ -28,7 +29,7 @@ public sealed class UiSystem
     /// <summary>When on, arrow keys, the D-pad and the left stick move the focus, and Enter or gamepad South press the focused widget.</summary>
     public bool navigationEnabled;
 
-    public UiColor focusRingColor = UiColor.FromHex("#FFD23F");
+    public Color focusRingColor = Color.FromHex("#FFD23F");
 
     /// <summary>The canvases in drawing order (lowest sort order first), as of the last layout.</summary>
     public int canvasCount => _sortedCount;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Ui;
 
@@ -26,7 +27,7 @@ public sealed class UiText : UiGraphic
     public float lineSpacing = 1f;
 
     public bool shadow;
-    public UiColor shadowColor = new(0f, 0f, 0f, 0.5f);
+    public Color shadowColor = new(0f, 0f, 0f, 0.5f);
 
     /// <summary>Shadow offset in reference pixels, y up (negative y drops the shadow below the text).</summary>
     public Vector2 shadowOffset = new(2f, -3f);
@@ -134,7 +135,7 @@ public sealed class UiText : UiGraphic
         if (clip) painter.PopClip();
     }
 
-    void DrawRuns(IUiPainter painter, UiBounds box, Vector2 offset, UiColor baseColor, float alpha, bool isShadow)
+    void DrawRuns(IUiPainter painter, UiBounds box, Vector2 offset, Color baseColor, float alpha, bool isShadow)
     {
         var factor = alignment.ScreenFactor();
         float lineHeight = _layout.lineHeight, glyphSize = _layout.fontSize;

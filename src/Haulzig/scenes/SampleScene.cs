@@ -1,6 +1,9 @@
 using System.Numerics;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
 
 namespace Haulzig.Scenes;
 
@@ -23,6 +26,24 @@ public static class SampleScene
         AddSmoke(new Vector3(-6.5f, 3.2f, 6f));
         AddTrail();
         new GameObject("Input Echo").AddComponent<InputEcho>();
+        AddUi();
+    }
+
+    /// <summary>A title card in the top-left corner and a button bottom-right that logs its clicks.</summary>
+    static void AddUi()
+    {
+        var canvas = UiFactory.Canvas("Sample UI");
+        var card = UiFactory.Image(canvas.transform, "Title Card", Color.FromHex("#1E2A4A").WithAlpha(0.85f), cornerRadius: 28f);
+        card.rect.Place(UiAnchor.TopLeft, new Vector2(40f, -40f), new Vector2(560f, 120f));
+        card.shadow = true;
+        var label = UiFactory.Text(card.transform, "Label", "Haulzig <color=#FFD23F>sample stage</color>", 44f);
+        label.bold = true;
+        label.rect.Fill(24f, 0f, 24f, 0f);
+
+        var button = UiFactory.Button(canvas.transform, "Sample Button", "PRESS ME", Color.FromHex("#2EC27E"));
+        button.rect.Place(UiAnchor.BottomRight, new Vector2(-40f, 40f), new Vector2(360f, 110f));
+        button.BindKey(Key.Space);
+        button.onClick += () => Log.Info("sample button clicked");
     }
 
     static void AddCamera()

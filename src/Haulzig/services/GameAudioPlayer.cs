@@ -18,4 +18,9 @@ public sealed class GameAudioPlayer : Component
     public static void PlayPickupCoin()
     {
     }
+
+    /// <summary>The fanfare of each player level gained.</summary>
+    public static void PlayLevelUp()
+    {
+    }
 }

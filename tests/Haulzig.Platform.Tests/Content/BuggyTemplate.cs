@@ -32,7 +32,7 @@ public static class BuggyTemplate
                     "partner": { "ref": "Body/Wheels/FrontRight" },
                     "suspension": { "stiffness": 250, "travel": [-0.1, 0.4],
                       "bumps": [ { "height": 0.1, "surface": "Sand" }, { "height": 0.2, "surface": 6 } ] },
-                    "_spokes": 7, "grip": 0.8
+                    "spokes": 7, "grip": 0.8
                   } },
                   { "type": "Wheel", "fields": { "radius": 0.3 } }
                 ] },

@@ -138,7 +138,7 @@ public sealed class ComponentRegistryTests
     {
         var fields = new ComponentRegistry().FieldsOf(typeof(Wheel));
 
-        Assert.Equal(["_spokes", "axle", "grip", "offset", "partner", "radius", "side", "suspension", "unsupported"], fields.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(["axle", "grip", "offset", "partner", "radius", "side", "spokes", "suspension", "unsupported"], fields.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(typeof(float), fields["grip"].FieldType);
     }
 }

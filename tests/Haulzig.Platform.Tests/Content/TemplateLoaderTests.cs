@@ -169,9 +169,9 @@ public sealed class TemplateLoaderTests : IDisposable
     {
         var fields = _content.registry.FieldsOf(typeof(Wheel));
 
-        Assert.Contains("_spokes", fields.Keys);
+        Assert.Contains("spokes", fields.Keys);
         Assert.Contains("grip", fields.Keys);
-        Assert.DoesNotContain("spokes", fields.Keys);
+        Assert.DoesNotContain("_spokes", fields.Keys);
         Assert.True(_content.registry.TryGetType("Wheel", out var type));
         Assert.Equal(typeof(Wheel), type);
     }

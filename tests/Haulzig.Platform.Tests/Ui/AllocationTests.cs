@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
@@ -11,7 +12,7 @@ public class AllocationTests
     {
         using var h = new UiHarness();
         var canvas = h.Canvas();
-        var panel = UiFactory.Image(canvas.transform, "Panel", UiColor.Black, 24f);
+        var panel = UiFactory.Image(canvas.transform, "Panel", Color.black, 24f);
         panel.rect.Place(UiAnchor.Center, Vector2.Zero, new(1200f, 800f));
         panel.shadow = true;
         panel.outlineWidth = 3f;
@@ -22,13 +23,13 @@ public class AllocationTests
         row.Place(UiAnchor.Bottom, new(0f, 40f), new(1000f, 100f));
         var layout = row.gameObject.AddComponent<UiHorizontalLayout>();
         layout.spacing = 20f;
-        for (int i = 0; i < 3; i++) UiFactory.Button(row.transform, "B" + i, "Go " + i, UiColor.White).BindKey(Key.One + i);
+        for (int i = 0; i < 3; i++) UiFactory.Button(row.transform, "B" + i, "Go " + i, Color.white).BindKey(Key.One + i);
         var scroll = UiFactory.ScrollView(panel.transform, "List");
         scroll.rect.Place(UiAnchor.Center, Vector2.Zero, new(400f, 300f));
-        for (int i = 0; i < 12; i++) UiFactory.Button(scroll.content!.transform, "Row" + i, "Row " + i, UiColor.White).rect.sizeDelta = new(0f, 80f);
-        var slider = UiFactory.Slider(panel.transform, "Slider", 0f, 1f, 0.5f, UiColor.Black, UiColor.White);
+        for (int i = 0; i < 12; i++) UiFactory.Button(scroll.content!.transform, "Row" + i, "Row " + i, Color.white).rect.sizeDelta = new(0f, 80f);
+        var slider = UiFactory.Slider(panel.transform, "Slider", 0f, 1f, 0.5f, Color.black, Color.white);
         slider.rect.Place(UiAnchor.Left, new(40f, 0f), new(300f, 30f));
-        var ring = UiFactory.Icon(panel.transform, "Ring", UiIcon.Coin, UiColor.White);
+        var ring = UiFactory.Icon(panel.transform, "Ring", UiIcon.Coin, Color.white);
         ring.fillMethod = UiFillMethod.Radial360;
         ring.fillAmount = 0.3f;
         h.ui.navigationEnabled = true;

@@ -1,4 +1,5 @@
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
@@ -41,7 +42,7 @@ public class IconTests
         Assert.Same(UiIcons.Sprite(UiIcon.Gem), UiIcons.Sprite(UiIcon.Gem));
         Assert.Equal(1f, UiIcons.Sprite(UiIcon.Gem).aspect);
         var painter = new HeadlessUiPainter();
-        UiIcons.Draw(painter, UiIcon.Lock, new UiBounds(10f, 20f, 100f, 40f), UiColor.White);
+        UiIcons.Draw(painter, UiIcon.Lock, new UiBounds(10f, 20f, 100f, 40f), Color.white);
         var call = Assert.Single(painter.calls);
         Assert.Equal(new UiBounds(40f, 20f, 40f, 40f), call.rect);
     }

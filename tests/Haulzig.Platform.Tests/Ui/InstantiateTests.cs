@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
@@ -12,12 +13,12 @@ public class InstantiateTests
     {
         using var h = new UiHarness();
         var template = UiFactory.Canvas("Hud", sortOrder: 3, template: true);
-        var button = UiFactory.Button(template.transform, "Pause", "<color=#FFD23F>II</color>", UiColor.Black);
+        var button = UiFactory.Button(template.transform, "Pause", "<color=#FFD23F>II</color>", Color.black);
         button.BindKey(Key.P).BindGamepad(GamepadButton.Start);
-        var slider = UiFactory.Slider(template.transform, "Volume", 0f, 10f, 7f, UiColor.Black, UiColor.White);
+        var slider = UiFactory.Slider(template.transform, "Volume", 0f, 10f, 7f, Color.black, Color.white);
         var scroll = UiFactory.ScrollView(template.transform, "List");
         var group = UiFactory.Rect(template.transform, "Modes").gameObject.AddComponent<UiToggleGroup>();
-        var toggle = UiFactory.Toggle(template.transform, "Mode", UiColor.Black, UiColor.White, isOn: true);
+        var toggle = UiFactory.Toggle(template.transform, "Mode", Color.black, Color.white, isOn: true);
         toggle.group = group;
 
         var copy = Objects.Instantiate(template.gameObject);
@@ -47,7 +48,7 @@ public class InstantiateTests
     {
         using var h = new UiHarness();
         var template = UiFactory.Canvas("Hud", template: true);
-        UiFactory.Button(template.transform, "Gas", "GAS", UiColor.Black).BindKey(Key.Right);
+        UiFactory.Button(template.transform, "Gas", "GAS", Color.black).BindKey(Key.Right);
         var copy = Objects.Instantiate(template.gameObject);
         var gas = copy.transform.Find("Gas")!.GetComponent<UiButton>()!;
         int presses = 0;

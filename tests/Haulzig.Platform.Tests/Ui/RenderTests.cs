@@ -1,11 +1,12 @@
 using System.Numerics;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
 public class RenderTests
 {
-    static UiImage Box(UiHarness h, Canvas canvas, string name, UiColor color)
+    static UiImage Box(UiHarness h, Canvas canvas, string name, Color color)
     {
         var image = UiHarness.Box(canvas.transform, name, UiAnchor.Center, Vector2.Zero, new(100f, 100f));
         image.color = color;
@@ -18,10 +19,10 @@ public class RenderTests
         using var h = new UiHarness();
         var front = h.Canvas(10, "Front");
         var back = h.Canvas(-1, "Back");
-        var red = UiColor.FromHex("#FF0000");
-        var green = UiColor.FromHex("#00FF00");
-        var blue = UiColor.FromHex("#0000FF");
-        var white = UiColor.FromHex("#FFFFFF");
+        var red = Color.FromHex("#FF0000");
+        var green = Color.FromHex("#00FF00");
+        var blue = Color.FromHex("#0000FF");
+        var white = Color.FromHex("#FFFFFF");
         var parent = Box(h, back, "Parent", red);
         UiHarness.Box(parent.transform, "Child", UiAnchor.Center, Vector2.Zero, new(10f, 10f)).color = green;
         Box(h, back, "Sibling", blue);
@@ -38,15 +39,15 @@ public class RenderTests
         var canvas = h.Canvas();
         var scroll = UiFactory.ScrollView(canvas.transform, "List", 0f);
         scroll.rect.Place(UiAnchor.Center, Vector2.Zero, new(400f, 300f));
-        UiFactory.Image(scroll.content!.transform, "Row", UiColor.White).rect.sizeDelta = new(0f, 500f);
+        UiFactory.Image(scroll.content!.transform, "Row", Color.white).rect.sizeDelta = new(0f, 500f);
         var after = UiHarness.Box(canvas.transform, "After", UiAnchor.TopLeft, Vector2.Zero, new(10f, 10f));
-        after.color = UiColor.Black;
+        after.color = Color.black;
         var painter = h.Render();
 
         var kinds = painter.calls.Select(c => c.kind).ToArray();
         Assert.Equal([UiDrawKind.PushClip, UiDrawKind.FillRect, UiDrawKind.PopClip, UiDrawKind.FillRect], kinds);
         Assert.Equal(scroll.rect.screenRect, painter.calls[1].clip);
-        Assert.Equal(UiColor.Black, painter.calls[3].color);
+        Assert.Equal(Color.black, painter.calls[3].color);
         Assert.True(painter.calls[3].clip.width > 1e6f);
     }
 
@@ -60,7 +61,7 @@ public class RenderTests
         var panel = UiFactory.Rect(canvas.transform, "Panel");
         panel.gameObject.AddComponent<UiGroup>().alpha = groupAlpha;
         var image = UiHarness.Box(panel.transform, "Image", UiAnchor.Center, Vector2.Zero, new(50f, 50f));
-        image.color = UiColor.White.WithAlpha(imageAlpha);
+        image.color = Color.white.WithAlpha(imageAlpha);
         var fills = h.Render().calls.Where(c => c.kind == UiDrawKind.FillRect).ToArray();
         Assert.Equal(drawn ? 1 : 0, fills.Length);
         if (drawn) Assert.Equal(drawnAlpha, fills[0].color.a, 4);
@@ -119,13 +120,13 @@ public class RenderTests
     public void Sprites_draw_as_sprites_tinted_by_the_colour()
     {
         using var h = new UiHarness();
-        var icon = UiFactory.Icon(h.Canvas().transform, "Coin", UiIcon.Coin, UiColor.FromHex("#FFC83D"));
+        var icon = UiFactory.Icon(h.Canvas().transform, "Coin", UiIcon.Coin, Color.FromHex("#FFC83D"));
         icon.rect.sizeDelta = new(200f, 100f);
         var call = Assert.Single(h.Render().calls);
         Assert.Equal(UiDrawKind.Sprite, call.kind);
         Assert.Same(UiIcons.Sprite(UiIcon.Coin), call.sprite);
         Assert.Equal(100f, call.rect.width, 3);
-        Assert.Equal(UiColor.FromHex("#FFC83D"), call.color);
+        Assert.Equal(Color.FromHex("#FFC83D"), call.color);
     }
 
     [Fact]
@@ -133,8 +134,8 @@ public class RenderTests
     {
         using var h = new UiHarness();
         var canvas = h.Canvas();
-        Box(h, canvas, "Disabled", UiColor.White).enabled = false;
-        Box(h, canvas, "Inactive", UiColor.White).gameObject.SetActive(false);
+        Box(h, canvas, "Disabled", Color.white).enabled = false;
+        Box(h, canvas, "Inactive", Color.white).gameObject.SetActive(false);
         Assert.Empty(h.Render().calls);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
@@ -22,7 +23,7 @@ public class ScrollViewTests
             for (int i = 0; i < rowCount; i++)
             {
                 int index = i;
-                rows[i] = UiFactory.Button(scroll.content!.transform, "Row" + i, "Level " + (i + 1), UiColor.White);
+                rows[i] = UiFactory.Button(scroll.content!.transform, "Row" + i, "Level " + (i + 1), Color.white);
                 rows[i].rect.sizeDelta = new(0f, 100f);
                 rows[i].onClick += () => clicks[index]++;
             }
@@ -202,7 +203,7 @@ public class ScrollViewTests
         row.controlChildHeight = true;
         content.SetAnchor(UiAnchor.StretchLeft);
         content.sizeDelta = Vector2.Zero;
-        for (int i = 0; i < 8; i++) UiFactory.Image(content.transform, "Card" + i, UiColor.White).rect.sizeDelta = new(100f, 0f);
+        for (int i = 0; i < 8; i++) UiFactory.Image(content.transform, "Card" + i, Color.white).rect.sizeDelta = new(100f, 0f);
         h.Frame();
         h.Layout();
         Assert.Equal(760f, content.screenRect.x, 3);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
@@ -101,12 +102,12 @@ public class TextTests
         using var h = new UiHarness();
         var label = Label(h, "a<color=#FF0000>bc</color>d", new(400f, 100f));
         label.alignment = UiAlignment.TopLeft;
-        label.color = UiColor.White.WithAlpha(0.5f);
+        label.color = Color.white.WithAlpha(0.5f);
         var texts = h.Render().texts.ToArray();
         Assert.Equal(["a", "bc", "d"], texts.Select(t => t.text));
         Assert.Equal([100f, 110f, 130f], texts.Select(t => t.rect.x));
-        Assert.Equal(new UiColor(1f, 0f, 0f, 0.5f), texts[1].color);
-        Assert.Equal(UiColor.White.WithAlpha(0.5f), texts[0].color);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), texts[1].color);
+        Assert.Equal(Color.white.WithAlpha(0.5f), texts[0].color);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
@@ -8,7 +9,7 @@ public class ToggleAndSliderTests
 {
     static UiToggle Toggle(Canvas canvas, string name, Vector2 centre, UiToggleGroup? group = null)
     {
-        var toggle = UiFactory.Toggle(canvas.transform, name, UiColor.Black, UiColor.White);
+        var toggle = UiFactory.Toggle(canvas.transform, name, Color.black, Color.white);
         toggle.rect.Place(UiAnchor.Center, centre, new(80f, 80f));
         toggle.group = group;
         return toggle;
@@ -89,7 +90,7 @@ public class ToggleAndSliderTests
     public void Slider_values_stay_in_range_and_round_to_whole_numbers(float min, float max, bool whole, float set, float expected)
     {
         using var h = new UiHarness();
-        var slider = UiFactory.Slider(h.Canvas().transform, "S", min, max, 0f, UiColor.Black, UiColor.White);
+        var slider = UiFactory.Slider(h.Canvas().transform, "S", min, max, 0f, Color.black, Color.white);
         slider.wholeNumbers = whole;
         slider.value = set;
         Assert.Equal(expected, slider.value, 4);
@@ -99,7 +100,7 @@ public class ToggleAndSliderTests
     public void Pressing_and_dragging_sets_the_value_from_the_pointer_and_moves_fill_and_handle()
     {
         using var h = new UiHarness();
-        var slider = UiFactory.Slider(h.Canvas().transform, "Volume", 0f, 100f, 0f, UiColor.Black, UiColor.White);
+        var slider = UiFactory.Slider(h.Canvas().transform, "Volume", 0f, 100f, 0f, Color.black, Color.white);
         slider.rect.Place(UiAnchor.Center, Vector2.Zero, new(1000f, 40f));
         slider.wholeNumbers = true;
         var values = new List<float>();
@@ -134,7 +135,7 @@ public class ToggleAndSliderTests
     public void Slider_directions_map_the_pointer(UiSliderDirection direction, float fx, float fy, float expected)
     {
         using var h = new UiHarness();
-        var slider = UiFactory.Slider(h.Canvas().transform, "S", 0f, 1f, 0f, UiColor.Black, UiColor.White);
+        var slider = UiFactory.Slider(h.Canvas().transform, "S", 0f, 1f, 0f, Color.black, Color.white);
         slider.direction = direction;
         slider.rect.Place(UiAnchor.Center, Vector2.Zero, new(400f, 400f));
         h.Layout();
@@ -147,7 +148,7 @@ public class ToggleAndSliderTests
     public void A_focused_slider_steps_with_the_arrow_keys()
     {
         using var h = new UiHarness();
-        var slider = UiFactory.Slider(h.Canvas().transform, "S", 0f, 10f, 5f, UiColor.Black, UiColor.White);
+        var slider = UiFactory.Slider(h.Canvas().transform, "S", 0f, 10f, 5f, Color.black, Color.white);
         slider.wholeNumbers = true;
         h.ui.navigationEnabled = true;
         h.Frame();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
@@ -24,7 +25,7 @@ public sealed class UiHarness : IDisposable
     /// <summary>A plain image at a point of its parent (reference pixels, y up from the anchor).</summary>
     public static UiImage Box(Transform parent, string name, UiAnchor anchor, Vector2 position, Vector2 size)
     {
-        var image = UiFactory.Image(parent, name, UiColor.White);
+        var image = UiFactory.Image(parent, name, Color.white);
         image.rect.Place(anchor, position, size);
         return image;
     }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Haulzig.Platform.Tests.UiChild;
 using Haulzig.Platform.Tests.Window;
 using Haulzig.Platform.Ui;
+using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
@@ -35,7 +36,7 @@ public class UiPainterWindowTests(DisplayFixture display)
         return _shot;
     }
 
-    static void AssertColour(PngImage image, int x, int y, UiColor expected, string what)
+    static void AssertColour(PngImage image, int x, int y, Color expected, string what)
     {
         var (r, g, b) = image[x, y];
         int distance = Math.Abs(r - expected.r8) + Math.Abs(g - expected.g8) + Math.Abs(b - expected.b8);
@@ -76,8 +77,8 @@ public class UiPainterWindowTests(DisplayFixture display)
         AssertColour(image, 150, 520, UiPaintTestScene.Green, "the filled part of the bar");
         AssertColour(image, 250, 520, background, "the empty part of the bar");
 
-        AssertColour(image, 902, 450, UiColor.White, "the outline's left side");
-        AssertColour(image, 1000, 402, UiColor.White, "the outline's top side");
+        AssertColour(image, 902, 450, Color.white, "the outline's left side");
+        AssertColour(image, 1000, 402, Color.white, "the outline's top side");
         AssertColour(image, 1000, 450, background, "the inside of the outline");
     }
 
@@ -86,10 +87,10 @@ public class UiPainterWindowTests(DisplayFixture display)
     {
         var image = Shot();
         var background = UiPaintTestScene.Background;
-        AssertColour(image, 130, 364, UiColor.White, "the coin's face");
+        AssertColour(image, 130, 364, Color.white, "the coin's face");
         AssertColour(image, 102, 302, background, "the coin sprite's transparent corner");
-        AssertColour(image, 1095, 164, UiColor.White, "the revealed half of the coin's face");
-        AssertColour(image, 1118, 164, UiColor.FromBytes(184, 184, 184), "the revealed half of the coin's rim");
+        AssertColour(image, 1095, 164, Color.white, "the revealed half of the coin's face");
+        AssertColour(image, 1118, 164, Color.FromBytes(184, 184, 184), "the revealed half of the coin's rim");
         AssertColour(image, 1033, 164, background, "the hidden half of the coin");
 
         Assert.True(BrightPixels(image, 400, 300, 300, 80) > 400, "the label's letters are missing");

@@ -29,7 +29,11 @@ public class SampleSceneWindowTests(DisplayFixture display)
         var image = Screenshot();
         Assert.Equal((1280, 720), (image.width, image.height));
 
-        AssertSky(image.Average(0, 0, image.width, 40));
+        AssertSky(image.Average(image.width / 2, 0, image.width / 2, 40));
+        // The title card sits in the top-left corner: dark navy, with light lettering on it.
+        var card = image.Average(40, 45, 300, 45);
+        Assert.True(card.b > card.r && card.r + card.g + card.b < 330, $"no title card in the top-left corner: {card}");
+        Assert.True(BrightPixels(image, 40, 45, 300, 45) > 150, "the title card has no lettering");
         // The strip along the bottom is open field in the sun: green, and far brighter than ambient light alone makes it.
         var ground = image.Average(0, image.height - 60, image.width / 4, 50);
         Assert.True(ground.g > ground.r && ground.g > ground.b + 40, $"the bottom is not grass: {ground}");
@@ -45,6 +49,15 @@ public class SampleSceneWindowTests(DisplayFixture display)
         int shadowed = DarkerPixels(high, low), brighter = DarkerPixels(low, high);
         Assert.True(shadowed > 3000, $"only {shadowed} pixels are in shadow at high quality");
         Assert.True(brighter < 1500, $"{brighter} pixels are darker without shadows than with them");
+    }
+
+    static int BrightPixels(PngImage image, int x0, int y0, int w, int h)
+    {
+        int count = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+                if (image[x, y].r + image[x, y].g + image[x, y].b > 600) count++;
+        return count;
     }
 
     static int DarkerPixels(PngImage image, PngImage than)

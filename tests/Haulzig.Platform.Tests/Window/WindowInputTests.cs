@@ -23,6 +23,27 @@ public class WindowInputTests(DisplayFixture display)
     }
 
     [WindowFact("xdotool")]
+    public void The_sample_button_answers_a_real_click_and_its_bound_key()
+    {
+        using var game = GameProcess.Start(display.session, "--sample-scene");
+        var xdo = new XdoTool(display.session);
+        var window = xdo.WaitForWindow(game.id, Patience);
+        Assert.True(game.WaitForLog("first frame shown", Patience), game.output);
+        xdo.Run("windowfocus", "--sync", window);
+
+        // The button's centre at 1280x720: 40 px (reference) in from the bottom-right corner, 360x110 big.
+        xdo.Click(window, 1133, 657);
+        Assert.True(game.WaitForLog("sample button clicked", TimeSpan.FromSeconds(20)), "the click did not reach the button:\n" + game.output);
+
+        xdo.Run("key", "--delay", "80", "space");
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
+        while (DateTime.UtcNow < deadline && Clicks(game) < 2) Thread.Sleep(100);
+        Assert.True(Clicks(game) == 2, "Space did not press the bound button:\n" + game.output);
+    }
+
+    static int Clicks(GameProcess game) => game.LogText().Split("sample button clicked").Length - 1;
+
+    [WindowFact("xdotool")]
     public void Escape_does_not_close_the_window()
     {
         using var game = GameProcess.Start(display.session, "--sample-scene");

@@ -3,6 +3,7 @@ using System.Text;
 using Haulzig.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Haulzig.Platform.Rendering.Color;
 
 namespace Haulzig.Platform.Backends.Raylib;
 
@@ -32,14 +33,14 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _geometry.BindShapesTexture();
     }
 
-    public void FillRect(UiBounds rect, UiColor color, float cornerRadius)
+    public void FillRect(UiBounds rect, Color color, float cornerRadius)
     {
         if (rect.isEmpty || color.a <= 0f) return;
         if (cornerRadius < 0.5f) DrawRectangleRec(ToRectangle(rect), RaylibUiColors.From(color));
         else _geometry.FillRoundedRect(rect, cornerRadius, RaylibUiColors.From(color));
     }
 
-    public void StrokeRect(UiBounds rect, UiColor color, float thickness, float cornerRadius)
+    public void StrokeRect(UiBounds rect, Color color, float thickness, float cornerRadius)
     {
         if (rect.isEmpty || color.a <= 0f || thickness <= 0f) return;
         float t = MathF.Min(thickness, MathF.Min(rect.width, rect.height) * 0.5f);
@@ -48,7 +49,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _geometry.Band(rect.Expand(-t), MathF.Max(0f, radius - t), c, rect, radius, c);
     }
 
-    public void DrawShadow(UiBounds rect, UiColor color, float cornerRadius, float softness)
+    public void DrawShadow(UiBounds rect, Color color, float cornerRadius, float softness)
     {
         if (rect.isEmpty || color.a <= 0f) return;
         var solid = RaylibUiColors.From(color);
@@ -61,7 +62,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         if (softness > 0f) _geometry.Band(core, MathF.Max(0f, radius - inset), solid, rect.Expand(softness - inset), radius + softness - inset, clear);
     }
 
-    public void DrawSprite(Sprite sprite, UiBounds rect, UiBounds uv, UiColor tint)
+    public void DrawSprite(Sprite sprite, UiBounds rect, UiBounds uv, Color tint)
     {
         if (rect.isEmpty || tint.a <= 0f || !_textures.TryGet(sprite.texture, out var texture)) return;
         var region = Region(sprite, texture);
@@ -69,7 +70,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         DrawTexturePro(texture, source, ToRectangle(rect), Vector2.Zero, 0f, RaylibUiColors.From(tint));
     }
 
-    public void FillRadial(UiBounds rect, Sprite? sprite, UiColor color, float amount, float startDegrees, bool clockwise, bool round)
+    public void FillRadial(UiBounds rect, Sprite? sprite, Color color, float amount, float startDegrees, bool clockwise, bool round)
     {
         if (rect.isEmpty || color.a <= 0f || amount <= 0f) return;
         var c = RaylibUiColors.From(color);
@@ -98,7 +99,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         return width;
     }
 
-    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, UiColor color)
+    public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, Color color)
     {
         if (text.IsEmpty || color.a <= 0f || fontSize < 1f) return;
         if (_codepoints.Length < text.Length) _codepoints = new int[Math.Max(text.Length, _codepoints.Length * 2)];
