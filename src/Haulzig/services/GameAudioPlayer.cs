@@ -13,4 +13,14 @@ public sealed class GameAudioPlayer : Component
     public static void StopTruck()
     {
     }
+
+    /// <summary>One beep of the start countdown, for each of 3, 2 and 1.</summary>
+    public static void PlayCountdownBeep()
+    {
+    }
+
+    /// <summary>The go sound at the end of a countdown.</summary>
+    public static void PlayCountdownGo()
+    {
+    }
 }
