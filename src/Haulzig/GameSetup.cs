@@ -1,4 +1,3 @@
-using Haulzig.Platform.Content;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
@@ -26,19 +25,8 @@ public static class GameSetup
         // Values cached from an earlier store would hide the ones just loaded.
         SaveData.ResetKXSaveClasses();
         BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
-        RegisterGameComponents();
         KXAds.cardViewBuilder = HouseCardBuilder.Build;
         MainSceneBuilder.Register(app.SceneManager);
-    }
-
-    static bool _componentsRegistered;
-
-    /// <summary>Lets content files name the game's components; once per process.</summary>
-    static void RegisterGameComponents()
-    {
-        if (_componentsRegistered) return;
-        ContentLibrary.shared.registry.RegisterAssembly(typeof(GameSetup).Assembly);
-        _componentsRegistered = true;
     }
 
     /// <summary>Loads the first scene of the game.</summary>

@@ -27,6 +27,9 @@ public sealed class LaunchOptions
     public bool headless { get; private set; }
     public int headlessFrames { get; private set; } = 1;
 
+    /// <summary>Write the vehicle templates into this content folder, then exit.</summary>
+    public string? writeVehiclesTo { get; private set; }
+
     /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
     public bool sampleScene { get; private set; }
 
@@ -48,6 +51,7 @@ public sealed class LaunchOptions
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
           --headless        run without a window (for scripts and checks); with --frames N
           --sample-scene    show the engine's sample stage instead of the game
+          --write-vehicles DIR  write the vehicle templates into the content folder DIR and exit
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
                             Car, Ancient, Pickup or Tank; R wrecks and respawns it)
           --version         print the version and exit
@@ -76,6 +80,9 @@ public sealed class LaunchOptions
                     break;
                 case "--frames":
                     if (TakeValue(args, ref i, arg, options) is { } frames) options.ParseFrames(frames);
+                    break;
+                case "--write-vehicles":
+                    if (TakeValue(args, ref i, arg, options) is { } vehiclesDir) options.writeVehiclesTo = vehiclesDir;
                     break;
                 case "--sample-scene":
                     options.sampleScene = true;

@@ -1,5 +1,6 @@
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
@@ -27,6 +28,7 @@ public static class Program
             Console.WriteLine($"Haulzig {AppVersion.Text}");
             return 0;
         }
+        if (options.writeVehiclesTo != null) return WriteVehicles(options.writeVehiclesTo);
         if (options.headless) return RunHeadless(options);
         if (!DisplayCheck.HasDisplay())
         {
@@ -90,6 +92,12 @@ public static class Program
                 GameSetup.Shutdown(app);
             }
         }
+        return 0;
+    }
+
+    static int WriteVehicles(string contentRoot)
+    {
+        foreach (var path in VehicleContentWriter.WriteAll(contentRoot, ContentLibrary.shared)) Console.WriteLine($"wrote {path}");
         return 0;
     }
 

@@ -26,6 +26,7 @@ public sealed class SaveStoreScope : IDisposable
     {
         Prefs.Store = new PreferenceStore(StorePath);
         SaveData.ResetKXSaveClasses();
+        InboxData.LoadData();
     }
 
     public void Dispose()

@@ -16,12 +16,25 @@ public sealed class ComponentRegistry
 
     public ComponentRegistry() => Register(typeof(Transform));
 
-    /// <summary>A registry holding every component class of the platform.</summary>
+    static readonly List<Assembly> DefaultAssemblies = [typeof(Component).Assembly];
+
+    /// <summary>A registry holding every component class of the platform and of the assemblies added with <see cref="AddDefaultAssembly"/>.</summary>
     public static ComponentRegistry CreateDefault()
     {
         var registry = new ComponentRegistry();
-        registry.RegisterAssembly(typeof(Component).Assembly);
+        lock (DefaultAssemblies)
+            foreach (var assembly in DefaultAssemblies) registry.RegisterAssembly(assembly);
         return registry;
+    }
+
+    /// <summary>
+    /// Makes an assembly's components part of every default registry made from now on (the game adds
+    /// its own as it loads). Adding the same assembly twice does nothing.
+    /// </summary>
+    public static void AddDefaultAssembly(Assembly assembly)
+    {
+        lock (DefaultAssemblies)
+            if (!DefaultAssemblies.Contains(assembly)) DefaultAssemblies.Add(assembly);
     }
 
     public IReadOnlyCollection<string> names

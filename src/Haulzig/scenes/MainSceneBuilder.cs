@@ -33,7 +33,31 @@ public static class MainSceneBuilder
         new GameObject("CameraController").AddComponent<CameraController>();
         new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
         new GameObject("GameAudioPlayer").AddComponent<GameAudioPlayer>();
+        BuildItemCatalogues();
         BuildMenus();
+    }
+
+    /// <summary>
+    /// The vehicle, tyre and paint catalogues, with the looks the vehicles are built with: each
+    /// vehicle's template goes by its id's name, tyres and paints come from <see cref="VehicleLooks"/>.
+    /// </summary>
+    static void BuildItemCatalogues()
+    {
+        var go = new GameObject("ItemCatalogues");
+        var cars = go.AddComponent<CarData>();
+        foreach (var id in Enum.GetValues<CarIDs.IDs>()) cars.SerialisedDataList.Add(CarData.SerialisedData.For(id));
+        var wheels = go.AddComponent<WheelData>();
+        foreach (var id in Enum.GetValues<WheelIDs.IDs>())
+        {
+            if (VehicleLooks.TryGetTyre((int)id, out var mesh, out var material))
+                wheels.SerialisedDataList.Add(new WheelData.SerialisedData { wheelID = id, wheelMesh = mesh, wheelMaterial = material });
+        }
+        var paints = go.AddComponent<PaintData>();
+        foreach (var id in Enum.GetValues<PaintIDs.IDs>())
+        {
+            if (VehicleLooks.TryGetPaint((int)id, out var colour))
+                paints.SerialisedDataList.Add(new PaintData.SerialisedData { paintID = id, paintColour = colour });
+        }
     }
 
     /// <summary>The camera the follow camera drives; it shows the environment's sky behind everything.</summary>

@@ -1,3 +1,4 @@
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
@@ -6,17 +7,15 @@ using Haulzig.Vehicle;
 namespace Haulzig.Scenes;
 
 /// <summary>
-/// The vehicles, paints and tyres the game ships, by item id. Templates are built on first use and
-/// kept for the life of the process; they are only ever copied.
+/// The vehicles, paints and tyres the game ships, by item id. Vehicle templates load from content
+/// (vehicles/&lt;Id&gt;.json, cached by the content library); they are only ever copied.
 /// </summary>
 public sealed class VehicleCatalogue : IVehicleCatalogue
 {
-    static readonly GameObject?[] Templates = new GameObject?[CarIDs.Tank + 1];
-
     public GameObject? GetVehicleTemplate(int carId)
     {
-        if (carId < 0 || carId >= Templates.Length) return null;
-        return Templates[carId] ??= VehicleTemplates.Build(carId);
+        if (carId < 0 || carId > CarIDs.Tank) return null;
+        return Templates.Load(CarData.SerialisedData.For((CarIDs.IDs)carId).template);
     }
 
     public bool TryGetPaintColour(int paintId, out Color colour) => VehicleLooks.TryGetPaint(paintId, out colour);

@@ -23,4 +23,9 @@ public sealed class GameAudioPlayer : Component
     public static void PlayCountdownGo()
     {
     }
+
+    /// <summary>The fanfare of each player level gained.</summary>
+    public static void PlayLevelUp()
+    {
+    }
 }

@@ -71,6 +71,9 @@ public sealed class PlatformTypeContentTests : IDisposable
         var ramp = props.transform.Find("Ramp")!.gameObject.GetComponent<MeshRenderer>()!;
 
         Assert.Same(crate.mesh, crate2.mesh);
+        Assert.NotSame(crate.material, crate2.material);
+        var twin = new TemplateLoader(library).Load(Props.Replace("\"Props\"", "\"Twin\""), "twin.json");
+        Assert.Same(crate.material, twin.transform.Find("Crate")!.gameObject.GetComponent<MeshRenderer>()!.material);
         Assert.Equal(Color.FromHex("#B9834E"), crate.material!.color);
         Assert.True(crate2.material!.transparent);
         Assert.Equal(3, ramp.mesh!.vertexCount);

@@ -1,0 +1,36 @@
+using Haulzig.Platform.Content;
+using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
+
+namespace Haulzig.PlayerData;
+
+public sealed partial class CarData
+{
+    /// <summary>One vehicle of the catalogue.</summary>
+    public sealed class Data : BaseItemData
+    {
+        readonly CarData _catalogue;
+        SerialisedData? _getSerialisedData;
+
+        internal Data(CarData catalogue, CarIDs.IDs id, string name, string unlockKey, int unlockLevel, bool getFromLevelUp, int purchaseCost)
+            : base((int)id, name, unlockKey, unlockLevel, getFromLevelUp, purchaseCost)
+        {
+            _catalogue = catalogue;
+        }
+
+        /// <summary>The vehicle's object template, loaded by the name its entry gives; none without one.</summary>
+        public override GameObject? Template =>
+            Entry is { template.Length: > 0 } entry ? Templates.Load(entry.template) : null;
+
+        public override Sprite? SpriteIcon => Entry?.icon;
+
+        /// <summary>The maker's badge shown beside the vehicle in the garage, or none.</summary>
+        public Sprite? ManufacturerIcon => Entry?.manufacturerIcon;
+
+        protected override string ShopCategory => "Car";
+        protected override int ListPosition => _catalogue.PositionOf(this);
+
+        // A miss is not remembered: the looks may be filled in after the rows were first asked.
+        SerialisedData? Entry => _getSerialisedData ??= _catalogue.EntryFor(itemID);
+    }
+}
