@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulzig.Levels;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -213,7 +214,7 @@ public sealed class MenuHUD : IMenu, IFlipListener
         duringPreStartLaunch = false;
         if (InLaunchWindow(TempData.preRevAmount))
         {
-            CarController.Instance.HitBoostPad(Vector3.UnitX * 5f, _useBoostParticles: true, _sendVibration: false);
+            CarController.Instance.HitBoostPad(Vector3.UnitX * 5f, useBoostParticles: true, sendVibration: false);
             VibrationController.Vibrate(0.5f, 150);
         }
         if (rpmGaugePointer != null) rpmGaugePointer.color = gaugeColor;
