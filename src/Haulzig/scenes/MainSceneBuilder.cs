@@ -111,6 +111,8 @@ public static class MainSceneBuilder
     {
         var bar = new GameObject("TopBar", parent).AddComponent<TopBar>();
         bar.panel = CreatePanel(bar.transform, "Panel");
+        bar.settingsButton = new GameObject("SettingsButton", bar.panel.transform);
+        bar.closeButton = new GameObject("CloseButton", bar.panel.transform);
         return bar;
     }
 

@@ -60,12 +60,12 @@ public sealed class IMenuManager : Component
     protected override void Update()
     {
         if (TempData.InBonusCutscene) return;
+        if (BackKeyWentDown()) RouteBackKey(CurrentMenu);
+        // After the key: a message shown now waits for the next press.
         KXMsgBox.Instance?.OnUpdate();
         var current = CurrentMenu;
         App.RequireCurrent().Ui.navigationEnabled = KXMsgBox.IsShowingDialog() || IsHouseCardOpen() || current is { UsesFocusNavigation: true };
-        if (BackKeyWentDown()) RouteBackKey(current);
-        // The back key may have changed the stack; the menu on top now gets the frame.
-        CurrentMenu?.OnUpdate();
+        current?.OnUpdate();
     }
 
     /// <summary>Exactly one receiver: an advert card covers everything, then the message box, then the menu.</summary>

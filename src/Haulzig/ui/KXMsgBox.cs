@@ -101,12 +101,13 @@ public sealed partial class KXMsgBox : Component
         if (pieces.Length >= 2) Show(pieces[0], pieces[1], KXMsgBoxType.OK, null);
     }
 
-    /// <summary>The box's step, once a frame: shows the next waiting message and takes the back key.</summary>
+    /// <summary>The box's step, once a frame: shows the next waiting message, and lets Escape answer one that was already on screen.</summary>
     public void OnUpdate()
     {
-        if (m_CurrentMessage == null && m_MessageBoxQueue.Count > 0) Display(m_MessageBoxQueue.Dequeue());
-        if (m_CurrentMessage != null && GameInput.GetKeyDown(Key.Escape) && TakeEscape())
-            Finish(m_CurrentMessage.MsgType == KXMsgBoxType.YES_NO ? KXMsgBoxResponse.NO : KXMsgBoxResponse.OK);
+        var shown = m_CurrentMessage;
+        if (shown == null && m_MessageBoxQueue.Count > 0) Display(m_MessageBoxQueue.Dequeue());
+        if (shown != null && m_CurrentMessage == shown && GameInput.GetKeyDown(Key.Escape) && TakeEscape())
+            Finish(shown.MsgType == KXMsgBoxType.YES_NO ? KXMsgBoxResponse.NO : KXMsgBoxResponse.OK);
     }
 
     bool TakeEscape()
