@@ -138,7 +138,7 @@ public static class HudBuilder
     static void BuildCountdown(MenuHUD hud, Transform root)
     {
         hud.countdownImage = UiKit.Picture(root, "Countdown", HudArt.Countdown3, Color.white);
-        hud.countdownImage.rect.Place(UiAnchor.Center, new Vector2(0f, 30f), new Vector2(520f, 300f));
+        hud.countdownImage.rect.Place(UiAnchor.Center, Vector2.Zero, new Vector2(480f, 280f));
         hud.countdownImage.gameObject.SetActive(false);
     }
 
