@@ -33,6 +33,17 @@ public sealed class LaunchOptions
     /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
     public bool sampleScene { get; private set; }
 
+    /// <summary>"levels check" or "levels write"; <see cref="LevelsCommand.None"/> to play.</summary>
+    public LevelsCommand levelsCommand { get; private set; }
+
+    /// <summary>From --level E-L: the environment and level, counted from 0; null for all (check) or the menus (play).</summary>
+    public (int environment, int level)? pickedLevel { get; private set; }
+
+    /// <summary>From --seed: the seed of the game's random numbers.</summary>
+    public int? seed { get; private set; }
+
+    /// <summary>From --out: the content folder "levels write" writes into.</summary>
+    public string? outputDir { get; private set; }
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
@@ -51,11 +62,16 @@ public sealed class LaunchOptions
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
           --headless        run without a window (for scripts and checks); with --frames N
           --sample-scene    show the engine's sample stage instead of the game
+          --level E-L       start straight into level L of environment E (both from 1, as the menus count)
           --write-vehicles DIR  write the vehicle templates into the content folder DIR and exit
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
                             Car, Ancient, Pickup or Tank; R wrecks and respawns it)
           --version         print the version and exit
           --help            print this help and exit
+
+        Level authoring (no window):
+          haulzig levels check [--level E-L] [--seed S]   drive every level (or one) with the autopilot
+          haulzig levels write [--out DIR]                write the levels into DIR (default: content)
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -105,6 +121,18 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     if (TakeValue(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
                     break;
+                case "levels" when i == 0:
+                    options.ParseLevelsCommand(i + 1 < args.Count ? args[++i] : "");
+                    break;
+                case "--level":
+                    if (TakeValue(args, ref i, arg, options) is { } pick) options.ParseLevel(pick);
+                    break;
+                case "--seed":
+                    if (TakeValue(args, ref i, arg, options) is { } seed) options.ParseSeed(seed);
+                    break;
+                case "--out" when options.levelsCommand == LevelsCommand.Write:
+                    if (TakeValue(args, ref i, arg, options) is { } output) options.outputDir = output;
+                    break;
                 default:
                     options.error = $"unknown option '{arg}' (try --help)";
                     break;
@@ -121,6 +149,36 @@ public sealed class LaunchOptions
             return null;
         }
         return args[++i];
+    }
+
+    void ParseLevelsCommand(string word)
+    {
+        levelsCommand = word switch
+        {
+            "check" => LevelsCommand.Check,
+            "write" => LevelsCommand.Write,
+            _ => LevelsCommand.None,
+        };
+        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check' or 'write', not '{word}' (try --help)";
+    }
+
+    /// <summary>"E-L" with both counted from 1; kept counted from 0.</summary>
+    void ParseLevel(string text)
+    {
+        var parts = text.Split('-');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int environment)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+            && environment >= 1 && level >= 1)
+            pickedLevel = (environment - 1, level - 1);
+        else
+            error = $"--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '{text}'";
+    }
+
+    void ParseSeed(string text)
+    {
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) seed = value;
+        else error = $"--seed wants a whole number, not '{text}'";
     }
 
     void ParseQuality(string text)

@@ -1,3 +1,4 @@
+using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
 using Haulzig.Platform.Content;
@@ -28,6 +29,7 @@ public static class Program
             Console.WriteLine($"Haulzig {AppVersion.Text}");
             return 0;
         }
+        if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
         if (options.writeVehiclesTo != null) return WriteVehicles(options.writeVehiclesTo);
         if (options.headless) return RunHeadless(options);
         if (!DisplayCheck.HasDisplay())
@@ -125,6 +127,13 @@ public static class Program
         Objects.DontDestroyOnLoad(tools);
         tools.AddComponent<ScreenshotHotkey>().directory = Path.Combine(DataFolder.Path, "screenshots");
         if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        if (options.pickedLevel is { } pick)
+        {
+            var start = tools.AddComponent<QuickStart>();
+            (start.environment, start.level) = pick;
+            // Until the in-game HUD has its pedals, the arrow keys drive.
+            tools.AddComponent<KeyboardTestDriver>();
+        }
         return tools;
     }
 }

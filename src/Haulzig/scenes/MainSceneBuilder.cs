@@ -25,12 +25,11 @@ public static class MainSceneBuilder
     static void Build(Scene scene)
     {
         RenderSettings.Reset();
-        CreateMainCamera();
         CreateSun();
         new GameObject("GameController").AddComponent<GameController>();
         new GameObject("LevelController").AddComponent<LevelController>();
         new GameObject("CarController").AddComponent<CarController>().catalogue = new VehicleCatalogue();
-        new GameObject("CameraController").AddComponent<CameraController>();
+        BuildCameraRig();
         new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
         new GameObject("GameAudioPlayer").AddComponent<GameAudioPlayer>();
         BuildItemCatalogues();
@@ -60,14 +59,21 @@ public static class MainSceneBuilder
         }
     }
 
-    /// <summary>The camera the follow camera drives; it shows the environment's sky behind everything.</summary>
-    static void CreateMainCamera()
+    /// <summary>
+    /// The follow camera: the rig follows the truck a few metres ahead of it, so the truck sits left of
+    /// centre with the road ahead in view; the camera looks along +Z at the course, which runs along +X.
+    /// </summary>
+    static void BuildCameraRig()
     {
-        var go = new GameObject("Main Camera") { tag = Platform.Rendering.Camera.MainCameraTag };
-        go.transform.SetPositionAndRotation(new Vector3(0f, 4f, -12f), Rotations.Euler(12f, 0f, 0f));
+        var rig = new GameObject("CameraController");
+        rig.AddComponent<FollowConstraint>().translationOffset = new Vector3(4f, 0f, 0f);
+        var go = new GameObject("Main Camera", rig.transform) { tag = Platform.Rendering.Camera.MainCameraTag };
+        go.transform.localPosition = new Vector3(0f, 4f, -12f);
+        go.transform.localRotation = Rotations.Euler(12f, 0f, 0f);
         var camera = go.AddComponent<Platform.Rendering.Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 800f;
+        rig.AddComponent<CameraController>().cameraObject = go;
     }
 
     static void CreateSun()

@@ -24,6 +24,11 @@ public sealed class GameAudioPlayer : Component
     {
     }
 
+    /// <summary>The sound of a coin being picked up.</summary>
+    public static void PlayPickupCoin()
+    {
+    }
+
     /// <summary>The fanfare of each player level gained.</summary>
     public static void PlayLevelUp()
     {

@@ -73,10 +73,14 @@ public sealed class GameController : Component
         KXAnalytics.LogScreenView("");
     }
 
-    /// <summary>Starts a run of the level selected in the session. The state stays <see cref="GameState.Death"/> until the countdown ends.</summary>
+    /// <summary>
+    /// Starts a run of the level selected in the session. The state stays <see cref="GameState.Death"/>
+    /// until the countdown ends. A selection that names no level starts nothing (the level controller logs why).
+    /// </summary>
     public void PlayGame()
     {
-        LevelController.Instance.SpawnLevel(TempData.EnvironmentSelected, TempData.LevelSelected);
+        // Without a level there is nothing to drive on: the truck would fall forever.
+        if (!LevelController.Instance.SpawnLevel(TempData.EnvironmentSelected, TempData.LevelSelected)) return;
         var cars = CarController.Instance;
         cars.CreateCar(SaveData.CarSelected);
         GameAudioPlayer.PlayTruck();
@@ -108,6 +112,8 @@ public sealed class GameController : Component
         CarController.Instance.StopCar();
         GameAudioPlayer.StopTruck();
 
+        // Flip bonuses may take the timer below zero; a finish counts as 0 s at best.
+        TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
         var level = CurrentLevel;
         level?.SetBestTime(TempData.CurrentLevelTime);
         if (level != null) level.TimesCompleted += 1;

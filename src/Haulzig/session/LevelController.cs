@@ -1,25 +1,96 @@
+using System.Numerics;
 using Haulzig.Levels;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Session;
 
-/// <summary>Places one level of the current environment in the world at a time.</summary>
+/// <summary>
+/// Places one level of the current environment in the world at a time: a live copy of the level's
+/// record, under this object, which sits at the world origin so that a record's start position in
+/// world space is that of its copy. Results and star times are always read from the record.
+/// </summary>
 public sealed class LevelController : Component
 {
+    LevelData? currentLevelInstance;
+
     public static LevelController Instance { get; private set; } = null!;
 
-    /// <summary>The record of the selected level; none while no environment catalogue is loaded.</summary>
-    public LevelData? CurrentLevel => null;
+    /// <summary>The environment of the current or last run; kept after <see cref="ClearLevel"/>.</summary>
+    public EnvironmentData.Data? CurrentEnvironment { get; set; }
+
+    /// <summary>The record at <see cref="TempData.LevelSelected"/> in the current environment; none when there is no such level.</summary>
+    public LevelData? CurrentLevel
+    {
+        get
+        {
+            var levels = CurrentEnvironment?.levels;
+            int index = TempData.LevelSelected;
+            return levels != null && index >= 0 && index < levels.Count ? levels[index] : null;
+        }
+    }
+
+    /// <summary>The live copy being played; none between runs.</summary>
+    public LevelData? LiveLevel => currentLevelInstance;
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Replaces any live level by a copy of the selected one and sets the session's spawn point, checkpoint and star times.</summary>
-    public void SpawnLevel(int _environmentIndex, int _levelIndex)
+    /// <summary>
+    /// Replaces any live level by a copy of the selected level (always <see cref="CurrentLevel"/>) and
+    /// sets the session's spawn point, last checkpoint, checkpoint time and star times. False, with the
+    /// reason logged and no level placed, when the environment or the level does not exist.
+    /// <paramref name="_levelIndex"/> is what the caller meant to select; the selection itself is the session's.
+    /// </summary>
+    public bool SpawnLevel(int _environmentIndex, int _levelIndex)
     {
+        if (currentLevelInstance != null) ClearLevel();
+
+        var catalogue = EnvironmentData.Instance;
+        CurrentEnvironment = catalogue?.GetEnvironment(_environmentIndex);
+        if (CurrentEnvironment == null)
+        {
+            Log.Error($"LevelController:: no environment {_environmentIndex} in the catalogue; no level placed");
+            return false;
+        }
+        CurrentEnvironment.SetSkybox();
+
+        var record = CurrentLevel;
+        if (record == null)
+        {
+            Log.Error($"LevelController:: environment {CurrentEnvironment.environmentID} has no level at position {TempData.LevelSelected}; no level placed");
+            return false;
+        }
+
+        var copy = Objects.Instantiate(record.gameObject, transform);
+        copy.transform.localPosition = Vector3.Zero;
+        copy.SetActive(true);
+        currentLevelInstance = copy.GetComponent<LevelData>()!;
+        currentLevelInstance.SetIsBonusLevel(TempData.PlayingBonusLevel);
+
+        var start = currentLevelInstance.GetStartPositionWorld;
+        TempData.CarWorldSpawnPos = start;
+        TempData.LastCheckPointPosition = start;
+        TempData.LastCheckpointTime = 0f;
+        TempData.levelStarTimes[0] = record.GetBronzeTime;
+        TempData.levelStarTimes[1] = record.GetSilverTime;
+        TempData.levelStarTimes[2] = record.GetGoldTime;
+        return true;
     }
 
-    /// <summary>Removes the live level; nothing happens when there is none.</summary>
+    /// <summary>Destroys the live copy with everything under it (at the end of the frame); nothing happens when there is none.</summary>
     public void ClearLevel()
     {
+        if (currentLevelInstance == null) return;
+        Objects.Destroy(currentLevelInstance.gameObject);
+        currentLevelInstance = null;
+    }
+
+    /// <summary>Resets the live level's moving and triggered objects after a respawn; nothing happens when there is none.</summary>
+    public void ResetComponents() => currentLevelInstance?.ResetAllComponents();
+
+    /// <summary>Records on the level's record, at once, that its bonus item has been collected.</summary>
+    public void SetCollectedBonusItem()
+    {
+        if (CurrentLevel is { } level) level.CollectedBonusItem = true;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
@@ -190,5 +191,17 @@ public sealed class CarController : Component
         if (car != CurrentCar || !car.CarNeedsResetting) yield break;
         car.ResetCar(TempData.LastCheckPointPosition);
         if (TempData.GameState == GameState.Playing) TempData.CurrentLevelTime = TempData.LastCheckpointTime;
+        ResetLevelObjects();
+    }
+
+    /// <summary>The level's moving and triggered parts start over with the truck: in the designer scene every level in it, else the live level.</summary>
+    static void ResetLevelObjects()
+    {
+        if (!TempData.InDesignerScene)
+        {
+            LevelController.Instance?.ResetComponents();
+            return;
+        }
+        foreach (var level in Objects.FindObjectsOfType<LevelData>()) level.ResetAllComponents();
     }
 }

@@ -1,3 +1,4 @@
+using Haulzig.Levels;
 using Haulzig.PlayerData;
 using Haulzig.Session;
 using Haulzig.Ui;
@@ -10,9 +11,21 @@ public sealed class LevelCompleteTests : IDisposable
 {
     const float FinishPause = 2f;
 
-    readonly GameTestApp _game = new();
+    // The rate-me prompt belongs to the tenth level, so both environments have ten.
+    readonly TestContent _content = new();
+    readonly GameTestApp _game;
 
-    public void Dispose() => _game.Dispose();
+    public LevelCompleteTests()
+    {
+        _content.WriteCatalogue(10, 10);
+        _game = new GameTestApp();
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _content.Dispose();
+    }
 
     IMenu Top => _game.menus.MenuStack.Peek();
 
@@ -32,7 +45,8 @@ public sealed class LevelCompleteTests : IDisposable
         var completed = Assert.Single(_game.Analytics("LevelCompleted"));
         Assert.Equal(["Level", "Stars", "Replay"], completed.Parameters.Select(p => p.Key));
         Assert.Equal("12", completed["Level"]);
-        Assert.Equal("0", completed["Stars"]);
+        Assert.True(time < TestContent.Gold);
+        Assert.Equal("3", completed["Stars"]);
         Assert.Equal("False", completed["Replay"]);
 
         _game.AdvanceSeconds(FinishPause - 0.1f);
@@ -43,6 +57,21 @@ public sealed class LevelCompleteTests : IDisposable
         Assert.Same(_game.menus.menuDeath, Top);
         Assert.True(_game.menus.menuDeath.IsPanelShowing());
         Assert.Equal(time, TempData.CurrentLevelTime);
+    }
+
+    [Fact]
+    public void FinishWithTheTimerTakenBelowZeroByFlipsCountsAsZeroSeconds()
+    {
+        Reach(_game, Situation.Playing);
+        TempData.CurrentLevelTime = -1.5f;
+
+        GameController.Instance.LevelComplete();
+
+        var record = EnvironmentData.Instance!.GetEnvironment(0)!.levels[0];
+        Assert.Equal(0f, TempData.CurrentLevelTime);
+        Assert.Equal(0f, record.BestTime);
+        Assert.Equal(3, record.CurrentStars);
+        Assert.Equal("3", Assert.Single(_game.Analytics("LevelCompleted"))["Stars"]);
     }
 
     [Theory]

@@ -1,0 +1,24 @@
+using Haulzig.Platform.Physics;
+using Haulzig.Platform.Scenes;
+using Haulzig.Session;
+
+namespace Haulzig.LevelObjects;
+
+/// <summary>
+/// Ends the run when any body enters its trigger volume (no tag test: the volume's size and layers keep
+/// other bodies out). The game controller ignores it unless a run is in progress, so it finishes a run once.
+/// </summary>
+public sealed class FinishLineObject : Component
+{
+    /// <summary>The trigger volume; the object's own box when not set.</summary>
+    public BoxCollider? thisCollider;
+
+    protected override void Awake() => thisCollider ??= GetComponent<BoxCollider>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // The designer scene has no game controller; its own controller reacts to the finish.
+        if (TempData.InDesignerScene) return;
+        GameController.Instance.LevelComplete();
+    }
+}

@@ -1,0 +1,12 @@
+using Haulzig.Platform.Scenes;
+
+namespace Haulzig.LevelObjects;
+
+/// <summary>A moving obstacle of a level. The level record resets it after a respawn.</summary>
+public class MovementObject : Component
+{
+    /// <summary>Back to the state it had when the level was placed.</summary>
+    public virtual void ResetComponent()
+    {
+    }
+}

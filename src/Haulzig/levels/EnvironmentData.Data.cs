@@ -1,0 +1,126 @@
+using Haulzig.Platform.Content;
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Scenes;
+using Haulzig.PlayerData;
+
+namespace Haulzig.Levels;
+
+public sealed partial class EnvironmentData
+{
+    /// <summary>One environment: its name, sky, the player level that opens it and its levels in play order.</summary>
+    [Serializable]
+    public sealed class Data
+    {
+        public const string UnlockedBonusItemSuffix = "UnlockedBonusItem";
+
+        public EnvironmentIDs.IDs environmentID;
+        public string name = "";
+
+        /// <summary>Prefix of the environment's preference-store keys.</summary>
+        public string saveDataKey = "Env_";
+
+        /// <summary>Template of the environment's bonus cutscene; none when it has none.</summary>
+        public GameObject? bonusCutscene;
+
+        /// <summary>The sky and light shown while a level of the environment is played; none keeps the scene's own.</summary>
+        public EnvironmentSky? environmentSkybox;
+
+        /// <summary>Player level needed to play the environment.</summary>
+        public int environmentUnlockLevel;
+
+        /// <summary>
+        /// Template names of the levels, in play order. Each is loaded with the catalogue; a level that
+        /// cannot be used is logged and left out, so the others stay playable.
+        /// </summary>
+        public List<string> levelTemplates = new();
+
+        /// <summary>The level records, in play order.</summary>
+        [NonSerialized] public List<LevelData> levels = new();
+
+        [NonSerialized] KXSaveBool? _unlockedBonusItems;
+
+        public bool UnlockedBonusItems
+        {
+            get => UnlockedBonusItemsSave.Value;
+            set => UnlockedBonusItemsSave.Value = value;
+        }
+
+        KXSaveBool UnlockedBonusItemsSave => _unlockedBonusItems ??= new KXSaveBool(saveDataKey + UnlockedBonusItemSuffix, false);
+
+        public int GetCurrentStars()
+        {
+            int stars = 0;
+            foreach (var level in levels) stars += level.CurrentStars;
+            return stars;
+        }
+
+        /// <summary>How many of the environment's levels have had their bonus item collected.</summary>
+        public int GetCurrentBonusItems()
+        {
+            int count = 0;
+            foreach (var level in levels)
+                if (level.CollectedBonusItem) count++;
+            return count;
+        }
+
+        /// <summary>Unlocks the bonus items once every level has a best time; true only on the call that unlocks.</summary>
+        public bool CheckBonusUnlockStatusUpdated()
+        {
+            if (UnlockedBonusItems) return false;
+            foreach (var level in levels)
+                if (level.BestTime < 0f) return false;
+            UnlockedBonusItems = true;
+            return true;
+        }
+
+        /// <summary>Sets the scene's sky and light to the environment's.</summary>
+        public void SetSkybox() => environmentSkybox?.Apply();
+
+        /// <summary>
+        /// Loads the records named by <see cref="levelTemplates"/>. A level whose save key is empty or
+        /// already taken by an earlier level is left out too: it would read and overwrite another
+        /// level's results.
+        /// </summary>
+        internal void LoadLevels(HashSet<string> takenSaveKeys)
+        {
+            levels.Clear();
+            foreach (var templateName in levelTemplates)
+            {
+                if (LoadLevel(templateName) is not { } level) continue;
+                if (string.IsNullOrEmpty(level.saveDataKey))
+                    LeaveOut(templateName, "its saveDataKey is empty");
+                else if (!takenSaveKeys.Add(level.saveDataKey))
+                    LeaveOut(templateName, $"its saveDataKey '{level.saveDataKey}' is already used by another level");
+                else
+                    Add(templateName, level);
+            }
+        }
+
+        void Add(string templateName, LevelData level)
+        {
+            if (!(level.goldStarTime > 0f && level.goldStarTime <= level.silverStarTime && level.silverStarTime <= level.bronzeStarTime))
+                Log.Warning($"EnvironmentData:: {environmentID}: level '{templateName}' wants star times with 0 < gold <= silver <= bronze, not {level.goldStarTime}, {level.silverStarTime}, {level.bronzeStarTime}");
+            levels.Add(level);
+        }
+
+        LevelData? LoadLevel(string templateName)
+        {
+            GameObject root;
+            try
+            {
+                root = ContentLibrary.shared.LoadTemplate(templateName);
+            }
+            catch (ContentException ex)
+            {
+                LeaveOut(templateName, ex.Message);
+                return null;
+            }
+            var level = root.GetComponent<LevelData>();
+            if (level == null) LeaveOut(templateName, "its root object has no LevelData");
+            return level;
+        }
+
+        void LeaveOut(string templateName, string reason)
+            => Log.Error($"EnvironmentData:: {environmentID}: level '{templateName}' is left out: {reason}");
+    }
+}

@@ -1,0 +1,25 @@
+using Haulzig.Platform.Content;
+using Haulzig.Platform.Scenes;
+
+namespace Haulzig.Levels.Authoring;
+
+/// <summary>Writes the levels described in code as template files of a content folder.</summary>
+public static class LevelWriter
+{
+    /// <summary>Writes every level of <see cref="BeachCourses"/> under <paramref name="contentDir"/>; returns the files written.</summary>
+    public static IReadOnlyList<string> WriteAll(string contentDir)
+    {
+        ContentLibrary.shared.registry.RegisterAssembly(typeof(LevelData).Assembly);
+        var written = new List<string>();
+        foreach (var (name, template) in BeachCourses.All()) written.Add(Write(contentDir, name, template));
+        return written;
+    }
+
+    public static string Write(string contentDir, string name, GameObject template)
+    {
+        var path = ContentPaths.FullPath(contentDir, ContentPaths.TemplateFile(name));
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, TemplateWriter.Write(template));
+        return path;
+    }
+}

@@ -1,0 +1,33 @@
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Scenes;
+using Haulzig.Session;
+using Haulzig.Ui;
+
+namespace Haulzig.Levels.Tools;
+
+/// <summary>
+/// For "--level E-L": starts a run of one level as soon as the main scene has shown its main menu,
+/// as if the player had picked it in level selection. It lives outside the scenes and acts once.
+/// </summary>
+public sealed class QuickStart : Component
+{
+    public int environment;
+    public int level;
+
+    protected override void Update()
+    {
+        var menus = IMenuManager.Manager;
+        if (menus == null || menus.isDestroyed || menus.MenuStack.Count == 0) return;
+        enabled = false;
+        var catalogue = EnvironmentData.Instance;
+        if (catalogue?.GetEnvironment(environment) is not { } entry || level >= entry.levels.Count)
+        {
+            Log.Error($"QuickStart:: there is no level {environment + 1}-{level + 1}");
+            return;
+        }
+        TempData.EnvironmentSelected = environment;
+        TempData.LevelSelected = level;
+        TempData.PlayingBonusLevel = false;
+        GameController.Instance.PlayGame();
+    }
+}

@@ -1,0 +1,8 @@
+using Haulzig.Cameras;
+
+namespace Haulzig.Tests.Levels;
+
+public sealed class CountingCameraReposition : CameraReposition
+{
+    public override void ResetComponent() => ResetRecorder.resets.Add("CameraReposition " + name);
+}

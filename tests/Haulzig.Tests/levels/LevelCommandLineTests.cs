@@ -1,0 +1,47 @@
+namespace Haulzig.Tests.Levels;
+
+/// <summary>The command line of the level commands and of a quick start into one level.</summary>
+public sealed class LevelCommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "levels", "check" }, LevelsCommand.Check, null, null)]
+    [InlineData(new[] { "levels", "check", "--level", "1-1" }, LevelsCommand.Check, "0-0", null)]
+    [InlineData(new[] { "levels", "check", "--seed", "42", "--level", "2-3" }, LevelsCommand.Check, "1-2", 42)]
+    [InlineData(new[] { "levels", "check", "--seed", "-7" }, LevelsCommand.Check, null, -7)]
+    [InlineData(new[] { "levels", "write" }, LevelsCommand.Write, null, null)]
+    [InlineData(new[] { "--level", "1-10" }, LevelsCommand.None, "0-9", null)]
+    [InlineData(new string[0], LevelsCommand.None, null, null)]
+    public void CommandLevelAndSeedAreRead(string[] args, LevelsCommand command, string? level, int? seed)
+    {
+        var options = LaunchOptions.Parse(args);
+
+        Assert.Null(options.error);
+        Assert.Equal(command, options.levelsCommand);
+        Assert.Equal(level, options.pickedLevel is { } pick ? $"{pick.environment}-{pick.level}" : null);
+        Assert.Equal(seed, options.seed);
+    }
+
+    [Fact]
+    public void WriteTakesAnOutputFolder()
+        => Assert.Equal("elsewhere/content", LaunchOptions.Parse(["levels", "write", "--out", "elsewhere/content"]).outputDir);
+
+    [Theory]
+    [InlineData(new[] { "levels" }, "levels wants 'check' or 'write', not '' (try --help)")]
+    [InlineData(new[] { "levels", "play" }, "levels wants 'check' or 'write', not 'play' (try --help)")]
+    [InlineData(new[] { "--verbose", "levels", "check" }, "unknown option 'levels' (try --help)")]
+    [InlineData(new[] { "--level", "0-1" }, "--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '0-1'")]
+    [InlineData(new[] { "--level", "1" }, "--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '1'")]
+    [InlineData(new[] { "--level", "1-x" }, "--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '1-x'")]
+    [InlineData(new[] { "--level" }, "--level needs a value (try --help)")]
+    [InlineData(new[] { "levels", "check", "--seed", "soon" }, "--seed wants a whole number, not 'soon'")]
+    [InlineData(new[] { "--out", "dir" }, "unknown option '--out' (try --help)")]
+    public void BadLinesAreRefusedWithAReason(string[] args, string error)
+        => Assert.Equal(error, LaunchOptions.Parse(args).error);
+
+    [Fact]
+    public void HelpListsTheLevelCommands()
+    {
+        Assert.Contains("haulzig levels check [--level E-L] [--seed S]", LaunchOptions.HelpText);
+        Assert.Contains("--level E-L", LaunchOptions.HelpText);
+    }
+}
