@@ -2,9 +2,11 @@ using System.Reflection;
 
 namespace Haulzig;
 
-/// <summary>The game's version, from the build.</summary>
+/// <summary>The game's name, and its version from the build.</summary>
 public static class AppVersion
 {
+    public const string ProductName = "Haulzig";
+
     public static string Text { get; } =
         typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? typeof(AppVersion).Assembly.GetName().Version?.ToString(3)

@@ -85,15 +85,49 @@ public static class MainSceneBuilder
         RenderSettings.sun = sun;
     }
 
+    /// <summary>
+    /// The menu manager with every menu, the message box, the shared top bar, the garage preview and the
+    /// advert blocker. Each menu draws on its own canvas: the one shown last draws on top and owns the
+    /// keyboard focus; the message box and the blocker draw over all of them.
+    /// </summary>
     static void BuildMenus()
     {
         var root = new GameObject("Menus");
         var manager = root.AddComponent<IMenuManager>();
         manager.menuMain = CreateMenu<MenuMain>(root.transform, "MenuMain");
-        manager.menuHud = CreateMenu<MenuHUD>(root.transform, "MenuHUD");
+        manager.menuHud = HudBuilder.Build(root.transform);
+        manager.menuLevelSelect = CreateMenu<MenuLevelSelect>(root.transform, "MenuLevelSelect");
         manager.menuDeath = CreateMenu<MenuDeath>(root.transform, "MenuDeath");
+        manager.menuPause = PauseMenuBuilder.Build(root.transform);
+        manager.menuEnvironmentSelect = CreateMenu<MenuEnvironmentSelect>(root.transform, "MenuEnvironmentSelect");
+        manager.menuSettings = CreateMenu<MenuSettings>(root.transform, "MenuSettings");
         manager.menuRateMe = CreateMenu<MenuRateMe>(root.transform, "MenuRateMe");
-        manager.advertBlocker = CreatePanel(root.transform, "AdvertBlocker");
+        manager.menuInbox = CreateMenu<MenuInbox>(root.transform, "MenuInbox");
+        manager.menuMysteryBox = CreateMenu<MenuMysteryBox>(root.transform, "MenuMysteryBox");
+        manager.menuItemSelect = CreateMenu<MenuItemSelect>(root.transform, "MenuItemSelect");
+        manager.menuGarage = CreateMenu<MenuGarage>(root.transform, "MenuGarage");
+        manager.topBar = CreateTopBar(root.transform);
+        manager.carSpawner = CreateCarSpawner(root.transform);
+        MessageBoxBuilder.Build(root.transform);
+        manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
+        CarController.Instance.flipListener = manager.menuHud;
+    }
+
+    static TopBar CreateTopBar(Transform parent)
+    {
+        var bar = new GameObject("TopBar", parent).AddComponent<TopBar>();
+        bar.panel = CreatePanel(bar.transform, "Panel");
+        bar.settingsButton = new GameObject("SettingsButton", bar.panel.transform);
+        bar.closeButton = new GameObject("CloseButton", bar.panel.transform);
+        return bar;
+    }
+
+    /// <summary>The preview is hidden until a menu that needs it shows.</summary>
+    static MenuCarSpawner CreateCarSpawner(Transform parent)
+    {
+        var spawner = new GameObject("MenuCarSpawner", parent).AddComponent<MenuCarSpawner>();
+        spawner.gameObject.SetActive(false);
+        return spawner;
     }
 
     static T CreateMenu<T>(Transform parent, string name) where T : IMenu, new()

@@ -14,6 +14,16 @@ public sealed class GameAudioPlayer : Component
     {
     }
 
+    /// <summary>One beep of the start countdown, for each of 3, 2 and 1.</summary>
+    public static void PlayCountdownBeep()
+    {
+    }
+
+    /// <summary>The go sound at the end of a countdown.</summary>
+    public static void PlayCountdownGo()
+    {
+    }
+
     /// <summary>The sound of a coin being picked up.</summary>
     public static void PlayPickupCoin()
     {

@@ -1,4 +1,5 @@
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Services;
 
@@ -41,6 +42,17 @@ public static class KXNative
             return;
         }
         _opener!.Open(_storePage);
+    }
+
+    /// <summary>
+    /// Sends the game to the background, as the player asked to close it. A phone keeps the app alive
+    /// behind the home screen; the desktop window cannot be minimised from here, so the game ends its
+    /// frame loop instead, saving on the way out as on every loss of focus.
+    /// </summary>
+    public static void MoveTaskToBack()
+    {
+        Log.Info("KXNative:: the player closed the game");
+        App.Current?.Quit();
     }
 
     internal static void Start(BuildSettings settings, IWebPageOpener opener)

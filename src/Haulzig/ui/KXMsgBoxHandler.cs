@@ -1,0 +1,4 @@
+namespace Haulzig.Ui;
+
+/// <summary>Hears the answer to a message.</summary>
+public delegate void KXMsgBoxHandler(KXMsgBoxResponse response);

@@ -1,0 +1,6 @@
+namespace Haulzig.Ui;
+
+/// <summary>Environment selection.</summary>
+public sealed class MenuEnvironmentSelect : IMenu
+{
+}

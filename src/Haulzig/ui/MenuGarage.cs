@@ -1,0 +1,6 @@
+namespace Haulzig.Ui;
+
+/// <summary>The garage.</summary>
+public sealed class MenuGarage : IMenu
+{
+}

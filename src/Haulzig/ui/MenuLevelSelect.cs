@@ -1,0 +1,6 @@
+namespace Haulzig.Ui;
+
+/// <summary>Level selection.</summary>
+public sealed class MenuLevelSelect : IMenu
+{
+}

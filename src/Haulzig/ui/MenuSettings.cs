@@ -1,0 +1,6 @@
+namespace Haulzig.Ui;
+
+/// <summary>Settings.</summary>
+public sealed class MenuSettings : IMenu
+{
+}

@@ -1,0 +1,31 @@
+using Haulzig.PlayerData;
+using Haulzig.Session;
+using Haulzig.Tests.Ui;
+using Haulzig.Ui;
+using Haulzig.Vehicle;
+
+namespace Haulzig.Tests.Session;
+
+/// <summary>A headless game with a run started from the menus, as the player sees it through the HUD.</summary>
+public sealed class HudRun : IDisposable
+{
+    public HudRun(bool separateControls = false, bool skipCountdown = true)
+    {
+        game = new GameTestApp();
+        input = new TestInput(game);
+        SaveData.SeperatedControls = separateControls;
+        GameController.Instance.PlayGame();
+        game.Frames(1);
+        if (skipCountdown) game.AdvanceSeconds(RunDriver.CountdownAndGo + MenuHUD.GoSignSeconds);
+    }
+
+    public GameTestApp game { get; }
+    public TestInput input { get; }
+    public MenuHUD hud => game.menus.menuHud;
+    public CarController cars => CarController.Instance;
+    public AccelerationState pedal => cars.CurrentAccelerationState;
+    public LeanState lean => cars.CurrentLeanState;
+    public IMenu top => game.menus.MenuStack.Peek();
+
+    public void Dispose() => game.Dispose();
+}

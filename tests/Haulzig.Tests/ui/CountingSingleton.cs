@@ -1,0 +1,7 @@
+using Haulzig.Ui;
+
+namespace Haulzig.Tests.Ui;
+
+public sealed class CountingSingleton : Singleton<CountingSingleton>
+{
+}
