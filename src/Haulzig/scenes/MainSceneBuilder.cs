@@ -94,32 +94,23 @@ public static class MainSceneBuilder
     {
         var root = new GameObject("Menus");
         var manager = root.AddComponent<IMenuManager>();
-        manager.menuMain = CreateMenu<MenuMain>(root.transform, "MenuMain");
+        manager.menuMain = MainMenuBuilder.Build(root.transform);
         manager.menuHud = HudBuilder.Build(root.transform);
-        manager.menuLevelSelect = CreateMenu<MenuLevelSelect>(root.transform, "MenuLevelSelect");
-        manager.menuDeath = CreateMenu<MenuDeath>(root.transform, "MenuDeath");
+        manager.menuLevelSelect = LevelSelectBuilder.Build(root.transform);
+        manager.menuDeath = LevelCompleteBuilder.Build(root.transform);
         manager.menuPause = PauseMenuBuilder.Build(root.transform);
-        manager.menuEnvironmentSelect = CreateMenu<MenuEnvironmentSelect>(root.transform, "MenuEnvironmentSelect");
+        manager.menuEnvironmentSelect = EnvironmentSelectBuilder.Build(root.transform);
         manager.menuSettings = CreateMenu<MenuSettings>(root.transform, "MenuSettings");
         manager.menuRateMe = CreateMenu<MenuRateMe>(root.transform, "MenuRateMe");
         manager.menuInbox = CreateMenu<MenuInbox>(root.transform, "MenuInbox");
         manager.menuMysteryBox = CreateMenu<MenuMysteryBox>(root.transform, "MenuMysteryBox");
         manager.menuItemSelect = CreateMenu<MenuItemSelect>(root.transform, "MenuItemSelect");
         manager.menuGarage = CreateMenu<MenuGarage>(root.transform, "MenuGarage");
-        manager.topBar = CreateTopBar(root.transform);
+        manager.topBar = TopBarBuilder.Build(root.transform);
         manager.carSpawner = CreateCarSpawner(root.transform);
         MessageBoxBuilder.Build(root.transform);
         manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
         CarController.Instance.flipListener = manager.menuHud;
-    }
-
-    static TopBar CreateTopBar(Transform parent)
-    {
-        var bar = new GameObject("TopBar", parent).AddComponent<TopBar>();
-        bar.panel = CreatePanel(bar.transform, "Panel");
-        bar.settingsButton = new GameObject("SettingsButton", bar.panel.transform);
-        bar.closeButton = new GameObject("CloseButton", bar.panel.transform);
-        return bar;
     }
 
     /// <summary>The preview is hidden until a menu that needs it shows.</summary>

@@ -33,4 +33,14 @@ public sealed class GameAudioPlayer : Component
     public static void PlayLevelUp()
     {
     }
+
+    /// <summary>One earned star appearing on the results screen.</summary>
+    public static void PlayStarShown()
+    {
+    }
+
+    /// <summary>The results screen's experience bar counting up.</summary>
+    public static void PlayXPBarIncrease()
+    {
+    }
 }

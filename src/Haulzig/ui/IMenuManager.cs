@@ -22,7 +22,7 @@ public sealed class IMenuManager : Component
     public MenuMain menuMain = null!;
     public MenuHUD menuHud = null!;
     public MenuLevelSelect menuLevelSelect = null!;
-    public MenuDeath menuDeath = null!;
+    public MenuLevelComplete menuDeath = null!;
     public MenuPause menuPause = null!;
     public MenuEnvironmentSelect menuEnvironmentSelect = null!;
     public MenuSettings menuSettings = null!;

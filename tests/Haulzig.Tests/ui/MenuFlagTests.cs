@@ -31,8 +31,8 @@ public sealed class MenuFlagTests : IDisposable
 
         Assert.Equal(barShown, Bar.panel!.activeSelf);
         if (!barShown) return;
-        Assert.Equal(settingsShown, Bar.settingsButton!.activeSelf);
-        Assert.Equal(closeShown, Bar.closeButton!.activeSelf);
+        Assert.Equal(settingsShown, Bar.settingsButton!.gameObject.activeSelf);
+        Assert.Equal(closeShown, Bar.closeButton!.gameObject.activeSelf);
     }
 
     [Fact]

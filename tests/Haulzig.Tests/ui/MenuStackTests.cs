@@ -27,7 +27,7 @@ public sealed class MenuStackTests : IDisposable
         _ => throw new ArgumentException(name),
     };
 
-    static string NameOf(IMenu menu) => menu.GetType().Name.Replace("Menu", "");
+    static string NameOf(IMenu menu) => menu is MenuLevelComplete ? "Death" : menu.GetType().Name.Replace("Menu", "");
 
     void Run(string step)
     {

@@ -1,8 +1,0 @@
-using Haulzig.Ui;
-
-namespace Haulzig.Session;
-
-/// <summary>The level results screen.</summary>
-public sealed class MenuDeath : IMenu
-{
-}
