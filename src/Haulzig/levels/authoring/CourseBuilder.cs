@@ -265,8 +265,7 @@ public sealed class CourseBuilder
     {
         if (data.isEmpty) return;
         var mesh = new GameObject(name, parent).AddComponent<LevelMesh>();
-        mesh.vertices = data.vertices;
-        mesh.triangles = data.triangles;
+        mesh.mesh = new Platform.Rendering.Mesh(name) { vertices = data.vertices, triangles = data.triangles };
         mesh.colour = colour;
     }
 

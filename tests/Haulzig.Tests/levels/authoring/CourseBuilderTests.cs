@@ -120,17 +120,27 @@ public sealed class CourseBuilderTests : IDisposable
     }
 
     [Fact]
-    public void LevelMeshWithTrianglesOutsideItsVerticesIsLeftOutWithOneLine()
+    public void LevelMeshWithoutAMeshIsLeftOutWithOneLine()
     {
         var go = new GameObject("Broken");
         go.SetActive(false);
-        var mesh = go.AddComponent<LevelMesh>();
-        mesh.vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ];
-        mesh.triangles = [0, 1, 7];
+        go.AddComponent<LevelMesh>();
 
         go.SetActive(true);
 
         Assert.Null(go.GetComponent<MeshCollider>());
-        Assert.Single(_log.Matching("LevelMesh:: 'Broken' has triangles that do not fit its 3 vertices"));
+        Assert.Null(go.GetComponent<Platform.Rendering.MeshRenderer>());
+        Assert.Single(_log.Matching("LevelMesh:: 'Broken' has no mesh; it is left out"));
+    }
+
+    [Fact]
+    public void StraightStretchesKeepOnlyTheirEnds()
+    {
+        var strip = new TrackStrip(Vector2.Zero, -3f, 3f, -4f);
+        for (int x = 1; x <= 10; x++) strip.Add(new Vector2(x, 0f));
+        for (int x = 11; x <= 20; x++) strip.Add(new Vector2(x, (x - 10) * 0.5f));
+
+        Assert.Equal([Vector2.Zero, new Vector2(10f, 0f), new Vector2(20f, 5f)], strip.profile);
+        Assert.Equal(2.5f, strip.HeightAt(15f));
     }
 }
