@@ -77,4 +77,27 @@ public sealed class FollowCameraDrivingTests : IDisposable
         var offset = Rig.GetComponent<FollowConstraint>()!.translationOffset;
         Assert.True(Vector3.Distance(Truck.transform.position + offset, Rig.transform.position) < 0.01f);
     }
+
+    [Fact]
+    public void WhileABoostRunsTheCameraPullsFurtherBackUpToFifteenMetres()
+    {
+        RunDriver.Reach(_game, RunDriver.Situation.Playing);
+        _game.AdvanceSeconds(0.6f);
+        var start = Rig.StartPosition;
+        var back = Vector3.Normalize(Vector3.Transform(-Vector3.UnitZ, Rotations.Euler(12f, 0f, 0f)));
+        CarController.Instance.SetCurrentAcceleration(AccelerationState.Accelerate);
+
+        float furthest = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            TempData.BoostTimer = 1f;
+            _game.Frames(1);
+            furthest = MathF.Max(furthest, Vector3.Dot(Cam.localPosition - start, back));
+        }
+
+        float speed = Math.Clamp(CarController.Instance.NormalisedTrueSpeed, 0f, 1f);
+        Assert.InRange(furthest, Rig.maxSpeedZoom + 0.5f, CameraController.BoostZoomDistance + 1e-3f);
+        var expected = Vectors.Lerp(start, start + back * CameraController.BoostZoomDistance, speed);
+        Assert.True(Vector3.Distance(expected, Cam.localPosition) < 0.5f, $"camera at {Cam.localPosition}, boost zoom wants {expected}");
+    }
 }
