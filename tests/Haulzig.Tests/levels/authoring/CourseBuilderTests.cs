@@ -89,6 +89,20 @@ public sealed class CourseBuilderTests : IDisposable
     }
 
     [Fact]
+    public void FlightExperienceWaitsAtTheTopOfTheJump()
+    {
+        var course = new CourseBuilder("Test", "Test_", Palette.Sunny, sceneSeed: 1);
+        course.Flat(20f).Jump(24f, 4f, 20f, 4f, 70f, 4f, coins: 6, experience: true);
+        var copy = Place(course, out _);
+
+        var token = Assert.Single(copy.GetComponentsInChildren<PickupItem>());
+        var coins = copy.GetComponentsInChildren<Coin>().Select(c => c.transform.position).ToArray();
+        Assert.Equal(PickupType.XPToken, token.type);
+        Assert.True(token.transform.position.Y >= coins.Max(c => c.Y) - 0.01f, "the token is at the flight's top");
+        Assert.InRange(token.transform.position.X, coins.Min(c => c.X), coins.Max(c => c.X));
+    }
+
+    [Fact]
     public void BuiltLevelHasItsRecordLevelObjectsAndADeathZoneUnderEverything()
     {
         var course = SmallCourse();
