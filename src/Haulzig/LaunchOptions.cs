@@ -42,6 +42,9 @@ public sealed class LaunchOptions
     /// <summary>From --seed: the seed of the game's random numbers.</summary>
     public int? seed { get; private set; }
 
+    /// <summary>From --autopilot: every run is driven by the level checker's autopilot, for window tests and demos.</summary>
+    public bool autopilot { get; private set; }
+
     /// <summary>From --out: the content folder "levels write" writes into.</summary>
     public string? outputDir { get; private set; }
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
@@ -63,6 +66,7 @@ public sealed class LaunchOptions
           --headless        run without a window (for scripts and checks); with --frames N
           --sample-scene    show the engine's sample stage instead of the game
           --level E-L       start straight into level L of environment E (both from 1, as the menus count)
+          --autopilot       the autopilot drives every run (it leans best with separate controls)
           --write-vehicles DIR  write the vehicle templates into the content folder DIR and exit
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
                             Car, Ancient, Pickup or Tank; R wrecks and respawns it)
@@ -126,6 +130,9 @@ public sealed class LaunchOptions
                     break;
                 case "--level":
                     if (TakeValue(args, ref i, arg, options) is { } pick) options.ParseLevel(pick);
+                    break;
+                case "--autopilot":
+                    options.autopilot = true;
                     break;
                 case "--seed":
                     if (TakeValue(args, ref i, arg, options) is { } seed) options.ParseSeed(seed);

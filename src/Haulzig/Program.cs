@@ -123,13 +123,14 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Objects that live across scenes: the F12 screenshot key, and the startup capture when asked for.</summary>
+    /// <summary>Objects that live across scenes: the F12 screenshot key, and the startup capture, quick start and autopilot when asked for.</summary>
     static GameObject AddTools(LaunchOptions options)
     {
         var tools = new GameObject("Tools");
         Objects.DontDestroyOnLoad(tools);
         tools.AddComponent<ScreenshotHotkey>().directory = Path.Combine(DataFolder.Path, "screenshots");
         if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        if (options.autopilot) tools.AddComponent<AutopilotHook>();
         if (options.pickedLevel is { } pick)
         {
             var start = tools.AddComponent<QuickStart>();

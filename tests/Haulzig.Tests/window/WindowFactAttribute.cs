@@ -1,0 +1,9 @@
+using Haulzig.Platform.Backends;
+
+namespace Haulzig.Tests.Window;
+
+/// <summary>A fact that needs an X display (the current one, or a private Xvfb) and the given tools; skipped, saying what to install, without them.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute(params string[] tools) => Skip = XvfbSession.WhyUnavailable(tools);
+}
