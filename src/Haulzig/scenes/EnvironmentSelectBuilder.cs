@@ -7,13 +7,23 @@ using Haulzig.Ui;
 namespace Haulzig.Scenes;
 
 /// <summary>
-/// Environment selection: a title under the top bar, the environments as big cards in a row across the
-/// middle, and a back button in the bottom-left corner. A locked card is veiled with its lock and the
+/// Environment selection: a title under the top bar with the back button beside it, and the
+/// environments as big cards in a row below. A locked card is veiled with its lock and the
 /// player level that opens it.
 /// </summary>
 public static class EnvironmentSelectBuilder
 {
     public static readonly Vector2 EntrySize = new(500f, 560f);
+
+    /// <summary>Where a selection screen's title row starts below the canvas top: under the top bar.</summary>
+    public const float TitleTop = TopBarBuilder.Height + 10f;
+
+    /// <summary>Where a selection screen's list starts below the canvas top: under the title row.</summary>
+    public const float ContentTop = TitleTop + 100f;
+
+    /// <summary>The title leaves room for the back button at its left on the narrowest canvas.</summary>
+    public const float TitleWidth = 1000f;
+
     const float Margin = 40f;
 
     public static MenuEnvironmentSelect Build(Transform parent)
@@ -28,10 +38,10 @@ public static class EnvironmentSelectBuilder
         var title = UiKit.Label(root, "Title", "CHOOSE A WORLD", 72f, Color.white);
         title.shadow = true;
         title.shadowColor = UiPalette.Shadow;
-        title.rect.Place(UiAnchor.Top, new Vector2(0f, -TopBarBuilder.Height - 10f), new Vector2(1200f, 90f));
+        title.rect.Place(UiAnchor.Top, new Vector2(0f, -TitleTop), new Vector2(TitleWidth, 90f));
 
         var row = UiFactory.Rect(root, "Environments");
-        row.Place(UiAnchor.Center, new Vector2(0f, -50f), new Vector2(1600f, EntrySize.Y + 20f));
+        row.Place(UiAnchor.Top, new Vector2(0f, -ContentTop), new Vector2(1600f, EntrySize.Y + 20f));
         var layout = row.gameObject.AddComponent<UiHorizontalLayout>();
         layout.spacing = 60f;
         layout.childAlignment = UiAlignment.Center;
@@ -41,12 +51,12 @@ public static class EnvironmentSelectBuilder
         return menu;
     }
 
-    /// <summary>The back button both selection screens have in the bottom-left corner.</summary>
+    /// <summary>The back button both selection screens have at the left of their title row.</summary>
     public static UiButton SelectionBack(Transform root)
     {
-        var size = new Vector2(280f, 116f);
-        var back = UiKit.IconButton(root, "BackButton", UiKit.Icon(UiIcon.ArrowLeft), "Back", UiPalette.Sky, UiPalette.SkyShade, size, 52f);
-        back.rect.Place(UiAnchor.BottomLeft, new Vector2(Margin, Margin), size);
+        var size = new Vector2(240f, 96f);
+        var back = UiKit.IconButton(root, "BackButton", UiKit.Icon(UiIcon.ArrowLeft), "Back", UiPalette.Sky, UiPalette.SkyShade, size, 46f);
+        back.rect.Place(UiAnchor.TopLeft, new Vector2(Margin, -TitleTop), size);
         return back;
     }
 
@@ -72,10 +82,10 @@ public static class EnvironmentSelectBuilder
         star.rect.Place(UiAnchor.Bottom, new Vector2(-90f, 150f), new Vector2(96f, 96f));
         item.starsObtainedText = UiKit.Label(open.transform, "Stars", "0/0", 60f, UiPalette.Ink, UiAlignment.Left);
         item.starsObtainedText.rect.Place(UiAnchor.Bottom, new Vector2(60f, 160f), new Vector2(200f, 76f));
-        var go = UiKit.Label(open.transform, "Hint", "Tap to drive", 34f, UiPalette.InkSoft, bold: false);
+        var go = UiKit.Label(open.transform, "Hint", "Let's drive!", 34f, UiPalette.InkSoft, bold: false);
         go.rect.Place(UiAnchor.Bottom, new Vector2(0f, 60f), new Vector2(EntrySize.X - 60f, 50f));
 
-        var locked = UiFactory.Image(face, "Locked", UiPalette.Ink.WithAlpha(0.86f), 48f);
+        var locked = UiFactory.Image(face, "Locked", UiPalette.Ink.WithAlpha(0.95f), 48f);
         locked.raycastTarget = false;
         locked.rect.Fill();
         item.levelLockedObject = locked.gameObject;

@@ -60,9 +60,9 @@ public static class LevelCompleteBuilder
     static void BuildTime(MenuLevelComplete menu, Transform face)
     {
         var watch = UiKit.Picture(face, "Stopwatch", HudArt.Stopwatch, UiPalette.Sky);
-        watch.rect.Place(UiAnchor.Top, new Vector2(-190f, -118f), new Vector2(92f, 92f));
+        watch.rect.Place(UiAnchor.Top, new Vector2(-190f, -112f), new Vector2(88f, 88f));
         menu.timeText = UiKit.Label(face, "Time", "00.000", 96f, UiPalette.Ink, UiAlignment.Left);
-        menu.timeText.rect.Place(UiAnchor.Top, new Vector2(60f, -112f), new Vector2(400f, 104f));
+        menu.timeText.rect.Place(UiAnchor.Top, new Vector2(60f, -108f), new Vector2(400f, 100f));
     }
 
     /// <summary>Bronze, silver, gold from left to right; each star stands over its time, the middle one a little higher.</summary>
@@ -75,19 +75,19 @@ public static class LevelCompleteBuilder
         menu.starTimerIcons = new UiImage[3];
         for (int i = 0; i < 3; i++)
         {
-            float x = (i - 1) * StarSpacing, lift = i == 1 ? 18f : 0f;
+            float x = (i - 1) * StarSpacing, lift = i == 1 ? 8f : 0f;
             var slot = UiKit.Picture(face, "StarSlot" + i, UiKit.Icon(UiIcon.Star), ScreenKit.StarSlot);
-            slot.rect.Place(UiAnchor.Top, new Vector2(x, -222f + lift), new Vector2(170f, 170f));
+            slot.rect.Place(UiAnchor.Top, new Vector2(x, -218f + lift), new Vector2(150f, 150f));
             var star = UiKit.Picture(slot.transform, "Star", UiKit.Icon(UiIcon.Star), UiPalette.Sun);
             star.rect.Fill();
             star.gameObject.SetActive(false);
             menu.stars[i] = star;
 
             var icon = UiKit.Picture(face, "StarTimeIcon" + i, UiKit.Icon(UiIcon.Star), UiPalette.Ink);
-            icon.rect.Place(UiAnchor.Top, new Vector2(x - 92f, -405f), new Vector2(46f, 46f));
+            icon.rect.Place(UiAnchor.Top, new Vector2(x - 92f, -380f), new Vector2(44f, 44f));
             menu.starTimerIcons[i] = icon;
             var time = UiKit.Label(face, "StarTime" + i, "00.000", 46f, UiPalette.Ink, UiAlignment.Left);
-            time.rect.Place(UiAnchor.Top, new Vector2(x + 28f, -400f), new Vector2(200f, 56f));
+            time.rect.Place(UiAnchor.Top, new Vector2(x + 28f, -376f), new Vector2(200f, 52f));
             menu.starTimerText[i] = time;
         }
     }
@@ -96,7 +96,7 @@ public static class LevelCompleteBuilder
     static void BuildEarnings(MenuLevelComplete menu, Transform face)
     {
         var row = UiFactory.Rect(face, "Earnings");
-        row.Place(UiAnchor.Top, new Vector2(0f, -468f), new Vector2(1000f, ChipHeight));
+        row.Place(UiAnchor.Top, new Vector2(0f, -440f), new Vector2(1000f, ChipHeight));
         var layout = row.gameObject.AddComponent<UiHorizontalLayout>();
         layout.spacing = 28f;
         layout.childAlignment = UiAlignment.Center;
@@ -111,19 +111,19 @@ public static class LevelCompleteBuilder
     /// <summary>The level badge (with the shield lit on a level-up) at the left of the bar, which has the run's preview under it and says "LEVEL UP!" when one is gained.</summary>
     static void BuildExperience(MenuLevelComplete menu, Transform face)
     {
-        const float y = -580f, barWidth = 660f, barHeight = 48f, badgeX = -440f;
+        const float y = -552f, barWidth = 660f, barHeight = 48f, badgeX = -470f;
         var glow = UiKit.Picture(face, "LevelUpShield", ScreenArt.Shield, UiPalette.Sun);
-        glow.rect.Place(UiAnchor.Top, new Vector2(badgeX, y + 62f), new Vector2(172f, 172f));
+        glow.rect.Place(UiAnchor.Top, new Vector2(badgeX, y + 54f), new Vector2(156f, 156f));
         menu.levelUpShieldGlow = glow.gameObject;
-        var badge = ScreenKit.LevelBadge(face, 112f);
-        badge.rect.Place(UiAnchor.Top, new Vector2(badgeX, y + 32f), new Vector2(112f, 112f));
+        var badge = ScreenKit.LevelBadge(face, 104f);
+        badge.rect.Place(UiAnchor.Top, new Vector2(badgeX, y + 28f), new Vector2(104f, 104f));
         menu.xpLevelText = UiKit.Label(badge.transform, "Level", "1", 50f, Color.white);
         menu.xpLevelText.shadow = true;
         menu.xpLevelText.shadowColor = UiPalette.Shadow;
         menu.xpLevelText.rect.Fill(10f, 14f, 10f, 14f);
 
         menu.xpPreSlider = ScreenKit.Bar(face, "XpPreview", UiPalette.PaperShade, ScreenKit.XpPreviewColour, new Vector2(barWidth, barHeight));
-        menu.xpPreSlider.rect.Place(UiAnchor.Top, new Vector2(badgeX + 70f + barWidth * 0.5f, y), new Vector2(barWidth, barHeight));
+        menu.xpPreSlider.rect.Place(UiAnchor.Top, new Vector2(badgeX + 64f + barWidth * 0.5f, y), new Vector2(barWidth, barHeight));
         menu.xpSlider = ScreenKit.Bar(menu.xpPreSlider.transform, "Xp", Color.clear, ScreenKit.XpColour, new Vector2(barWidth, barHeight));
         menu.xpSlider.rect.Fill();
         var levelUp = UiKit.Label(menu.xpPreSlider.transform, "LevelUp", "LEVEL UP!", 38f, Color.white);

@@ -60,14 +60,14 @@ public static class MainMenuBuilder
     static void BuildTitle(Transform root)
     {
         var title = UiFactory.Rect(root, "Title");
-        title.Place(UiAnchor.Center, new Vector2(0f, 170f), new Vector2(1100f, 300f));
+        title.Place(UiAnchor.Center, new Vector2(0f, 200f), new Vector2(1100f, 250f));
         var truck = UiKit.Picture(title.transform, "Truck", ScreenArt.Truck, Color.white);
         truck.rect.Place(UiAnchor.Top, new Vector2(210f, 30f), new Vector2(170f, 170f));
         foreach (var (name, offset, colour) in (ReadOnlySpan<(string, Vector2, Color)>)
             [("Edge", new Vector2(0f, -12f), UiPalette.Ink), ("Letters", Vector2.Zero, UiPalette.Sun)])
         {
             var letters = UiKit.Label(title.transform, name, "HAULZIG", 210f, colour);
-            letters.rect.Place(UiAnchor.Bottom, offset + new Vector2(0f, 10f), new Vector2(1100f, 240f));
+            letters.rect.Place(UiAnchor.Bottom, offset + new Vector2(0f, 12f), new Vector2(1100f, 230f));
             if (name == "Letters")
             {
                 letters.shadow = true;
