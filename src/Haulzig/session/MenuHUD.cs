@@ -314,11 +314,16 @@ public sealed class MenuHUD : IMenu, IFlipListener
         IMenuManager.Manager.PushMenu(IMenuManager.Manager.menuPause, true);
     }
 
-    /// <summary>Back to the last checkpoint; before any checkpoint (or without a level record) the level restarts.</summary>
+    /// <summary>
+    /// Back to the last checkpoint; while the last checkpoint is still the level's start (or there is no
+    /// level) the level restarts instead. The start is read from the level as placed in the world.
+    /// </summary>
     public void ResetOnClick()
     {
-        var level = LevelController.Instance.CurrentLevel;
-        if (level == null || Vectors.Approximately(TempData.LastCheckPointPosition, level.GetStartPositionWorld))
+        var levels = LevelController.Instance;
+        var level = levels.CurrentLevel;
+        var placed = levels.LiveLevel ?? level;
+        if (level == null || placed == null || Vectors.Approximately(TempData.LastCheckPointPosition, placed.GetStartPositionWorld))
         {
             GameController.Instance.RestartGame();
             return;
