@@ -133,7 +133,9 @@ public sealed class MenuHUD : IMenu, IFlipListener
     {
         bool revving = (accelerateButton?.IsPointerDown ?? false) || (separateAccelerateButton?.IsPointerDown ?? false);
         float rate = revving ? RevRate : -RevRate;
-        TempData.preRevAmount = Math.Clamp(TempData.preRevAmount + rate * Time.unscaledDeltaTime, 0f, 1f);
+        // Counted like the countdown it runs with, at most a third of a second a frame.
+        float seconds = MathF.Min(Time.unscaledDeltaTime, Time.MaximumDeltaTime);
+        TempData.preRevAmount = Math.Clamp(TempData.preRevAmount + rate * seconds, 0f, 1f);
         if (rpmGaugePointer == null) return;
         rpmGaugePointer.SetAmount(TempData.preRevAmount);
         rpmGaugePointer.color = InLaunchWindow(TempData.preRevAmount) ? gaugeWindowColor : gaugeColor;
