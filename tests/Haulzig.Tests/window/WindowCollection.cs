@@ -1,0 +1,7 @@
+namespace Haulzig.Tests.Window;
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<DisplayFixture>
+{
+    public const string Name = "Window";
+}
