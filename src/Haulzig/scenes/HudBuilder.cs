@@ -32,7 +32,7 @@ public static class HudBuilder
         BuildCornerButtons(hud, root);
         BuildTimer(hud, root);
         BuildFlipBadge(hud, root);
-        BuildLeaderboard(hud, root);
+        BuildLeaderboard(hud, hud.transform);
         BuildCountdown(hud, root);
         BuildLaunchGauge(hud, root);
         BuildCombinedControls(hud, root);
@@ -99,15 +99,19 @@ public static class HudBuilder
         badge.gameObject.SetActive(false);
     }
 
-    /// <summary>Two rows whose order is their sibling order: the player's and the developer's.</summary>
-    static void BuildLeaderboard(MenuHUD hud, Transform root)
+    /// <summary>
+    /// Two rows whose order is their sibling order: the player's and the developer's. They have a canvas
+    /// of their own beside the HUD's panel, as they stay on screen through the finish pause with the HUD hidden.
+    /// </summary>
+    static void BuildLeaderboard(MenuHUD hud, Transform parent)
     {
-        var holder = UiFactory.Rect(root, "Leaderboard");
+        var canvas = UiKit.MenuCanvas(parent, "Leaderboard");
+        var holder = UiFactory.Rect(canvas.transform, "Rows");
         holder.Place(UiAnchor.TopRight, new Vector2(-Margin, -Margin + 6f), new Vector2(420f, 164f));
         var rows = holder.gameObject.AddComponent<UiVerticalLayout>();
         rows.spacing = 12f;
         rows.controlChildWidth = true;
-        hud.leaderboardHolder = holder.gameObject;
+        hud.leaderboardHolder = canvas.gameObject;
 
         var me = LeaderboardRow(holder.transform, "Me", "YOU", UiPalette.Sun);
         var badge = UiKit.Picture(me.row, "LevelBadge", UiKit.Icon(UiIcon.XpBadge), UiPalette.Sun);
@@ -121,7 +125,6 @@ public static class HudBuilder
         var star = UiKit.Picture(dev.row, "DevBadge", UiKit.Icon(UiIcon.Star), UiPalette.Orange);
         star.rect.Place(UiAnchor.Left, new Vector2(12f, 0f), new Vector2(62f, 62f));
         hud.leaderboardDevTimeText = dev.time;
-        holder.gameObject.SetActive(false);
     }
 
     static (Transform row, UiText time) LeaderboardRow(Transform holder, string name, string who, Color accent)

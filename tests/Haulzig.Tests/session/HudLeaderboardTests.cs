@@ -26,7 +26,7 @@ public sealed class HudLeaderboardTests : IDisposable
 
         hud.UpdateLeaderboard();
 
-        Assert.True(hud.leaderboardHolder!.activeSelf);
+        Assert.True(hud.leaderboardHolder!.activeInHierarchy);
         Assert.Equal(meFirst ? 0 : 1, hud.leaderboardMeTransform!.GetSiblingIndex());
         Assert.Equal(meTime, hud.leaderboardMeTimeText!.text);
         Assert.Equal(devTime, hud.leaderboardDevTimeText!.text);
@@ -50,7 +50,8 @@ public sealed class HudLeaderboardTests : IDisposable
         _run.game.Frames(1);
 
         Assert.False(_run.hud.IsPanelShowing());
-        Assert.True(_run.hud.leaderboardHolder!.activeSelf);
+        Assert.True(_run.hud.leaderboardHolder!.activeInHierarchy);
+        Assert.True(_run.hud.leaderboardMeTransform!.GetComponent<Haulzig.Platform.Ui.UiRect>()!.isLaidOut);
         Assert.Equal("12.500", _run.hud.leaderboardMeTimeText!.text);
     }
 
