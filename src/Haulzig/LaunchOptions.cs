@@ -110,7 +110,7 @@ public sealed class LaunchOptions
                     if (TakeValue(args, ref i, arg, options) is { } size) options.ParseSize(size);
                     break;
                 case "--data-dir":
-                    if (TakeValue(args, ref i, arg, options) is { } dir) options.dataDir = dir;
+                    if (TakeValue(args, ref i, arg, options) is { } dir) options.dataDir = Path.GetFullPath(dir);
                     break;
                 case "--quality":
                     if (TakeValue(args, ref i, arg, options) is { } level) options.ParseQuality(level);
@@ -119,7 +119,7 @@ public sealed class LaunchOptions
                     if (TakeValue(args, ref i, arg, options) is { } car) options.ParseTestDrive(car);
                     break;
                 case "--screenshot":
-                    if (TakeValue(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
+                    if (TakeValue(args, ref i, arg, options) is { } shot) options.screenshotPath = Path.GetFullPath(shot);
                     break;
                 case "levels" when i == 0:
                     options.ParseLevelsCommand(i + 1 < args.Count ? args[++i] : "");

@@ -64,6 +64,9 @@ public static class Program
         using (app)
         {
             GameSetup.Configure(app, options);
+            // The graphics layer saves its own F12 capture into the working directory; keep that in the
+            // data folder rather than wherever the game was started from.
+            Directory.SetCurrentDirectory(DataFolder.Path);
             try
             {
                 if (options.sampleScene)

@@ -9,7 +9,8 @@ public class LaunchOptionsTests
     {
         var options = LaunchOptions.Parse(["--size", "800x600", "--screenshot", "out/shot.png"]);
         Assert.Null(options.error);
-        Assert.Equal("out/shot.png", options.screenshotPath);
+        // Relative paths are fixed against the folder the game was started in: the window run moves into the data folder.
+        Assert.Equal(Path.GetFullPath("out/shot.png"), options.screenshotPath);
         Assert.Equal((800, 600), (options.width, options.height));
     }
 

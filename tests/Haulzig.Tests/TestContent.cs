@@ -6,7 +6,8 @@ namespace Haulzig.Tests;
 
 /// <summary>
 /// A content folder of the test's own, read with the game's components, standing in for the shipped
-/// content until disposed. The environment catalogue is loaded afresh from it on first use.
+/// content until disposed. It starts with the shipped vehicles, so runs have their trucks; the
+/// environment catalogue is loaded afresh from it on first use.
 /// </summary>
 public sealed class TestContent : IDisposable
 {
@@ -21,12 +22,20 @@ public sealed class TestContent : IDisposable
     {
         _previous = ContentLibrary.shared;
         _previous.registry.RegisterAssembly(typeof(GameSetup).Assembly);
+        CopyFolder(Path.Combine(_previous.root, "vehicles"), Path.Combine(_folder.Path, "vehicles"));
         library = new ContentLibrary(_folder.Path, _previous.registry, _previous.converters);
         ContentLibrary.shared = library;
         EnvironmentData.Unload();
     }
 
     public ContentLibrary library { get; }
+
+    static void CopyFolder(string from, string to)
+    {
+        if (!Directory.Exists(from)) return;
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+    }
 
     public void WriteFile(string relativePath, string text)
     {
@@ -54,6 +63,17 @@ public sealed class TestContent : IDisposable
             entries.Add($$"""{"environmentID": {{e}}, "name": "Environment {{e}}", "saveDataKey": "Env{{e}}_", "levelTemplates": [{{string.Join(", ", names)}}]}""");
         }
         WriteFile("data/EnvironmentData.json", $$"""{"dataList": [{{string.Join(", ", entries)}}]}""");
+    }
+
+    /// <summary>Writes an object tree built in code as the template <paramref name="name"/>.</summary>
+    public void WriteTemplate(string name, Platform.Scenes.GameObject template)
+        => WriteFile(name + ".json", TemplateWriter.Write(template, library));
+
+    /// <summary>A catalogue of one environment whose levels are the given templates, in order.</summary>
+    public void WriteCatalogueOf(params string[] levelTemplates)
+    {
+        var names = string.Join(", ", levelTemplates.Select(n => $"\"{n}\""));
+        WriteFile("data/EnvironmentData.json", $$"""{"dataList": [{"environmentID": 0, "name": "Test", "saveDataKey": "EnvT_", "levelTemplates": [{{names}}]}]}""");
     }
 
     public static string LevelName(int environment, int level) => $"levels/e{environment}-l{level}";

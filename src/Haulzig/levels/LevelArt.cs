@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Levels;
@@ -14,6 +15,7 @@ public static class LevelArt
 
     static readonly Dictionary<(BlockShape, Vector3), Mesh> Primitives = new();
     static readonly Dictionary<(Color, float), Material> Materials = new();
+    static readonly ConditionalWeakTable<Mesh, Mesh> FacetedMeshes = new();
 
     public static Mesh Primitive(BlockShape shape, Vector3 size)
     {
@@ -57,12 +59,20 @@ public static class LevelArt
         return material;
     }
 
-    /// <summary>A faceted mesh of the triangles, each drawn from the side its (b − a) × (c − a) normal points to.</summary>
-    public static Mesh Faceted(Vector3[] vertices, int[] triangles, string name)
+    /// <summary>
+    /// The faceted look of a built mesh: every triangle its own flat face, drawn from the side its
+    /// (b − a) × (c − a) normal points to. Made once per mesh and kept as long as the mesh is.
+    /// </summary>
+    public static Mesh Faceted(Mesh source)
     {
+        if (FacetedMeshes.TryGetValue(source, out var faceted)) return faceted;
+        var vertices = source.vertices;
+        var triangles = source.triangles;
         var builder = new MeshBuilder();
         for (int i = 0; i + 2 < triangles.Length; i += 3)
             builder.AddTriangle(vertices[triangles[i]], vertices[triangles[i + 1]], vertices[triangles[i + 2]]);
-        return builder.ToMesh(name);
+        faceted = builder.ToMesh(source.name);
+        FacetedMeshes.AddOrUpdate(source, faceted);
+        return faceted;
     }
 }

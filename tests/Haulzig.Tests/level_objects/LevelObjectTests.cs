@@ -5,6 +5,7 @@ using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Session;
+using Haulzig.Vehicle;
 using static Haulzig.Tests.Session.RunDriver;
 
 namespace Haulzig.Tests.LevelObjects;
@@ -184,6 +185,34 @@ public sealed class LevelObjectTests : IDisposable
         Assert.Equal(GameState.Death, TempData.GameState);
         Assert.Single(_game.Analytics("LevelCompleted"));
         Assert.Equal(1, EnvironmentData.Instance!.GetEnvironment(0)!.levels[0].TimesCompleted);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void DeathZoneWrecksTheTruckOnlyForABodyWithTheTruckTag(bool isTruck, bool wrecks)
+    {
+        Reach(_game, Situation.Playing);
+        TriggerProbe.Volume<DeathZoneObject>(new Vector3(0f, 40f, 0f));
+
+        new TriggerProbe(new Vector3(-5f, 40f, 0f), isTruck);
+        _game.AdvanceSeconds(CrossingSeconds);
+
+        Assert.Equal(wrecks, CarController.Instance.CurrentCar!.CarNeedsResetting);
+    }
+
+    [Fact]
+    public void FinishLineInTheDesignerSceneLeavesTheRunToTheDesigner()
+    {
+        Reach(_game, Situation.Playing);
+        TempData.InDesignerScene = true;
+        TriggerProbe.Volume<FinishLineObject>(Vector3.Zero);
+
+        new TriggerProbe(ProbeStart);
+        _game.AdvanceSeconds(CrossingSeconds);
+
+        Assert.Equal(GameState.Playing, TempData.GameState);
+        Assert.Empty(_game.Analytics("LevelCompleted"));
     }
 
     [Fact]

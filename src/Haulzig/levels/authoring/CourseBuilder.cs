@@ -37,6 +37,7 @@ public sealed class CourseBuilder
     readonly List<(ItemKind kind, Vector3 position)> _items = new();
     readonly List<float> _checkpoints = new();
     readonly List<(Vector2 lip, Vector2 direction, int coins)> _flights = new();
+    readonly List<(Vector2 lip, Vector2 direction)> _airExperience = new();
     readonly RandomSource _random;
     TrackStrip? _current;
     TrackStyle _style = TrackStyle.Sand;
@@ -119,22 +120,31 @@ public sealed class CourseBuilder
     /// </summary>
     public CourseBuilder FlightCoins(int count)
     {
-        var end = _current?.end ?? throw new InvalidOperationException("flight coins go at the end of a stretch of track, before its gap");
+        var (lip, direction) = TakeOff();
+        _flights.Add((lip, direction, count));
+        return this;
+    }
+
+    /// <summary>The end of the track so far and the direction a truck leaves it in.</summary>
+    (Vector2 lip, Vector2 direction) TakeOff()
+    {
+        var end = _current?.end ?? throw new InvalidOperationException("flights start at the end of a stretch of track, before its gap");
         var profile = _current.profile;
         var before = profile.Count > 1 ? profile[^2] : end - Vector2.UnitX;
-        _flights.Add((end, Vector2.Normalize(end - before), count));
-        return this;
+        return (end, Vector2.Normalize(end - before));
     }
 
     /// <summary>
     /// A jump: a kicker rising <paramref name="lipRise"/> over <paramref name="kickerLength"/>, open sea for
     /// <paramref name="gap"/> metres, then a landing starting <paramref name="landingBelowLip"/> under the lip
-    /// and dropping <paramref name="landingDrop"/> more over <paramref name="landingLength"/>. Coins follow the flight.
+    /// and dropping <paramref name="landingDrop"/> more over <paramref name="landingLength"/>. Coins follow
+    /// the flight, and an experience token waits at its top when asked for.
     /// </summary>
-    public CourseBuilder Jump(float kickerLength, float lipRise, float gap, float landingBelowLip, float landingLength, float landingDrop, int coins = 5)
+    public CourseBuilder Jump(float kickerLength, float lipRise, float gap, float landingBelowLip, float landingLength, float landingDrop, int coins = 5, bool experience = false)
     {
         Kicker(kickerLength, lipRise);
         if (coins > 0) FlightCoins(coins);
+        if (experience) FlightExperience();
         return Gap(gap, -landingBelowLip).Landing(landingLength, landingDrop);
     }
 
@@ -152,10 +162,11 @@ public sealed class CourseBuilder
         return this;
     }
 
-    /// <summary>An experience token at a fixed point, for places in the air.</summary>
-    public CourseBuilder ExperienceAt(Vector2 point)
+    /// <summary>An experience token at the top of the flight off the end of the track so far: a reward for big air.</summary>
+    public CourseBuilder FlightExperience()
     {
-        _items.Add((ItemKind.Experience, new Vector3(point.X, point.Y, 0f)));
+        var (lip, direction) = TakeOff();
+        _airExperience.Add((lip, direction));
         return this;
     }
 
@@ -265,8 +276,7 @@ public sealed class CourseBuilder
     {
         if (data.isEmpty) return;
         var mesh = new GameObject(name, parent).AddComponent<LevelMesh>();
-        mesh.vertices = data.vertices;
-        mesh.triangles = data.triangles;
+        mesh.mesh = new Platform.Rendering.Mesh(name) { vertices = data.vertices, triangles = data.triangles };
         mesh.colour = colour;
     }
 
@@ -278,6 +288,8 @@ public sealed class CourseBuilder
         foreach (var (lip, direction, count) in _flights)
             foreach (var point in Flight(lip, direction, count))
                 _items.Add((ItemKind.Coin, point));
+        foreach (var (lip, direction) in _airExperience)
+            _items.Add((ItemKind.Experience, Apex(lip, direction)));
         foreach (var (kind, at) in _items)
         {
             switch (kind)
@@ -301,6 +313,26 @@ public sealed class CourseBuilder
     /// <summary>Points along the flight from <paramref name="lip"/>, evenly in time, leaving out the first and last tenth.</summary>
     List<Vector3> Flight(Vector2 lip, Vector2 direction, int count)
     {
+        var path = FlightPath(lip, direction);
+        var points = new List<Vector3>(count);
+        for (int i = 0; i < count; i++)
+        {
+            var p = path[(int)((0.1f + 0.8f * (i + 0.5f) / count) * (path.Count - 1))];
+            points.Add(new Vector3(p.X, p.Y + CoinHeight - 1f, 0f));
+        }
+        return points;
+    }
+
+    /// <summary>The highest point of the flight from <paramref name="lip"/>, where the truck's middle passes.</summary>
+    Vector3 Apex(Vector2 lip, Vector2 direction)
+    {
+        var top = FlightPath(lip, direction).MaxBy(p => p.Y);
+        return new Vector3(top.X, top.Y + CoinHeight - 1f, 0f);
+    }
+
+    /// <summary>The path of a truck's middle leaving <paramref name="lip"/> at <see cref="DesignSpeed"/>, in steps, until it is back on the road.</summary>
+    List<Vector2> FlightPath(Vector2 lip, Vector2 direction)
+    {
         var path = new List<Vector2>();
         var position = lip + new Vector2(0f, RideHeight);
         var velocity = direction * DesignSpeed;
@@ -311,13 +343,7 @@ public sealed class CourseBuilder
             position += velocity * FlightStepSeconds;
             if (position.X > lip.X + 1f && position.Y < HeightAt(position.X) + RideHeight) break;
         }
-        var points = new List<Vector3>(count);
-        for (int i = 0; i < count; i++)
-        {
-            var p = path[(int)((0.1f + 0.8f * (i + 0.5f) / count) * (path.Count - 1))];
-            points.Add(new Vector3(p.X, p.Y + CoinHeight - 1f, 0f));
-        }
-        return points;
+        return path;
     }
 
     void BuildCheckpoints(Transform root)

@@ -24,12 +24,6 @@ public sealed class MeshData
         _triangles.AddRange([ia, ib, ic, ia, ic, id]);
     }
 
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Vector3 outward)
-    {
-        if (Vector3.Dot(Vector3.Cross(b - a, c - a), outward) < 0f) (b, c) = (c, b);
-        _triangles.AddRange([Index(a), Index(b), Index(c)]);
-    }
-
     int Index(Vector3 point)
     {
         var key = new Vector3(MathF.Round(point.X * Grid) / Grid, MathF.Round(point.Y * Grid) / Grid, MathF.Round(point.Z * Grid) / Grid);

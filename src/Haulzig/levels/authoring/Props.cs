@@ -52,8 +52,9 @@ public static class Props
         checkpoint.localResetPosition = new Vector3(0f, 1.2f, 0f);
         Block(go.transform, "Post", BlockShape.Cylinder, new Vector3(0f, 2.5f, PostZ), new Vector3(0.35f, 5f, 0.35f), palette.finishLight);
         checkpoint.notPassedObject = Flags(go.transform, "Flags Open", palette.flagOpen);
+        // Stored shown, so its pieces wake with the level rather than when the truck passes; the
+        // checkpoint hides it as it starts.
         checkpoint.passedObject = Flags(go.transform, "Flags Passed", palette.flagPassed);
-        checkpoint.passedObject.SetActive(false);
         checkpoint.passedParticles = Confetti(go.transform, palette);
         return checkpoint;
     }
@@ -69,6 +70,8 @@ public static class Props
         return flags;
     }
 
+    const int ConfettiCount = 40;
+
     static ParticleSystem Confetti(Transform parent, Palette palette)
     {
         var go = new GameObject("Confetti", parent);
@@ -79,7 +82,8 @@ public static class Props
         burst.looping = false;
         burst.duration = 1f;
         burst.emissionRate = 0f;
-        burst.bursts = [new ParticleBurst(0f, 40)];
+        burst.maxParticles = ConfettiCount;
+        burst.bursts = [new ParticleBurst(0f, ConfettiCount)];
         burst.startLifetime = 1.4f;
         burst.startSpeed = 7f;
         burst.startSize = 0.25f;

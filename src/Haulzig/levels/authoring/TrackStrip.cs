@@ -27,10 +27,21 @@ public sealed class TrackStrip
     public IReadOnlyList<Vector2> profile => _profile;
     public Vector2 end => _profile[^1];
 
+    /// <summary>Extends the profile; a point in line with the last two replaces the last, so flats and straight slopes stay two points.</summary>
     public void Add(Vector2 point)
     {
         if (point.X <= end.X) throw new ArgumentException($"track points must run along +X: {point} after {end}", nameof(point));
-        _profile.Add(point);
+        if (_profile.Count >= 2 && InLine(_profile[^2], _profile[^1], point)) _profile[^1] = point;
+        else _profile.Add(point);
+    }
+
+    // A millimetre off the line over the whole stretch does not show and does not bump a wheel.
+    const float InLineTolerance = 0.001f;
+
+    static bool InLine(Vector2 a, Vector2 b, Vector2 c)
+    {
+        float t = (b.X - a.X) / (c.X - a.X);
+        return MathF.Abs(a.Y + (c.Y - a.Y) * t - b.Y) < InLineTolerance;
     }
 
     /// <summary>The height of the surface at <paramref name="x"/>, or null outside the strip.</summary>

@@ -40,6 +40,13 @@ public sealed class Autopilot : Component
     /// <summary>The furthest the truck got along the course, metres.</summary>
     public float furthestX => _bestX;
 
+    /// <summary>Picks how tight and how far ahead it leans from <paramref name="random"/>, so different seeds try a level different ways.</summary>
+    public void Vary(RandomSource random)
+    {
+        leanDeadbandDegrees = random.Range(3f, 7f);
+        lookAheadSeconds = random.Range(0.25f, 0.55f);
+    }
+
     protected override void FixedUpdate()
     {
         var controller = CarController.Instance;

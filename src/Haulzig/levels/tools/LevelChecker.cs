@@ -93,6 +93,7 @@ public sealed class LevelChecker : IDisposable
         GameController.Instance.PlayGame();
         CarController.Instance.flipListener = _flips;
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+        pilot.Vary(new RandomSource(_seed));
         for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _app.Frame();
 
         for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _app.Frame();
