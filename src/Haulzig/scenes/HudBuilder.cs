@@ -211,6 +211,19 @@ public static class HudBuilder
             UiAnchor.BottomLeft, new Vector2(Margin, Margin), [Key.Left, Key.A], [GamepadButton.LeftTrigger, GamepadButton.West]);
         hud.accelerateButton = PedalButton(holder.transform, "Accelerate", "GAS", "D / \u2192", HudArt.Pedal, UiPalette.Go, UiPalette.GoShade, size,
             UiAnchor.BottomRight, new Vector2(-Margin, Margin), [Key.Right, Key.D], [GamepadButton.RightTrigger, GamepadButton.South]);
+        HoldByTrigger(hud.brakeButton, GamepadAxis.LeftTrigger);
+        HoldByTrigger(hud.accelerateButton, GamepadAxis.RightTrigger);
+    }
+
+    /// <summary>
+    /// A trigger pulled well in holds the pedal too, for pads that report their triggers only as axes. The
+    /// threshold is above 0, which is where an axis rests when no pad is connected (or a 0-to-1 trigger is let go).
+    /// </summary>
+    static void HoldByTrigger(ExtendedButton pedal, GamepadAxis trigger)
+    {
+        pedal.axis = trigger;
+        pedal.axisDirection = 1f;
+        pedal.axisThreshold = 0.3f;
     }
 
     /// <summary>Lean buttons bottom left, brake and gas bottom right.</summary>
@@ -232,6 +245,8 @@ public static class HudBuilder
             UiAnchor.BottomRight, new Vector2(-Margin - SmallPedal - 24f, Margin), [Key.Down, Key.S], [GamepadButton.LeftTrigger, GamepadButton.West]);
         hud.separateAccelerateButton = PedalButton(holder.transform, "Accelerate", "GAS", "W / \u2191", HudArt.Pedal, UiPalette.Go, UiPalette.GoShade, pedal,
             UiAnchor.BottomRight, new Vector2(-Margin, Margin), [Key.Up, Key.W], [GamepadButton.RightTrigger, GamepadButton.South]);
+        HoldByTrigger(hud.separateBrakeButton, GamepadAxis.LeftTrigger);
+        HoldByTrigger(hud.separateAccelerateButton, GamepadAxis.RightTrigger);
         holder.gameObject.SetActive(false);
     }
 
