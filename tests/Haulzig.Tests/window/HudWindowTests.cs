@@ -82,6 +82,8 @@ public class HudWindowTests(DisplayFixture display)
 
         xdo.Run("key", "--delay", "80", "Escape");
         Assert.True(game.WaitForLog("IMenuManager:: MenuPause pushed", TimeSpan.FromSeconds(20)), "Escape did not pause:\n" + game.LogText());
+        // A tap counts as held for the frame after it, so a second tap must wait a few frames to be a new press.
+        Thread.Sleep(1000);
         xdo.Run("key", "--delay", "80", "Escape");
         Assert.True(game.WaitForLog("IMenuManager:: MenuPause popped", TimeSpan.FromSeconds(20)), "Escape did not resume:\n" + game.LogText());
         Assert.True(game.WaitForLog("GameController:: Paused -> Playing", TimeSpan.FromSeconds(30)), "the resume countdown did not end in play:\n" + game.LogText());
