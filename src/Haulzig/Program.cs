@@ -135,8 +135,6 @@ public static class Program
         {
             var start = tools.AddComponent<QuickStart>();
             (start.environment, start.level) = pick;
-            // Until the in-game HUD has its pedals, the arrow keys drive.
-            tools.AddComponent<KeyboardTestDriver>();
         }
         return tools;
     }

@@ -32,7 +32,7 @@ public static class HudBuilder
         BuildCornerButtons(hud, root);
         BuildTimer(hud, root);
         BuildFlipBadge(hud, root);
-        BuildLeaderboard(hud, root);
+        BuildLeaderboard(hud, hud.transform);
         BuildCountdown(hud, root);
         BuildLaunchGauge(hud, root);
         BuildCombinedControls(hud, root);
@@ -99,15 +99,19 @@ public static class HudBuilder
         badge.gameObject.SetActive(false);
     }
 
-    /// <summary>Two rows whose order is their sibling order: the player's and the developer's.</summary>
-    static void BuildLeaderboard(MenuHUD hud, Transform root)
+    /// <summary>
+    /// Two rows whose order is their sibling order: the player's and the developer's. They have a canvas
+    /// of their own beside the HUD's panel, as they stay on screen through the finish pause with the HUD hidden.
+    /// </summary>
+    static void BuildLeaderboard(MenuHUD hud, Transform parent)
     {
-        var holder = UiFactory.Rect(root, "Leaderboard");
+        var canvas = UiKit.MenuCanvas(parent, "Leaderboard");
+        var holder = UiFactory.Rect(canvas.transform, "Rows");
         holder.Place(UiAnchor.TopRight, new Vector2(-Margin, -Margin + 6f), new Vector2(420f, 164f));
         var rows = holder.gameObject.AddComponent<UiVerticalLayout>();
         rows.spacing = 12f;
         rows.controlChildWidth = true;
-        hud.leaderboardHolder = holder.gameObject;
+        hud.leaderboardHolder = canvas.gameObject;
 
         var me = LeaderboardRow(holder.transform, "Me", "YOU", UiPalette.Sun);
         var badge = UiKit.Picture(me.row, "LevelBadge", UiKit.Icon(UiIcon.XpBadge), UiPalette.Sun);
@@ -121,7 +125,6 @@ public static class HudBuilder
         var star = UiKit.Picture(dev.row, "DevBadge", UiKit.Icon(UiIcon.Star), UiPalette.Orange);
         star.rect.Place(UiAnchor.Left, new Vector2(12f, 0f), new Vector2(62f, 62f));
         hud.leaderboardDevTimeText = dev.time;
-        holder.gameObject.SetActive(false);
     }
 
     static (Transform row, UiText time) LeaderboardRow(Transform holder, string name, string who, Color accent)
@@ -208,6 +211,19 @@ public static class HudBuilder
             UiAnchor.BottomLeft, new Vector2(Margin, Margin), [Key.Left, Key.A], [GamepadButton.LeftTrigger, GamepadButton.West]);
         hud.accelerateButton = PedalButton(holder.transform, "Accelerate", "GAS", "D / \u2192", HudArt.Pedal, UiPalette.Go, UiPalette.GoShade, size,
             UiAnchor.BottomRight, new Vector2(-Margin, Margin), [Key.Right, Key.D], [GamepadButton.RightTrigger, GamepadButton.South]);
+        HoldByTrigger(hud.brakeButton, GamepadAxis.LeftTrigger);
+        HoldByTrigger(hud.accelerateButton, GamepadAxis.RightTrigger);
+    }
+
+    /// <summary>
+    /// A trigger pulled well in holds the pedal too, for pads that report their triggers only as axes. The
+    /// threshold is above 0, which is where an axis rests when no pad is connected (or a 0-to-1 trigger is let go).
+    /// </summary>
+    static void HoldByTrigger(ExtendedButton pedal, GamepadAxis trigger)
+    {
+        pedal.axis = trigger;
+        pedal.axisDirection = 1f;
+        pedal.axisThreshold = 0.3f;
     }
 
     /// <summary>Lean buttons bottom left, brake and gas bottom right.</summary>
@@ -229,6 +245,8 @@ public static class HudBuilder
             UiAnchor.BottomRight, new Vector2(-Margin - SmallPedal - 24f, Margin), [Key.Down, Key.S], [GamepadButton.LeftTrigger, GamepadButton.West]);
         hud.separateAccelerateButton = PedalButton(holder.transform, "Accelerate", "GAS", "W / \u2191", HudArt.Pedal, UiPalette.Go, UiPalette.GoShade, pedal,
             UiAnchor.BottomRight, new Vector2(-Margin, Margin), [Key.Up, Key.W], [GamepadButton.RightTrigger, GamepadButton.South]);
+        HoldByTrigger(hud.separateBrakeButton, GamepadAxis.LeftTrigger);
+        HoldByTrigger(hud.separateAccelerateButton, GamepadAxis.RightTrigger);
         holder.gameObject.SetActive(false);
     }
 

@@ -161,7 +161,7 @@ public static class LevelCompleteBuilder
         menu.levelUpRewardSprite.rect.Fill(14f, 14f, 14f, 14f);
 
         var size = new Vector2(600f, ButtonSize.Y);
-        var (button, buttonFace) = UiKit.ChunkyButton(row.transform, "ClaimRewardButton", UiPalette.Sun, UiPalette.SunShade, 36f);
+        var (button, buttonFace) = UiKit.ChunkyButton(row.transform, "ClaimRewardButton", UiPalette.Sun, ScreenKit.SunShade, 36f);
         button.rect.ignoreLayout = true;
         button.rect.Place(UiAnchor.Center, new Vector2(80f, 0f), size);
         menu.levelUpButtonSprite = UiKit.Picture(buttonFace, "Reward", UiKit.Icon(UiIcon.Star), Color.white);

@@ -17,6 +17,9 @@ public static class ScreenKit
     public static readonly Color XpPreviewColour = Color.FromHex("#D3BDF5");
     public static readonly Color StarSlot = Color.FromHex("#D5DCEB");
 
+    /// <summary>The darker base the sun-yellow reward button stands on.</summary>
+    public static readonly Color SunShade = Color.FromHex("#C9981A");
+
     /// <summary>A glass chip with an icon at its left and a number beside it; returns the number's label.</summary>
     public static UiText Chip(Transform parent, string name, UiIcon icon, Color iconColour, Vector2 size, out UiImage chip)
     {

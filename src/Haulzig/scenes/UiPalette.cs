@@ -13,7 +13,6 @@ public static class UiPalette
     public static readonly Color Paper = Color.FromHex("#FFFFFF");
     public static readonly Color PaperShade = Color.FromHex("#C9D3E6");
     public static readonly Color Sun = Color.FromHex("#FFD23F");
-    public static readonly Color SunShade = Color.FromHex("#C9981A");
     public static readonly Color Go = Color.FromHex("#2EC27E");
     public static readonly Color GoShade = Color.FromHex("#1B8452");
     public static readonly Color Stop = Color.FromHex("#E5483F");
@@ -25,9 +24,6 @@ public static class UiPalette
 
     /// <summary>Translucent ink behind readouts over the 3D view.</summary>
     public static readonly Color Glass = Ink.WithAlpha(0.72f);
-
-    /// <summary>Ink over the whole screen behind a modal card.</summary>
-    public static readonly Color Dim = Ink.WithAlpha(0.62f);
 
     public static readonly Color Shadow = new(0.04f, 0.06f, 0.14f, 0.4f);
 }

@@ -164,7 +164,8 @@ public sealed class GameController : Component
         }
         while (TempData.StartLevelCountdown > 0f)
         {
-            TempData.StartLevelCountdown -= Time.unscaledDeltaTime;
+            // A frame counts at most a third of a second, so the hitch of placing a level cannot swallow the digits.
+            TempData.StartLevelCountdown -= MathF.Min(Time.unscaledDeltaTime, Time.MaximumDeltaTime);
             yield return null;
         }
         if (_playStartCamera) MenuHUD.Instance.EndStartLaunch();

@@ -133,7 +133,9 @@ public sealed class MenuHUD : IMenu, IFlipListener
     {
         bool revving = (accelerateButton?.IsPointerDown ?? false) || (separateAccelerateButton?.IsPointerDown ?? false);
         float rate = revving ? RevRate : -RevRate;
-        TempData.preRevAmount = Math.Clamp(TempData.preRevAmount + rate * Time.unscaledDeltaTime, 0f, 1f);
+        // Counted like the countdown it runs with, at most a third of a second a frame.
+        float seconds = MathF.Min(Time.unscaledDeltaTime, Time.MaximumDeltaTime);
+        TempData.preRevAmount = Math.Clamp(TempData.preRevAmount + rate * seconds, 0f, 1f);
         if (rpmGaugePointer == null) return;
         rpmGaugePointer.SetAmount(TempData.preRevAmount);
         rpmGaugePointer.color = InLaunchWindow(TempData.preRevAmount) ? gaugeWindowColor : gaugeColor;
@@ -314,11 +316,16 @@ public sealed class MenuHUD : IMenu, IFlipListener
         IMenuManager.Manager.PushMenu(IMenuManager.Manager.menuPause, true);
     }
 
-    /// <summary>Back to the last checkpoint; before any checkpoint (or without a level record) the level restarts.</summary>
+    /// <summary>
+    /// Back to the last checkpoint; while the last checkpoint is still the level's start (or there is no
+    /// level) the level restarts instead. The start is read from the level as placed in the world.
+    /// </summary>
     public void ResetOnClick()
     {
-        var level = LevelController.Instance.CurrentLevel;
-        if (level == null || Vectors.Approximately(TempData.LastCheckPointPosition, level.GetStartPositionWorld))
+        var levels = LevelController.Instance;
+        var level = levels.CurrentLevel;
+        var placed = levels.LiveLevel ?? level;
+        if (level == null || placed == null || Vectors.Approximately(TempData.LastCheckPointPosition, placed.GetStartPositionWorld))
         {
             GameController.Instance.RestartGame();
             return;

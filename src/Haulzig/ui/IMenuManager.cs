@@ -109,6 +109,7 @@ public sealed class IMenuManager : Component
     {
         if (MenuStack.Count > 0 && MenuStack.Peek() is { } top) top.Hide();
         MenuStack.Push(_menu);
+        Log.Info("IMenuManager:: " + _menu.name + " pushed");
         _menu.Show(_animate);
     }
 
@@ -116,6 +117,7 @@ public sealed class IMenuManager : Component
     public void OverlayMenu(IMenu _menu, bool _animate)
     {
         MenuStack.Push(_menu);
+        Log.Info("IMenuManager:: " + _menu.name + " overlaid");
         _menu.Show(_animate);
     }
 
@@ -138,7 +140,9 @@ public sealed class IMenuManager : Component
             return;
         }
         if (MenuStack.Count < 2) return;
-        MenuStack.Pop()?.Hide();
+        var popped = MenuStack.Pop();
+        Log.Info("IMenuManager:: " + popped?.name + " popped");
+        popped?.Hide();
         if (!_showMenuUnderneath) return;
         if (MenuStack.Peek() is { } under) under.Show(_animate);
         else ClearToMainMenu(true);

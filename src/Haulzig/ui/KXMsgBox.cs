@@ -10,7 +10,8 @@ namespace Haulzig.Ui;
 /// <summary>
 /// The modal message box: requests are queued and shown one at a time, each growing in over
 /// <see cref="animationTime"/>-long steps, and the answer goes to the request's callback. The menu
-/// manager steps it every frame and hands it the back key while a message shows.
+/// manager steps it every frame and hands it the back key while a message shows; the keyboard focus
+/// starts on No (or OK).
 /// </summary>
 public sealed partial class KXMsgBox : Component
 {
@@ -134,6 +135,8 @@ public sealed partial class KXMsgBox : Component
         ButtonOk!.gameObject.SetActive(!yesNo);
         ButtonYes!.gameObject.SetActive(yesNo);
         ButtonNo!.gameObject.SetActive(yesNo);
+        // The keyboard and the pad start on the answer that changes nothing.
+        if (App.Current is { } app) app.Ui.focused = yesNo ? ButtonNo : ButtonOk;
 
         StopRoutine(_entry);
         _entry = StartRoutine(IShow());

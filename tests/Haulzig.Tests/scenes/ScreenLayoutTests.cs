@@ -40,7 +40,7 @@ public sealed class ScreenLayoutTests
 
         var pieces = new List<GameObject?>
         {
-            hud.pauseButton.gameObject, hud.resetButton.gameObject, hud.timerText!.gameObject, hud.flipHolder, hud.leaderboardHolder,
+            hud.pauseButton.gameObject, hud.resetButton.gameObject, hud.timerText!.gameObject, hud.flipHolder, hud.leaderboardMeTransform!.parent!.gameObject,
             hud.countdownImage!.gameObject, hud.rpmGauge,
         };
         var controls = separate

@@ -1,4 +1,5 @@
 using Haulzig.Platform.Input;
+using Haulzig.Platform.Scenes;
 using Haulzig.Scenes.Art;
 using Haulzig.Session;
 using Haulzig.Tests.Ui;
@@ -61,6 +62,22 @@ public sealed class HudCountdownTests
 
         Assert.Equal(GameState.Playing, TempData.GameState);
         Assert.Equal(boosted, TempData.BoostTimer > 1f);
+    }
+
+    [Fact]
+    public void ALongFrameCountsAsAThirdOfASecondSoTheCountdownAndGaugeSkipNothing()
+    {
+        using var run = new HudRun(skipCountdown: false);
+        run.input.Key(Key.Right, true);
+        float countdown = TempData.StartLevelCountdown, fill = TempData.preRevAmount;
+
+        run.game.backend.frameSeconds = 2f;
+        run.game.Frames(1);
+        run.game.backend.frameSeconds = GameTestApp.FrameSeconds;
+
+        Assert.Equal(countdown - Time.MaximumDeltaTime, TempData.StartLevelCountdown, 0.001f);
+        Assert.Equal(fill + MenuHUD.RevRate * Time.MaximumDeltaTime, TempData.preRevAmount, 0.001f);
+        Assert.Same(HudArt.Countdown3, run.hud.countdownImage!.sprite);
     }
 
     [Fact]

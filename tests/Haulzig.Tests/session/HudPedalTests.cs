@@ -54,6 +54,24 @@ public sealed class HudPedalTests
     }
 
     [Theory]
+    [InlineData(false, GamepadAxis.RightTrigger, AccelerationState.Accelerate)]
+    [InlineData(false, GamepadAxis.LeftTrigger, AccelerationState.Brake)]
+    [InlineData(true, GamepadAxis.RightTrigger, AccelerationState.Accelerate)]
+    [InlineData(true, GamepadAxis.LeftTrigger, AccelerationState.Brake)]
+    public void ATriggerPulledAsAnAxisHoldsItsPedalAndLetGoReleasesIt(bool separate, GamepadAxis trigger, AccelerationState pedal)
+    {
+        using var run = new HudRun(separate);
+        run.input.Axis(trigger, -1f);
+        Assert.Equal(AccelerationState.Neutral, run.pedal);
+
+        run.input.Axis(trigger, 1f);
+        Assert.Equal(pedal, run.pedal);
+        run.input.Axis(trigger, -1f);
+
+        Assert.Equal(AccelerationState.Neutral, run.pedal);
+    }
+
+    [Theory]
     [InlineData(-1f, LeanState.Left)]
     [InlineData(1f, LeanState.Right)]
     public void TheLeftStickLeansInTheSeparateLayout(float x, LeanState lean)

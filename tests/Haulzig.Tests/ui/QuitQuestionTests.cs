@@ -55,15 +55,16 @@ public sealed class QuitQuestionTests : IDisposable
     }
 
     [Fact]
-    public void TheQuestionCanBeAnsweredWithTheArrowKeysAndEnter()
+    public void TheQuestionStartsFocusedOnNoAndIsAnsweredWithTheArrowKeysAndEnter()
     {
         _input.Tap(Key.Escape);
         _game.AdvanceSeconds(0.4f);
 
-        _input.Tap(Key.Down);
-        Assert.NotNull(_game.app.Ui.focused);
+        Assert.Same(Box.ButtonNo, _game.app.Ui.focused);
         Assert.True(_game.app.Ui.focusRingVisible);
-        for (int i = 0; i < 6 && _game.app.Ui.focused != Box.ButtonNo; i++) _input.Tap(i % 2 == 0 ? Key.Down : Key.Right);
+        _input.Tap(Key.Left);
+        Assert.Same(Box.ButtonYes, _game.app.Ui.focused);
+        _input.Tap(Key.Right);
         Assert.Same(Box.ButtonNo, _game.app.Ui.focused);
         _input.Tap(Key.Enter);
 

@@ -2,7 +2,7 @@ using Haulzig.Platform.Backends;
 
 namespace Haulzig.Tests.Window;
 
-/// <summary>One X display for the game's window tests, started on first use and stopped at the end.</summary>
+/// <summary>One X display for all window tests, started on first use and stopped at the end.</summary>
 public sealed class DisplayFixture : IDisposable
 {
     readonly Lazy<XvfbSession> _session = new(() => XvfbSession.Start());

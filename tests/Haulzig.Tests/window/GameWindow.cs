@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text;
 using Haulzig.Platform.Backends;
 
@@ -7,8 +6,8 @@ namespace Haulzig.Tests.Window;
 
 /// <summary>
 /// The built game in its own process and window on an X display, played through real X key presses
-/// (xdotool). It keeps its data folder given by the caller, so a second process can start on what the
-/// first one saved. F12 captures go where <see cref="Screenshot"/> asks.
+/// (xdotool). Unlike <see cref="GameProcess"/> it runs in a data folder given by the caller, so a second
+/// process can start on what the first one saved. F12 captures go where <see cref="Screenshot"/> asks.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -16,47 +15,29 @@ public sealed class GameWindow : IDisposable
     static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(90);
 
     readonly Process _process;
-    readonly XvfbSession _display;
+    readonly XdoTool _xdo;
     readonly StringBuilder _output = new();
-    readonly string _window;
 
     GameWindow(Process process, XvfbSession display, string dataDir)
     {
         _process = process;
-        _display = display;
+        _xdo = new XdoTool(display);
         this.dataDir = dataDir;
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        _window = WaitForWindow();
-        Xdo("windowfocus", "--sync", _window);
+        _xdo.Run("windowfocus", "--sync", _xdo.WaitForWindow(process.Id, StartPatience));
     }
 
     public string dataDir { get; }
     public bool hasExited => _process.HasExited;
     public int exitCode => _process.ExitCode;
 
-    /// <summary>The game's entry assembly from the same build configuration as these tests.</summary>
-    static string GameAssembly
-    {
-        get
-        {
-            var baseDir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-            string framework = baseDir.Name, configuration = baseDir.Parent!.Name;
-            var root = baseDir;
-            while (root != null && !File.Exists(Path.Combine(root.FullName, "Haulzig.sln"))) root = root.Parent;
-            if (root == null) throw new InvalidOperationException($"no Haulzig.sln above {baseDir.FullName}");
-            var path = Path.Combine(root.FullName, "src", "Haulzig", "bin", configuration, framework, "haulzig.dll");
-            if (!File.Exists(path)) throw new InvalidOperationException($"the game is not built at {path}");
-            return path;
-        }
-    }
-
     public static GameWindow Start(XvfbSession display, string dataDir, params string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost()) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(GameAssembly);
+        info.ArgumentList.Add(GameProcess.GameAssembly);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(dataDir);
@@ -118,9 +99,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>Presses and releases a key (X key names: Return, Escape, Left, F12).</summary>
     public void Key(string key)
     {
-        Xdo("keydown", key);
+        _xdo.Run("keydown", key);
         Thread.Sleep(80);
-        Xdo("keyup", key);
+        _xdo.Run("keyup", key);
         Thread.Sleep(120);
     }
 
@@ -143,45 +124,6 @@ public sealed class GameWindow : IDisposable
         if (!_process.WaitForExit(timeout)) return false;
         _process.WaitForExit();
         return true;
-    }
-
-    string WaitForWindow()
-    {
-        var deadline = DateTime.UtcNow + StartPatience;
-        string pid = _process.Id.ToString(CultureInfo.InvariantCulture);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (_process.HasExited) throw new InvalidOperationException($"the game exited (code {_process.ExitCode}) before showing a window:\n{output}");
-            try
-            {
-                var found = Xdo("search", "--onlyvisible", "--pid", pid).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-                if (found.Length > 0) return found[0].Trim();
-            }
-            catch (InvalidOperationException)
-            {
-                // xdotool exits non-zero while nothing matches yet.
-            }
-            Thread.Sleep(200);
-        }
-        throw new TimeoutException($"no window of the game appeared:\n{output}");
-    }
-
-    string Xdo(params string[] args)
-    {
-        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args) info.ArgumentList.Add(arg);
-        _display.ApplyTo(info);
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(10_000))
-        {
-            process.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish");
-        }
-        process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {stderr.Result}");
-        return stdout.Result;
     }
 
     public void Dispose()

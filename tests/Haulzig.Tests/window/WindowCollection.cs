@@ -3,5 +3,5 @@ namespace Haulzig.Tests.Window;
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<DisplayFixture>
 {
-    public const string Name = "GameWindow";
+    public const string Name = "Window";
 }

@@ -76,9 +76,9 @@ public static class HudArt
     static Sprite LeanSprite(bool left)
     {
         var raster = new SpriteRaster(IconSize, IconSize);
-        var arrow = ArtPainter.TurnArrow(new Vector2(0.5f, 0.62f), 0.38f, 0.055f, 215f, 110f, clockwise: !left);
+        var arrow = ArtPainter.TurnArrow(new Vector2(0.5f, 0.6f), 0.38f, 0.055f, 215f, 110f, clockwise: !left);
         raster.Paint(arrow, Color.white);
-        ArtPainter.Truck(raster, new Vector2(0.5f, 0.64f), 0.5f, left ? -22f : 22f, Color.white, new Color(0.62f, 0.66f, 0.74f));
+        ArtPainter.Truck(raster, new Vector2(0.5f, 0.66f), 0.62f, left ? -20f : 20f, Color.white, new Color(0.62f, 0.66f, 0.74f));
         return raster.ToSprite(left ? "hud:lean-left" : "hud:lean-right");
     }
 

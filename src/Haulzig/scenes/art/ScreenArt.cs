@@ -78,7 +78,7 @@ public static class ScreenArt
         var ribbon = new Color(0.72f, 0.72f, 0.72f);
         raster.Paint(p => MathF.Min(Sdf.Box(p, new(0.5f, 0.64f), new(0.3f, 0.24f), 0.04f), Sdf.Box(p, new(0.5f, 0.38f), new(0.36f, 0.08f), 0.04f)), Color.white);
         raster.Paint(p => Sdf.Box(p, new(0.5f, 0.6f), new(0.06f, 0.3f), 0f), ribbon);
-        raster.Paint(p => MathF.Min(Sdf.Ring(p, new(0.4f, 0.22f), 0.08f, 0.035f), Sdf.Ring(p, new(0.6f, 0.22f), 0.08f, 0.035f)), ribbon);
+        raster.Paint(p => MathF.Min(MathF.Abs(Sdf.Circle(p, new(0.4f, 0.22f), 0.08f)), MathF.Abs(Sdf.Circle(p, new(0.6f, 0.22f), 0.08f))) - 0.035f, ribbon);
         return raster.ToSprite("screen:gift");
     }
 }

@@ -7,8 +7,6 @@ public static class Sdf
 {
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
-    public static float Ring(Vector2 p, Vector2 centre, float radius, float halfWidth) => MathF.Abs(Vector2.Distance(p, centre) - radius) - halfWidth;
-
     /// <summary>A rounded box of half size <paramref name="half"/>.</summary>
     public static float Box(Vector2 p, Vector2 centre, Vector2 half, float corner)
     {

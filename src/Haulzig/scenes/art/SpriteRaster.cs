@@ -6,8 +6,8 @@ namespace Haulzig.Scenes.Art;
 
 /// <summary>
 /// A small CPU raster for art drawn in code: shapes given as signed distances are painted over one
-/// another in colour, anti-aliased over one pixel (or a softness, for shadows). Coordinates run from 0
-/// to <see cref="width"/> across and 0 to 1 down, in units of the raster's height.
+/// another in colour, anti-aliased over one pixel (or a softness, for shadows). Coordinates run 0 to 1 down and
+/// as far across as the raster is wide, in units of the raster's height.
 /// </summary>
 public sealed class SpriteRaster
 {
@@ -25,9 +25,6 @@ public sealed class SpriteRaster
         _b = new float[n];
         _a = new float[n];
     }
-
-    /// <summary>Width in units of the height.</summary>
-    public float width => (float)_pixelsWide / _pixelsHigh;
 
     public float pixel => 1f / _pixelsHigh;
 

@@ -24,8 +24,6 @@ public static class StrokeGlyphs
         ['X'] = (0.8f, [Stroke.Line(0.12f, 0.12f, 0.68f, 0.88f), Stroke.Line(0.68f, 0.12f, 0.12f, 0.88f)]),
     };
 
-    public static bool Has(char c) => Glyphs.ContainsKey(c);
-
     /// <summary>The width of <paramref name="text"/> in cell units, spacing included.</summary>
     public static float Measure(string text)
     {

@@ -1,0 +1,9 @@
+using Haulzig.Platform.Backends;
+
+namespace Haulzig.Tests.Window;
+
+/// <summary>The theory form of <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute(params string[] tools) => Skip = XvfbSession.WhyUnavailable(tools);
+}
