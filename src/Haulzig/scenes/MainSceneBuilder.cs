@@ -106,6 +106,12 @@ public static class MainSceneBuilder
         manager.menuMysteryBox = CreateMenu<MenuMysteryBox>(root.transform, "MenuMysteryBox");
         manager.menuItemSelect = CreateMenu<MenuItemSelect>(root.transform, "MenuItemSelect");
         manager.menuGarage = CreateMenu<MenuGarage>(root.transform, "MenuGarage");
+        // Menus still without a face of their own keep the top bar and its close button, so the pointer can leave them too.
+        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuSettings, manager.menuInbox, manager.menuGarage])
+        {
+            bare.showTopBar = true;
+            bare.showCloseButton = true;
+        }
         manager.topBar = TopBarBuilder.Build(root.transform);
         manager.carSpawner = CreateCarSpawner(root.transform);
         MessageBoxBuilder.Build(root.transform);
