@@ -16,7 +16,9 @@ public sealed class Lifecycle
     readonly List<Component> _pendingStarts = new(64);
     readonly List<GameObject> _pendingObjectDestroys = new(16);
     readonly List<Component> _pendingComponentDestroys = new(16);
-    readonly List<Component> _scratch = new(32);
+    // Callbacks can activate, deactivate or destroy more objects while a walk is under way, so each
+    // walk takes its own list; lists are pooled so steady play (pickups switching off) allocates nothing.
+    readonly Stack<List<Component>> _lists = new();
 
     internal Lifecycle(App app) => _app = app;
 
@@ -46,9 +48,8 @@ public sealed class Lifecycle
     /// <summary>Called after an object's activeInHierarchy flipped; walks the part of the subtree it affects.</summary>
     internal void HierarchyActiveChanged(GameObject root, bool nowActive)
     {
-        _scratch.Clear();
-        CollectAffected(root, _scratch);
-        var affected = _scratch.ToArray();
+        var affected = RentList();
+        CollectAffected(root, affected);
         if (nowActive)
         {
             foreach (var c in affected)
@@ -64,6 +65,15 @@ public sealed class Lifecycle
                 if (c.enableCalled) Disable(c);
             StopRoutinesIn(root);
         }
+        ReturnList(affected);
+    }
+
+    List<Component> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<Component>(32);
+
+    void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        _lists.Push(list);
     }
 
     static void CollectAffected(GameObject gameObject, List<Component> into)
@@ -210,9 +220,8 @@ public sealed class Lifecycle
     internal void DestroyNow(GameObject gameObject)
     {
         if (gameObject.isDestroyed) return;
-        _scratch.Clear();
-        CollectAll(gameObject, _scratch);
-        var all = _scratch.ToArray();
+        var all = RentList();
+        CollectAll(gameObject, all);
         foreach (var c in all)
             if (c.enableCalled) Disable(c);
         StopRoutinesIn(gameObject);
@@ -227,6 +236,7 @@ public sealed class Lifecycle
             c.destroyed = true;
             _app.Routines.StopAll(c);
         }
+        ReturnList(all);
         gameObject.transform.Detach();
         MarkDestroyed(gameObject);
     }
@@ -248,9 +258,8 @@ public sealed class Lifecycle
     /// <summary>Sends focus or pause to every enabled component on an active object.</summary>
     internal void Broadcast(bool focus, bool value)
     {
-        _scratch.Clear();
-        _app.SceneManager.CollectLiveComponents(_scratch);
-        var all = _scratch.ToArray();
+        var all = RentList();
+        _app.SceneManager.CollectLiveComponents(all);
         foreach (var c in all)
         {
             if (!c.enableCalled || c.destroyed) continue;
@@ -261,6 +270,7 @@ public sealed class Lifecycle
             }
             catch (Exception e) { Report(c, focus ? nameof(Component.OnApplicationFocus) : nameof(Component.OnApplicationPause), e); }
         }
+        ReturnList(all);
     }
 
     internal static void Report(Component c, string callback, Exception e)

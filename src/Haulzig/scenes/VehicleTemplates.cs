@@ -179,6 +179,8 @@ public static class VehicleTemplates
         car.bodyRotationTorque = handling.bodyRotationTorque;
         car.airRotationStability = handling.airRotationStability;
 
+        SetStartSweep(car, handling);
+
         car.bodyMaterial = paint;
         if (secondPaint) car.secondaryBodyMaterial = secondary;
         AddEffects(root.transform, car, handling);
@@ -186,6 +188,24 @@ public static class VehicleTemplates
         root.AddComponent<MaxRotationOverride>().maxAngularVelocity = handling.maxAngularVelocity;
         root.AddComponent<CourseLock>();
         return root;
+    }
+
+    /// <summary>
+    /// The countdown's camera sweep, in the truck's own space: from low in front of its nose round
+    /// to its right-hand side, where the follow camera takes over; each point looks at the body.
+    /// Longer trucks get a wider sweep.
+    /// </summary>
+    static void SetStartSweep(Car car, TruckHandling handling)
+    {
+        float scale = handling.chassisSize.Z / 3.6f;
+        var target = new Vector3(0f, 0.8f, 0f) * scale;
+        Vector3[] points = [new(1.8f, 1.0f, 4.6f), new(5.8f, 1.8f, 2.2f), new(8.5f, 2.6f, -0.4f)];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var point = points[i] * scale;
+            car.startPositions[i] = point;
+            car.startRotations[i] = Rotations.ToEuler(Rotations.LookRotation(target - point, Vector3.UnitY));
+        }
     }
 
     static GameObject CreateWheel(TruckHandling handling, Transform parent, string name, Vector3 localPosition)
