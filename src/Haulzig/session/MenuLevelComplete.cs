@@ -179,6 +179,7 @@ public sealed class MenuLevelComplete : IMenu
 
         base.Show(false);
         MenuHUD.Instance?.DisableLeaderboard();
+        SetStage(Stage.Revealing);
         StartRoutine(IReveal());
     }
 
@@ -227,7 +228,6 @@ public sealed class MenuLevelComplete : IMenu
 
     IEnumerator IReveal()
     {
-        SetStage(Stage.Revealing);
         if (_pacing.CanShowInterstitial(TempData.EnvironmentSelected, TempData.LevelSelected))
         {
             KXAds.Interstitial.Show();

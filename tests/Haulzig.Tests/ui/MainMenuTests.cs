@@ -89,6 +89,36 @@ public sealed class MainMenuTests : IDisposable
         Assert.True(Bar.closeButton!.gameObject.activeSelf);
     }
 
+    [Theory]
+    [InlineData("garage")]
+    [InlineData("inbox")]
+    public void TheGarageAndInboxButtonsOpenTheirMenusOnceTheButtonsHaveLeft(string which)
+    {
+        _game.AdvanceSeconds(0.6f);
+        var button = which == "garage" ? Main.garageButton! : Main.inboxButton!;
+        IMenu target = which == "garage" ? _game.menus.menuGarage : _game.menus.menuInbox;
+
+        UiInput.Click(_game, button);
+        Assert.Same(Main, _game.menus.MenuStack.Peek());
+        _game.AdvanceSeconds(0.55f);
+
+        Assert.Same(target, _game.menus.MenuStack.Peek());
+        Assert.True(Bar.closeButton!.gameObject.activeSelf);
+        UiInput.Click(_game, Bar.closeButton);
+        Assert.Same(Main, _game.menus.MenuStack.Peek());
+    }
+
+    [Fact]
+    public void TheBarsSettingsButtonOpensTheSettingsOverTheTopMenu()
+    {
+        _game.AdvanceSeconds(0.6f);
+
+        UiInput.Click(_game, Bar.settingsButton!);
+
+        Assert.Same(_game.menus.menuSettings, _game.menus.MenuStack.Peek());
+        Assert.False(Main.IsPanelShowing());
+    }
+
     [Fact]
     public void TenIdleSecondsSlideEverythingAwayAndTheNextPressBringsItBack()
     {
