@@ -56,13 +56,11 @@ public static class MainMenuBuilder
         return menu;
     }
 
-    /// <summary>The name in sunny letters standing on a thick ink edge, with the truck riding above it.</summary>
+    /// <summary>The name in sunny letters standing on a thick ink edge.</summary>
     static void BuildTitle(Transform root)
     {
         var title = UiFactory.Rect(root, "Title");
         title.Place(UiAnchor.Center, new Vector2(0f, 200f), new Vector2(1100f, 250f));
-        var truck = UiKit.Picture(title.transform, "Truck", ScreenArt.Truck, Color.white);
-        truck.rect.Place(UiAnchor.Top, new Vector2(210f, 30f), new Vector2(170f, 170f));
         foreach (var (name, offset, colour) in (ReadOnlySpan<(string, Vector2, Color)>)
             [("Edge", new Vector2(0f, -12f), UiPalette.Ink), ("Letters", Vector2.Zero, UiPalette.Sun)])
         {
