@@ -284,6 +284,8 @@ public sealed class MenuLevelComplete : IMenu
         {
             claimDoubleCoinsButton.gameObject.SetActive(false);
             UpdateCurrencyBars();
+            // The focus was on the button that just went; the claim is what is left to press.
+            if (_stage == Stage.Claimable) Focus(claimButton);
         }
         LogDoubleCoins("Success");
     }

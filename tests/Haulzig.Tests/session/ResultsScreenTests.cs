@@ -208,7 +208,11 @@ public sealed class ResultsScreenTests : IDisposable
             _game.Frames(1);
         }
         Assert.Equal(advert != Advert.Watched, Screen.claimDoubleCoinsButton.gameObject.activeSelf);
-        if (advert == Advert.Watched) Assert.Equal(MenuText.Count(100 + coins), Screen.coinBarText.text);
+        if (advert == Advert.Watched)
+        {
+            Assert.Equal(MenuText.Count(100 + coins), Screen.coinBarText.text);
+            Assert.Same(Screen.claimButton, _game.app.Ui.focused);
+        }
 
         Claim();
         _game.AdvanceSeconds(3f);
