@@ -48,16 +48,16 @@ public sealed partial class FirstSessionWindowTests(DisplayFixture display) : ID
         Run first, second;
         using (var game = GameWindow.Start(display.session, _data.Path, "--autopilot", "--size", "1280x720"))
         {
-            Thread.Sleep(2500);
+            Show(game, "MenuMain", 1);
             var main = game.Screenshot(Shot("1-main-menu"));
             AssertGreen(main.Average(720, 592, 60, 12), "the play button");
 
             game.Key("Return");
-            Thread.Sleep(1200);
+            Show(game, "MenuEnvironmentSelect", 1);
             game.Screenshot(Shot("2-environments"));
 
             game.Key("Return");
-            Thread.Sleep(800);
+            Show(game, "MenuLevelSelect", 1);
             var levels = game.Screenshot(Shot("3-levels"));
             AssertDark(levels.Average(560, 200, 16, 40), "the second level's tile, locked");
 
@@ -84,12 +84,12 @@ public sealed partial class FirstSessionWindowTests(DisplayFixture display) : ID
 
         using (var again = GameWindow.Start(display.session, _data.Path, "--size", "1280x720"))
         {
-            Thread.Sleep(2500);
+            Show(again, "MenuMain", 1);
             again.Screenshot(Shot("6-main-menu-next-start"));
             again.Key("Return");
-            Thread.Sleep(1200);
+            Show(again, "MenuEnvironmentSelect", 1);
             again.Key("Return");
-            Thread.Sleep(800);
+            Show(again, "MenuLevelSelect", 1);
             var levels = again.Screenshot(Shot("7-levels-next-start"));
             AssertWhite(levels.Average(560, 200, 16, 40), "the second level's tile after the restart");
             Quit(again);
@@ -109,7 +109,7 @@ public sealed partial class FirstSessionWindowTests(DisplayFixture display) : ID
     Run PlayFocusedLevel(GameWindow game, int runNumber, string prefix)
     {
         game.Key("Return");
-        Thread.Sleep(1200);
+        Show(game, "MenuHUD", runNumber);
         game.Screenshot(Shot(prefix + "a-countdown"));
         game.WaitFor("GameController:: Death -> Playing", Moment, runNumber);
         Thread.Sleep(4000);
@@ -138,8 +138,18 @@ public sealed partial class FirstSessionWindowTests(DisplayFixture display) : ID
             game.Key("Return");
         }
         game.WaitFor("-> Closed", Moment, runNumber);
-        Thread.Sleep(1000);
+        Show(game, "MenuLevelSelect", runNumber + 1);
         return run;
+    }
+
+    /// <summary>
+    /// Waits until <paramref name="menu"/> has been pushed <paramref name="times"/> times, then for its
+    /// entry slide to end: half a second of real time, with room for a slow software renderer.
+    /// </summary>
+    static void Show(GameWindow game, string menu, int times)
+    {
+        game.WaitFor("IMenuManager:: " + menu + " pushed", Moment, times);
+        Thread.Sleep(1200);
     }
 
     /// <summary>Back to the main menu, the back key there, and yes to the question: the game saves as it closes.</summary>
@@ -148,7 +158,7 @@ public sealed partial class FirstSessionWindowTests(DisplayFixture display) : ID
         for (int i = 0; i < 3; i++)
         {
             game.Key("Escape");
-            Thread.Sleep(700);
+            Thread.Sleep(1000);
         }
         // Down from the question's close button reaches "No" (from "No" it stays there); "Yes" is left of "No".
         game.Key("Down");
