@@ -3,7 +3,7 @@ using Haulzig.Platform.Ui;
 
 namespace Haulzig.Tests;
 
-/// <summary>Works the game's buttons as a player would: the pointer over a button's middle, or a key, each held for one frame.</summary>
+/// <summary>Works the game's buttons as a player would: the pointer over a button's middle, a key or a pad button, each held for one frame.</summary>
 public static class UiInput
 {
     public static void Click(GameTestApp game, UiButton button)
@@ -23,6 +23,15 @@ public static class UiInput
         input.SetKey(key, true);
         game.Frames(1);
         input.SetKey(key, false);
+        game.Frames(1);
+    }
+
+    public static void Tap(GameTestApp game, GamepadButton button)
+    {
+        var input = game.app.Input;
+        input.SetGamepadButton(button, true);
+        game.Frames(1);
+        input.SetGamepadButton(button, false);
         game.Frames(1);
     }
 }

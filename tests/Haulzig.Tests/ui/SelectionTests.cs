@@ -251,4 +251,26 @@ public sealed class SelectionTests : IDisposable
         Assert.Equal(0, TempData.LevelSelected);
         Assert.Same(Menus.menuHud, Menus.MenuStack.Peek());
     }
+
+    [Fact]
+    public void APadAloneGoesFromTheMainMenuToARunAndBackOutOfTheLists()
+    {
+        GiveStars("1");
+        _game.AdvanceSeconds(1f);
+
+        UiInput.Tap(_game, GamepadButton.South);
+        _game.AdvanceSeconds(0.6f);
+        Assert.Same(Environments, Menus.MenuStack.Peek());
+        UiInput.Tap(_game, GamepadButton.South);
+        Assert.Same(Levels, Menus.MenuStack.Peek());
+        UiInput.Tap(_game, GamepadButton.East);
+        Assert.Same(Environments, Menus.MenuStack.Peek());
+        UiInput.Tap(_game, GamepadButton.South);
+        UiInput.Tap(_game, GamepadButton.DpadLeft);
+        UiInput.Tap(_game, GamepadButton.DpadRight);
+        UiInput.Tap(_game, GamepadButton.South);
+
+        Assert.Equal(1, TempData.LevelSelected);
+        Assert.Same(Menus.menuHud, Menus.MenuStack.Peek());
+    }
 }
