@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Haulzig.Tests.Window;
+namespace Haulzig.TestSupport.Window;
 
 /// <summary>Reads 8-bit RGB or RGBA, non-interlaced PNG files: what screen captures write.</summary>
 public sealed class PngImage

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Haulzig.Platform.Backends;
 
-namespace Haulzig.Platform.Tests.Window;
+namespace Haulzig.TestSupport.Window;
 
 /// <summary>Real X input and window control through the xdotool command.</summary>
 public sealed class XdoTool(XvfbSession display)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Haulzig.Platform.Backends;
 
-namespace Haulzig.Platform.Tests.Window;
+namespace Haulzig.TestSupport.Window;
 
 /// <summary>
 /// The built game executable running as a child process with its own data folder; collects its
@@ -87,7 +87,6 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>What was printed plus every log file in the data folder.</summary>
     /// <summary>The game's log file in its data folder (every line once), or its console output before that file exists.</summary>
     public string LogText()
     {
