@@ -74,6 +74,7 @@ public static class MainSceneBuilder
         var camera = go.AddComponent<Platform.Rendering.Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 800f;
+        camera.cullingMask = ~(1 << MenuCarSpawner.PreviewLayer);
         rig.AddComponent<CameraController>().cameraObject = go;
     }
 
@@ -105,27 +106,19 @@ public static class MainSceneBuilder
         manager.menuRateMe = CreateMenu<MenuRateMe>(root.transform, "MenuRateMe");
         manager.menuInbox = CreateMenu<MenuInbox>(root.transform, "MenuInbox");
         manager.menuMysteryBox = CreateMenu<MenuMysteryBox>(root.transform, "MenuMysteryBox");
-        manager.menuItemSelect = CreateMenu<MenuItemSelect>(root.transform, "MenuItemSelect");
-        manager.menuGarage = CreateMenu<MenuGarage>(root.transform, "MenuGarage");
+        manager.menuItemSelect = ItemSelectBuilder.Build(root.transform);
+        manager.menuGarage = GarageBuilder.Build(root.transform);
         // Menus still without a face of their own keep the top bar and its close button, so the pointer can leave them too.
-        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuSettings, manager.menuInbox, manager.menuGarage])
+        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuSettings, manager.menuInbox])
         {
             bare.showTopBar = true;
             bare.showCloseButton = true;
         }
         manager.topBar = TopBarBuilder.Build(root.transform);
-        manager.carSpawner = CreateCarSpawner(root.transform);
+        manager.carSpawner = CarSpawnerBuilder.Build(root.transform);
         MessageBoxBuilder.Build(root.transform);
         manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
         CarController.Instance.flipListener = manager.menuHud;
-    }
-
-    /// <summary>The preview is hidden until a menu that needs it shows.</summary>
-    static MenuCarSpawner CreateCarSpawner(Transform parent)
-    {
-        var spawner = new GameObject("MenuCarSpawner", parent).AddComponent<MenuCarSpawner>();
-        spawner.gameObject.SetActive(false);
-        return spawner;
     }
 
     static T CreateMenu<T>(Transform parent, string name) where T : IMenu, new()
