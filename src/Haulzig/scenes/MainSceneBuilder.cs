@@ -74,7 +74,7 @@ public static class MainSceneBuilder
         var camera = go.AddComponent<Platform.Rendering.Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 800f;
-        camera.cullingMask = ~(1 << MenuCarSpawner.PreviewLayer);
+        camera.cullingMask = ~(1 << MenuCarSpawner.PreviewLayer | 1 << ItemIconRenderer.IconLayer);
         rig.AddComponent<CameraController>().cameraObject = go;
     }
 
@@ -116,6 +116,7 @@ public static class MainSceneBuilder
         }
         manager.topBar = TopBarBuilder.Build(root.transform);
         manager.carSpawner = CarSpawnerBuilder.Build(root.transform);
+        manager.menuItemSelect.iconSource = CarSpawnerBuilder.BuildIconStudio(root.transform).IconFor;
         MessageBoxBuilder.Build(root.transform);
         manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
         CarController.Instance.flipListener = manager.menuHud;

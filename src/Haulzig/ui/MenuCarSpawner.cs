@@ -89,22 +89,28 @@ public sealed class MenuCarSpawner : Component
 
     void Build(GameObject template)
     {
-        var car = Objects.Instantiate(template, carHolder.transform);
+        var car = SpawnStatue(template, carHolder.transform);
+        carScript = car.GetComponent<Car>();
+        carObject = car;
+        ApplySavedLooks();
+        car.transform.localPosition = new Vector3(0f, 5f, 0f);
+        car.transform.localRotation = Quaternion.Identity;
+        ModelBounds.SetLayer(car.transform, PreviewLayer);
+        FitTurntable(car);
+    }
+
+    /// <summary>A copy of a truck that stands still: no physics pushes it and its suspension stays at rest.</summary>
+    public static GameObject SpawnStatue(GameObject template, Transform parent)
+    {
+        var car = Objects.Instantiate(template, parent);
         car.transform.localScale = Vector3.One;
-        // A statue: no physics pushes it and its suspension stays at rest.
         if (car.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
         if (car.GetComponent<CarPhysics>() is { } physics)
         {
             physics.HandbrakeEnabled = true;
             physics.enabled = false;
         }
-        carScript = car.GetComponent<Car>();
-        carObject = car;
-        ApplySavedLooks();
-        car.transform.localPosition = new Vector3(0f, 5f, 0f);
-        car.transform.localRotation = Quaternion.Identity;
-        SetLayer(car.transform, PreviewLayer);
-        FitTurntable(car);
+        return car;
     }
 
     void ApplySavedLooks()
@@ -188,25 +194,11 @@ public sealed class MenuCarSpawner : Component
         currentRotation.Y = Math.Clamp(currentRotation.Y + yawDegrees, MinYaw, MaxYaw);
     }
 
-    static void SetLayer(Transform t, int layer)
-    {
-        t.gameObject.layer = layer;
-        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);
-    }
-
     /// <summary>Puts the disc's top under the truck's lowest point, which differs from truck to truck.</summary>
     void FitTurntable(GameObject car)
     {
-        if (turntable == null) return;
-        float lowest = float.MaxValue;
-        foreach (var renderer in car.GetComponentsInChildren<MeshRenderer>(includeInactive: false))
-        {
-            if (renderer.mesh == null) continue;
-            var toWorld = renderer.transform.localToWorldMatrix;
-            foreach (var v in renderer.mesh.vertices) lowest = MathF.Min(lowest, Vector3.Transform(v, toWorld).Y);
-        }
-        if (lowest == float.MaxValue) return;
+        if (turntable == null || !ModelBounds.TryGet(car, out var min, out _)) return;
         var p = turntable.transform.position;
-        turntable.transform.position = new Vector3(p.X, lowest - turntable.transform.localScale.Y * 0.5f, p.Z);
+        turntable.transform.position = new Vector3(p.X, min.Y - turntable.transform.localScale.Y * 0.5f, p.Z);
     }
 }

@@ -7,14 +7,18 @@ using Haulzig.Ui;
 namespace Haulzig.Ui.Screens;
 
 /// <summary>
-/// The garage preview's stage, far below the courses: a turntable under the truck and a camera on a
-/// pivot that orbits it. The camera sits left of the truck's axis, so the truck stands right of centre,
-/// clear of the shop's list; it draws only the preview layer, under the scene's own sun and sky.
+/// The garage preview's stage and the icon studio. The stage lies far below the courses, with a
+/// turntable under the truck and a camera on a pivot that orbits it. The camera sits left of the
+/// truck's axis, so the truck stands right of centre, clear of the shop's list; it draws only the
+/// preview layer, under the scene's own sun and sky.
 /// </summary>
 public static class CarSpawnerBuilder
 {
     /// <summary>Out of the way of every course, so nothing of a level shows behind the truck.</summary>
     public static readonly Vector3 StagePosition = new(0f, -400f, 0f);
+
+    /// <summary>Further still, so the icon studio never shows behind the preview.</summary>
+    public static readonly Vector3 StudioPosition = new(0f, -800f, 0f);
 
     /// <summary>Above every other camera.</summary>
     public const float CameraDepth = 10f;
@@ -50,5 +54,22 @@ public static class CarSpawnerBuilder
 
         go.SetActive(false);
         return spawner;
+    }
+
+    /// <summary>Where the shop's icons are drawn: a holder for the model and a camera that only draws when asked, to a clear background.</summary>
+    public static ItemIconRenderer BuildIconStudio(Transform parent)
+    {
+        var go = new GameObject("ItemIconStudio", parent);
+        go.transform.position = StudioPosition;
+        var icons = go.AddComponent<ItemIconRenderer>();
+        icons.subjectHolder = new GameObject("Subject", go.transform).transform;
+        var camera = new GameObject("StudioCamera", go.transform).AddComponent<Camera>();
+        camera.enabled = false;
+        camera.fieldOfView = 30f;
+        camera.cullingMask = 1 << ItemIconRenderer.IconLayer;
+        camera.clearFlags = CameraClearFlags.Color;
+        camera.backgroundColor = Color.clear;
+        icons.studioCamera = camera;
+        return icons;
     }
 }

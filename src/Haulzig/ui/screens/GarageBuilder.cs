@@ -16,13 +16,7 @@ public static class GarageBuilder
 
     public static MenuGarage Build(Transform parent)
     {
-        var menu = new GameObject("MenuGarage", parent).AddComponent<MenuGarage>();
-        menu.showTopBar = true;
-        menu.showCloseButton = true;
-        menu.requiresMenuCarSpawner = true;
-        var canvas = UiKit.MenuCanvas(menu.transform, "Panel");
-        menu.panel = canvas.gameObject;
-        var root = canvas.transform;
+        var menu = PreviewMenu<MenuGarage>(parent, "MenuGarage", out var root);
 
         var title = UiKit.Label(root, "Title", "GARAGE", 72f, Color.white);
         title.shadow = true;
@@ -35,6 +29,19 @@ public static class GarageBuilder
         menu.wheelsButton = Category(root, "WheelsButton", GarageArt.Wheel, "Wheels", UiPalette.Sky, UiPalette.SkyShade, 0f);
         menu.paintButton = Category(root, "PaintButton", GarageArt.Paint, "Paint", UiPalette.Go, UiPalette.GoShade, step);
         ItemSelectBuilder.OrbitHint(root, new Vector2(0f, BottomMargin + CategorySize.Y + 24f));
+        return menu;
+    }
+
+    /// <summary>A menu over the truck preview, with the top bar and its close button; <paramref name="root"/> is its canvas.</summary>
+    public static T PreviewMenu<T>(Transform parent, string name, out Transform root) where T : IMenu, new()
+    {
+        var menu = new GameObject(name, parent).AddComponent<T>();
+        menu.showTopBar = true;
+        menu.showCloseButton = true;
+        menu.requiresMenuCarSpawner = true;
+        var canvas = UiKit.MenuCanvas(menu.transform, "Panel");
+        menu.panel = canvas.gameObject;
+        root = canvas.transform;
         return menu;
     }
 

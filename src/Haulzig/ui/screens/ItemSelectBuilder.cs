@@ -23,13 +23,7 @@ public static class ItemSelectBuilder
 
     public static MenuItemSelect Build(Transform parent)
     {
-        var menu = new GameObject("MenuItemSelect", parent).AddComponent<MenuItemSelect>();
-        menu.showTopBar = true;
-        menu.showCloseButton = true;
-        menu.requiresMenuCarSpawner = true;
-        var canvas = UiKit.MenuCanvas(menu.transform, "Panel");
-        menu.panel = canvas.gameObject;
-        var root = canvas.transform;
+        var menu = GarageBuilder.PreviewMenu<MenuItemSelect>(parent, "MenuItemSelect", out var root);
 
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
         BuildTabs(menu, root);
@@ -144,13 +138,14 @@ public static class ItemSelectBuilder
         UiKit.Label(fresh.transform, "Label", "NEW", 28f, Color.white).rect.Fill(6f, 2f, 6f, 2f);
         item.newHolder = fresh.gameObject;
 
-        var locked = UiFactory.Image(face, "Locked", UiPalette.Ink.WithAlpha(0.82f), 32f);
+        // The lock covers the picture only, so the name stays readable beneath it.
+        var locked = UiFactory.Image(face, "Locked", UiPalette.Ink.WithAlpha(0.78f), 26f);
         locked.raycastTarget = false;
-        locked.rect.Fill();
-        UiKit.Picture(locked.transform, "Lock", UiKit.Icon(UiIcon.Lock), Color.white).rect.Place(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(96f, 96f));
-        UiKit.Label(locked.transform, "Caption", "Player level", 30f, Color.white, bold: false).rect.Place(UiAnchor.Bottom, new Vector2(0f, 62f), new Vector2(CardSize.X - 40f, 40f));
-        item.unlockAtLevelText = UiKit.Label(locked.transform, "Level", "", 44f, UiPalette.Sun);
-        item.unlockAtLevelText.rect.Place(UiAnchor.Bottom, new Vector2(0f, 14f), new Vector2(CardSize.X - 40f, 50f));
+        locked.rect.Place(UiAnchor.Top, new Vector2(0f, -10f), new Vector2(CardSize.X - 30f, 146f));
+        UiKit.Picture(locked.transform, "Lock", UiKit.Icon(UiIcon.Lock), Color.white).rect.Place(UiAnchor.Left, new Vector2(30f, 0f), new Vector2(84f, 84f));
+        UiKit.Label(locked.transform, "Caption", "Level", 32f, Color.white, bold: false).rect.Place(UiAnchor.Right, new Vector2(-24f, 28f), new Vector2(150f, 40f));
+        item.unlockAtLevelText = UiKit.Label(locked.transform, "Level", "", 56f, UiPalette.Sun);
+        item.unlockAtLevelText.rect.Place(UiAnchor.Right, new Vector2(-24f, -22f), new Vector2(150f, 64f));
         item.lockedHolder = locked.gameObject;
         return item;
     }
