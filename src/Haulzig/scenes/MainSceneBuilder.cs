@@ -5,6 +5,7 @@ using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Services;
+using Haulzig.Settings;
 using Haulzig.Session;
 using Haulzig.Ui;
 using Haulzig.Ui.Screens;
@@ -102,14 +103,14 @@ public static class MainSceneBuilder
         manager.menuDeath = LevelCompleteBuilder.Build(root.transform);
         manager.menuPause = PauseMenuBuilder.Build(root.transform);
         manager.menuEnvironmentSelect = EnvironmentSelectBuilder.Build(root.transform);
-        manager.menuSettings = CreateMenu<MenuSettings>(root.transform, "MenuSettings");
-        manager.menuRateMe = CreateMenu<MenuRateMe>(root.transform, "MenuRateMe");
+        manager.menuSettings = SettingsBuilder.Build(root.transform);
+        manager.menuRateMe = RateMeBuilder.Build(root.transform);
         manager.menuInbox = CreateMenu<MenuInbox>(root.transform, "MenuInbox");
         manager.menuMysteryBox = CreateMenu<MenuMysteryBox>(root.transform, "MenuMysteryBox");
         manager.menuItemSelect = ItemSelectBuilder.Build(root.transform);
         manager.menuGarage = GarageBuilder.Build(root.transform);
         // Menus still without a face of their own keep the top bar and its close button, so the pointer can leave them too.
-        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuSettings, manager.menuInbox])
+        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuInbox])
         {
             bare.showTopBar = true;
             bare.showCloseButton = true;
@@ -120,6 +121,7 @@ public static class MainSceneBuilder
         MessageBoxBuilder.Build(root.transform);
         manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
         CarController.Instance.flipListener = manager.menuHud;
+        root.AddComponent<SettingsApplier>().menus = manager;
     }
 
     static T CreateMenu<T>(Transform parent, string name) where T : IMenu, new()
