@@ -103,6 +103,7 @@ public sealed class MenuSettings : IMenu
         SetState(SettingsState.Browsing);
         Refresh();
         ShowTab(_tab);
+        if (App.Current is { } app) app.Ui.focused = tabButtons[(int)_tab];
     }
 
     public override void OnBackButtonPressed()
