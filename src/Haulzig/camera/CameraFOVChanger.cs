@@ -20,6 +20,7 @@ public sealed class CameraFOVChanger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!TruckColliders.IsTruckBody(other)) return;
+        LevelObjectLog.Fired(this);
         CameraController.Instance?.SetTargetOverride(changeType);
     }
 }

@@ -31,6 +31,7 @@ public class CameraReposition : Component, IResettable
     {
         if (alreadyInside || repositionLocation == null || !TruckColliders.IsTruckBody(other)) return;
         alreadyInside = true;
+        LevelObjectLog.Fired(this);
         CameraController.Instance?.SetRepositionOverride(repositionLocation, lerpTime);
     }
 

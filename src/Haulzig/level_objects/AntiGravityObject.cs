@@ -30,6 +30,7 @@ public class AntiGravityObject : Component, IResettable
     {
         if (hasTriggered || !TruckColliders.IsTruckBody(other)) return;
         hasTriggered = true;
+        LevelObjectLog.Fired(this);
         var world = PhysicsWorld.Current;
         world.gravity = -world.gravity;
         TempData.NormalGravity = !TempData.NormalGravity;

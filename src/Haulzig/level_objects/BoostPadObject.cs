@@ -36,6 +36,7 @@ public sealed class BoostPadObject : Component, IResettable
         if (lastTriggerHit != DateTime.MinValue && lastTriggerHit + Cooldown > now) return;
         if (!TruckColliders.IsTruckBody(other)) return;
         lastTriggerHit = now;
+        LevelObjectLog.Fired(this);
         CarController.Instance?.HitBoostPad(normalizedBoostDirection * boostAmount, useBoostParticles: true, sendVibration: true);
         GameAudioPlayer.PlaySpeedboost();
     }

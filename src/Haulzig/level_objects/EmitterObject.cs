@@ -64,6 +64,7 @@ public sealed class EmitterObject : Component
         if (rigidbodyList.Count == 0) return;
         _nextIndex = 0;
         SetState(EmitterState.Emitting);
+        LevelObjectLog.Fired(this);
         EmitNext();
     }
 

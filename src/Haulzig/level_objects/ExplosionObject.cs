@@ -31,6 +31,7 @@ public sealed class ExplosionObject : Component, IResettable
     public void Explode()
     {
         HasExploded = true;
+        LevelObjectLog.Fired(this);
         explosionParticles?.Play();
         objectToExplode?.SetActive(false);
         GameAudioPlayer.PlayExplosion();

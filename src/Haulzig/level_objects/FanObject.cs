@@ -22,6 +22,7 @@ public sealed class FanObject : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!TruckColliders.IsTruckBody(other)) return;
+        LevelObjectLog.Fired(this);
         CarController.Instance?.HitBoostPad(transform.up * fanStrength, useBoostParticles: false, sendVibration: false);
     }
 }

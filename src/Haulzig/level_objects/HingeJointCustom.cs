@@ -44,6 +44,7 @@ public sealed class HingeJointCustom : Component
         SetUpHinge();
         if (rBody == null) return;
         rBody.isKinematic = false;
+        LevelObjectLog.Fired(this);
         rBody.maxAngularVelocity = SwingMaxAngularVelocity;
         rBody.WakeUp();
         rBody.AddTorque(GetSwingDirectionNormalized * initialTriggeredTorque, ForceMode.Impulse);

@@ -90,6 +90,7 @@ public sealed class MovementObject : Component, IResettable
         _target = 1;
         _segmentStart = _position;
         SetState(MovementState.Forward);
+        LevelObjectLog.Fired(this);
     }
 
     /// <summary>The body stays where it is.</summary>

@@ -19,6 +19,8 @@ public sealed class OnCollisionPlayParticles : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (impactParticles is { isPlaying: false }) impactParticles.Play(withChildren: true);
+        if (impactParticles is not { isPlaying: false }) return;
+        impactParticles.Play(withChildren: true);
+        LevelObjectLog.Fired(this);
     }
 }

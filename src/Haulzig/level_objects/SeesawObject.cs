@@ -67,6 +67,7 @@ public sealed class SeesawObject : Component, IResettable
         if (hasTriggered) return;
         hasTriggered = true;
         SetState(SeesawState.Tipping);
+        LevelObjectLog.Fired(this);
     }
 
     protected override void FixedUpdate()

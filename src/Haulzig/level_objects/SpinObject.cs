@@ -42,7 +42,11 @@ public class SpinObject : Component, IResettable
     }
 
     /// <summary>One more spin, added to any running.</summary>
-    public void Play() => SpinCount++;
+    public void Play()
+    {
+        SpinCount++;
+        LevelObjectLog.Fired(this);
+    }
 
     public void Stop() => SpinCount = 0;
 

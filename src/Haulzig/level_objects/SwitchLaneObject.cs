@@ -29,6 +29,7 @@ public sealed class SwitchLaneObject : Component, IResettable
     {
         if (hasTriggered || !TruckColliders.IsTruckBody(other)) return;
         hasTriggered = true;
+        LevelObjectLog.Fired(this);
         CarController.Instance?.SwitchLane(laneDifference, changeSpeed);
     }
 

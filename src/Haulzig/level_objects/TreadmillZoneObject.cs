@@ -32,19 +32,34 @@ public sealed class TreadmillZoneObject : Component
     // A body with several colliders inside is still pushed once a step.
     readonly List<Rigidbody> _pushedThisStep = new(PushedBodiesCapacity);
     float _pushedStepTime = -1f;
+    bool _pushedSinceEnabled;
 
     protected override void Awake() => thisCollider ??= GetComponent<BoxCollider>();
 
     protected override void Start()
     {
-        if (enableOnStart) isEnabled = true;
+        if (enableOnStart) SetEnabled(true);
     }
 
-    public void Play() => isEnabled = true;
+    void SetEnabled(bool enabled)
+    {
+        isEnabled = enabled;
+        _pushedSinceEnabled = false;
+    }
 
-    public void Stop() => isEnabled = false;
+    /// <summary>Logged on the first push after each start, not every step.</summary>
+    void NotePush()
+    {
+        if (_pushedSinceEnabled) return;
+        _pushedSinceEnabled = true;
+        LevelObjectLog.Fired(this);
+    }
 
-    public void ResetObject() => isEnabled = enableOnStart;
+    public void Play() => SetEnabled(true);
+
+    public void Stop() => SetEnabled(false);
+
+    public void ResetObject() => SetEnabled(enableOnStart);
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -54,10 +69,13 @@ public sealed class TreadmillZoneObject : Component
         var push = new Vector3(treadmillSpeed, 0f, 0f);
         if (onlyAffectPlayerVehicle)
         {
-            if (TruckColliders.IsTruckBody(other)) CarController.Instance?.AddBasicForce(push);
+            if (!TruckColliders.IsTruckBody(other)) return;
+            CarController.Instance?.AddBasicForce(push);
+            NotePush();
             return;
         }
         body.AddForce(push);
+        NotePush();
     }
 
     bool FirstPushThisStep(Rigidbody body)

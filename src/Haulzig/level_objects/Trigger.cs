@@ -84,6 +84,7 @@ public partial class Trigger : Component, IResettable
         currentListIndex = 0;
         timeSinceTriggered = 0f;
         hasEntered = true;
+        LevelObjectLog.Fired(this);
         if (instantTriggerAllItems) Triggered();
     }
 
