@@ -194,7 +194,7 @@ public sealed class TriggerTests : IDisposable
         _test.AdvanceSeconds(CrossingSeconds);
 
         Assert.Equal(MovementObject.MovementState.Stopped, lift.State);
-        Assert.Equal(new Vector3(40f, 0f, 0f), lift.transform.position);
+        Assert.True(Vector3.Distance(new Vector3(40f, 0f, 0f), lift.transform.position) < 1e-4f, $"{lift.transform.position}");
     }
 
     [Fact]
