@@ -17,11 +17,20 @@ public sealed class FanObject : Component
     /// <summary>Velocity change along the fan's up axis, metres per second.</summary>
     public float fanStrength = 1f;
 
+    // The truck has several colliders; it is blown once as it drives in, not once per collider.
+    int _truckCollidersInside;
+
     protected override void Awake() => thisCollider ??= GetComponent<BoxCollider>();
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (TruckColliders.IsTruckBody(other) && _truckCollidersInside > 0) _truckCollidersInside--;
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!TruckColliders.IsTruckBody(other)) return;
+        if (_truckCollidersInside++ > 0) return;
         LevelObjectLog.Fired(this);
         CarController.Instance?.HitBoostPad(transform.up * fanStrength, useBoostParticles: false, sendVibration: false);
     }
