@@ -192,7 +192,7 @@ public sealed class MenuLevelComplete : IMenu
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus || !SettleEarly()) return;
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
     }
 
     protected override void OnDestroy() => SettleEarly();

@@ -33,8 +33,9 @@ public sealed class RunPayout(int coins, int gems, int xp)
     {
         if (currencyBanked) return false;
         currencyBanked = true;
-        if (coins > 0) SaveData.Coins += coins;
-        if (gems > 0) SaveData.Gems += gems;
+        if (coins > 0) SaveData.AddCoins(coins);
+        if (gems > 0) SaveData.AddGems(gems);
+        SaveData.SaveSoon();
         return true;
     }
 
@@ -43,7 +44,8 @@ public sealed class RunPayout(int coins, int gems, int xp)
     {
         if (coinsDoubled || coins <= 0) return false;
         coinsDoubled = true;
-        SaveData.Coins += coins;
+        SaveData.AddCoins(coins);
+        SaveData.SaveSoon();
         return true;
     }
 
@@ -56,6 +58,7 @@ public sealed class RunPayout(int coins, int gems, int xp)
         if (xp <= 0) return true;
         XPData.AddXP(xp, true, out int gained);
         levelsGained = gained;
+        SaveData.SaveSoon();
         return true;
     }
 
@@ -68,6 +71,7 @@ public sealed class RunPayout(int coins, int gems, int xp)
         if (levelRewardsClaimed || levelsGained == 0) return false;
         levelRewardsClaimed = true;
         XPData.ClaimLevelUpRewards(levelBefore + 1, levelBefore + levelsGained);
+        SaveData.SaveSoon();
         return true;
     }
 
