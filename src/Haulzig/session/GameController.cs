@@ -51,6 +51,7 @@ public sealed class GameController : Component
         StartServices();
         IMenuManager.Manager.SetAdvertListeners();
         DailyRewardController.Instance.CheckForReward();
+        RunPayout.PayLeftover();
         // A first start leaves its defaults and first reward date behind even if it is killed next.
         SaveData.SaveSoon();
     }

@@ -44,13 +44,13 @@ public sealed class EarnSpendScript : Component
         _waitingForDisk = true;
     }
 
-    /// <summary>The values a banked change touches, as one comparable line.</summary>
+    /// <summary>The values a banked change touches, as one comparable line; read from the store alone, so any process can check it.</summary>
     public static string Signature(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         int owned = 0;
         foreach (var id in Enum.GetValues<PaintIDs.IDs>())
-            if (PaintData.GetDataForID(id) is { } paint && store.GetInt(paint.unlockKey + BaseItemData.PurchasedKeySuffix) == 1) owned++;
+            if (store.GetInt($"Paint{id}Unlocked{BaseItemData.PurchasedKeySuffix}") == 1) owned++;
         return string.Create(CultureInfo.InvariantCulture,
             $"coins={store.GetInt("Coins")} gems={store.GetInt("Gems")} xp={store.GetInt("CurrentXP")} level={store.GetInt("XPLevel", 1)} paint={store.GetInt("PaintSelected")} paints={owned}");
     }
