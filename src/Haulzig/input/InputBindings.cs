@@ -135,7 +135,7 @@ public static class InputBindings
             text.Append(b.action).Append('=').Append(b.keys[0]).Append(',').Append(b.keys[1]).Append('|').Append(b.pads[0]).Append(',').Append(b.pads[1]);
         }
         (layout == ControlLayout.Joined ? _joined : _separate).Value = text.ToString();
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
         changed?.Invoke();
     }
 

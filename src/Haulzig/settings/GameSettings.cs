@@ -8,15 +8,13 @@ namespace Haulzig.Settings;
 
 /// <summary>
 /// The desktop settings: window, pacing, graphics, volumes, camera shake, UI size and the colour-blind
-/// palette. Every setter writes the store, flushes it and applies the value at once; the window's
+/// palette. Every setter writes the store, asks for a save soon and applies the value at once; the window's
 /// mode and size follow at the start of the next frame. At start, <see cref="ApplyAll"/> puts back
 /// what was saved; window, pacing and quality only once the player has chosen them, so a first run
 /// keeps what the command line asked for.
 /// </summary>
 public static class GameSettings
 {
-    public const string CameraShakeKey = "CameraShake";
-
     /// <summary>The frame caps offered; 0 is unlimited.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
 
@@ -37,7 +35,6 @@ public static class GameSettings
     static readonly KXSaveFloat _masterVolume = new("MasterVolume", 1);
     static readonly KXSaveFloat _musicVolume = new("MusicVolume", 1);
     static readonly KXSaveFloat _effectsVolume = new("EffectsVolume", 1);
-    static readonly KXSaveBool _cameraShake = new(CameraShakeKey, true);
     static readonly KXSaveInt _uiScale = new("UiScalePercent", 100);
     static readonly KXSaveBool _colourBlind = new("ColourBlindPalette", false);
 
@@ -110,13 +107,13 @@ public static class GameSettings
     public static float MusicVolume { get => _musicVolume.Value; set => SetVolume(_musicVolume, value); }
     public static float EffectsVolume { get => _effectsVolume.Value; set => SetVolume(_effectsVolume, value); }
 
-    /// <summary>Whether the camera shakes on hits and explosions; read by the camera.</summary>
+    /// <summary>Whether wrecks and explosions shake the camera; the camera reads the saved value.</summary>
     public static bool CameraShake
     {
-        get => _cameraShake.Value;
+        get => SaveData.CameraShakeEnabled;
         set
         {
-            _cameraShake.Value = value;
+            SaveData.CameraShakeEnabled = value;
             Saved();
         }
     }
@@ -186,5 +183,5 @@ public static class GameSettings
         ApplyVolumes();
     }
 
-    static void Saved() => SaveData.SaveAll();
+    static void Saved() => SaveData.SaveSoon();
 }

@@ -34,7 +34,7 @@ public static class ItemSelectCatalogue
         _ => SaveData.LiverySelected,
     };
 
-    /// <summary>Equips: the store is written at once and flushed, as a choice the player made.</summary>
+    /// <summary>Equips: the store is written at once and asked to save soon, as a choice the player made.</summary>
     public static void SetSavedChoice(ItemSelectType type, int itemID)
     {
         switch (type)
@@ -44,7 +44,7 @@ public static class ItemSelectCatalogue
             case ItemSelectType.Paint: SaveData.PaintSelected = itemID; break;
             default: SaveData.LiverySelected = itemID; break;
         }
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
     }
 
     /// <summary>The price without its sign, grouped by thousands: 12,500.</summary>

@@ -256,7 +256,7 @@ public sealed class MenuItemSelect : IMenu
             Log.Info("MenuItemSelect:: could not buy " + item.name);
             return;
         }
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
         EquipOnClick();
     }
 

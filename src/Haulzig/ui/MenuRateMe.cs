@@ -52,15 +52,15 @@ public sealed class MenuRateMe : IMenu
             InboxData.AddData(InboxItemType.ServerReward, GiftTitle, GiftText, RewardType.Coins, GiftCoins);
             _giftGiven.Value = true;
         }
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
         enjoyingHolder.SetActive(true);
         rateHolder.SetActive(false);
         base.Show(_animate);
         Grow(enjoyingYesButton, enjoyingNoButton, enjoyingNoButton);
     }
 
-    /// <summary>The back key and the pad's B close the question, as the close button does once the buttons have grown.</summary>
-    public override void OnBackButtonPressed() => CloseOnClick();
+    /// <summary>The back key and the pad's B always close the question, even while its buttons grow in.</summary>
+    public override void OnBackButtonPressed() => IMenuManager.Manager?.PopMenu(true, true);
 
     public void EnjoyingYesOnClick()
     {
@@ -81,7 +81,7 @@ public sealed class MenuRateMe : IMenu
     {
         if (animating) return;
         SaveData.HasRated = false;
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
         Leave();
     }
 

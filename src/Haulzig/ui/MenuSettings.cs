@@ -235,7 +235,7 @@ public sealed class MenuSettings : IMenu
     static void Saved(Action write)
     {
         write();
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
         GameSettings.ApplyVolumes();
     }
 
@@ -285,7 +285,7 @@ public sealed class MenuSettings : IMenu
         layoutChoice.onValueChanged += i =>
         {
             SaveData.SeperatedControls = i == (int)ControlLayout.Separate;
-            SaveData.SaveAll();
+            SaveData.SaveSoon();
             if (IMenuManager.Manager?.menuHud is { } hud) HudBindings.Apply(hud);
             RefreshBindings();
         };

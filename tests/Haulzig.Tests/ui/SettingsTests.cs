@@ -116,7 +116,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(1.1f, _game.app.Ui.scale, 0.001f);
         Assert.Equal(ColourPalette.Gas, ((Platform.Ui.UiImage)_game.menus.menuHud.accelerateButton!.button!.targetGraphic!).color);
         Assert.NotEqual(Haulzig.Ui.Kit.UiPalette.Go, ColourPalette.Gas);
-        Assert.False(AfterRestart(() => Platform.Storage.Prefs.GetInt(GameSettings.CameraShakeKey, 1) != 0));
+        Assert.False(AfterRestart(() => SaveData.CameraShakeEnabled));
         Assert.Equal(110, GameSettings.UiScalePercent);
         Assert.True(GameSettings.ColourBlindPalette);
     }
