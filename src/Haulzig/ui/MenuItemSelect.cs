@@ -151,9 +151,14 @@ public sealed class MenuItemSelect : IMenu
         if (IMenuManager.Manager is { } manager) manager.PushMenu(manager.menuLevelSelect, true);
     }
 
+    /// <summary>A second click (or Enter, or the pad's A) on the highlighted entry takes the focus on to its action.</summary>
     public void SelectItemCallback(int i)
     {
-        if (i == selectedID) return;
+        if (i == selectedID)
+        {
+            FocusAction();
+            return;
+        }
         Highlighted?.Unselect();
         selectedID = i;
         Highlighted?.Select();
@@ -222,7 +227,7 @@ public sealed class MenuItemSelect : IMenu
         Highlighted!.UpdateCurrentData();
         prevSelectedItem = selectedID;
         SetData();
-        if (App.Current is { } app) app.Ui.focused = playButton;
+        if (App.Current is { } app) app.Ui.focused = _lastFocused = playButton;
     }
 
     /// <summary>Asks first: to confirm the price, or, when the money is short, whether to go and earn more.</summary>
@@ -265,6 +270,15 @@ public sealed class MenuItemSelect : IMenu
     {
         _pending = null;
         if (answer == KXMsgBoxResponse.YES) IMenuManager.Manager?.DisplayEnvironmentSelectMenu();
+    }
+
+    void FocusAction()
+    {
+        UiSelectable? action = buyButton.gameObject.activeSelf ? buyButton
+            : equipButton.gameObject.activeSelf ? equipButton
+            : playButton.gameObject.activeSelf ? playButton
+            : null;
+        if (action != null && App.Current is { } app) app.Ui.focused = _lastFocused = action;
     }
 
     void HideActions()
