@@ -129,6 +129,7 @@ public sealed partial class KXMsgBox : Component
         if (!CheckReferences()) return;
 
         m_CurrentMessage = message;
+        Log.Info("KXMsgBox:: showing '" + message.Title + "'");
         PanelParent!.SetActive(true);
         TitleLabel!.text = message.Title;
         MainTextLabel!.text = message.Message;

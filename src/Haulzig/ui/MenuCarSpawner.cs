@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Physics;
@@ -83,6 +84,7 @@ public sealed class MenuCarSpawner : Component
         gameObject.SetActive(true);
         var template = CarData.GetDataForID(_id)?.Template;
         if (template != null) Build(template);
+        Log.Info("MenuCarSpawner:: showing vehicle " + _id);
         NeedsToReset = false;
         currentSpawnedCar = _id;
     }

@@ -171,6 +171,7 @@ public sealed class MenuItemSelect : IMenu
         var item = Highlighted?.GetData();
         if (item == null) return;
         Preview(item);
+        Log.Info("MenuItemSelect:: highlighted " + item.name);
         if (itemNameText != null) itemNameText.text = item.name;
         HideActions();
         if (item.IsPurchased)
@@ -262,6 +263,7 @@ public sealed class MenuItemSelect : IMenu
             return;
         }
         SaveData.SaveSoon();
+        Log.Info("MenuItemSelect:: bought " + item.name);
         EquipOnClick();
     }
 

@@ -1,5 +1,6 @@
 using Haulzig.Input;
 using Haulzig.Platform.Audio;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -142,6 +143,7 @@ public sealed class MenuSettings : IMenu
 
     public void ShowTab(SettingsTab tab)
     {
+        if (tab != _tab) Log.Info("MenuSettings:: " + tab + " tab");
         _tab = tab;
         for (int i = 0; i < pages.Length; i++)
         {

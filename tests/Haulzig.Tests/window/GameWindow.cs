@@ -31,6 +31,7 @@ public sealed class GameWindow : IDisposable
     }
 
     public string dataDir { get; }
+    public int id => _process.Id;
     public bool hasExited => _process.HasExited;
     public int exitCode => _process.ExitCode;
 
