@@ -36,6 +36,8 @@ public sealed class SaveStoreScope : IDisposable
 
     public void Dispose()
     {
+        // A save still on its way would land in a deleted folder and log its failure into the next test.
+        Prefs.Store?.WaitForSaves(TimeSpan.FromSeconds(5));
         Prefs.Store = null;
         SaveData.ResetKXSaveClasses();
         Folder.Dispose();

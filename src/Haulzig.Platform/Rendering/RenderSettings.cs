@@ -32,8 +32,12 @@ public static class RenderSettings
     }
 
     /// <summary>Back to the bright daytime defaults.</summary>
+    /// <summary>The camera the sun's shadows are fitted around while it draws; null (or a disabled camera) for <see cref="Camera.main"/>.</summary>
+    public static Camera? shadowCamera { get; set; }
+
     public static void Reset()
     {
+        shadowCamera = null;
         ambientLight = new Color(0.58f, 0.62f, 0.7f);
         fog = true;
         fogColor = new Color(0.74f, 0.86f, 0.96f);

@@ -43,6 +43,9 @@ public sealed class MenuCarSpawner : Component
     /// <summary>Pivot of the preview camera.</summary>
     public Transform cameraRotation = null!;
 
+    /// <summary>The preview's own camera; the sun's shadows follow it while the preview shows.</summary>
+    public Camera? previewCamera;
+
     /// <summary>The disc the truck stands on; raised or lowered to meet each truck's tyres.</summary>
     public GameObject? turntable;
 
@@ -82,6 +85,7 @@ public sealed class MenuCarSpawner : Component
         carObject = null;
         carScript = null;
         gameObject.SetActive(true);
+        RenderSettings.shadowCamera = previewCamera;
         var template = CarData.GetDataForID(_id)?.Template;
         if (template != null) Build(template);
         Log.Info("MenuCarSpawner:: showing vehicle " + _id);
@@ -124,6 +128,7 @@ public sealed class MenuCarSpawner : Component
     public void Hide()
     {
         gameObject.SetActive(false);
+        if (RenderSettings.shadowCamera == previewCamera) RenderSettings.shadowCamera = null;
         if (carObject != null) Objects.Destroy(carObject);
         carObject = null;
         carScript = null;

@@ -42,7 +42,7 @@ internal sealed class RaylibRenderer : IDisposable
         {
             int count = SortCameras();
             var sun = RenderSettings.sun;
-            _shadows.Render(sun, count > 0 ? Camera.main : null);
+            _shadows.Render(sun, count > 0 ? ShadowCamera() : null);
             for (int i = 0; i < count; i++)
             {
                 var camera = _cameras[i];
@@ -57,6 +57,8 @@ internal sealed class RaylibRenderer : IDisposable
         EndDrawing();
         _meshes.EndFrame();
     }
+
+    static Camera? ShadowCamera() => RenderSettings.shadowCamera is { isActiveAndEnabled: true } chosen ? chosen : Camera.main;
 
     /// <summary>The UI canvases draw here, over every camera; the painter needs the window, so it is made on first use.</summary>
     void DrawUi(App app, Vector2 screen)

@@ -51,6 +51,7 @@ public static class CarSpawnerBuilder
         camera.depth = CameraDepth;
         camera.cullingMask = 1 << MenuCarSpawner.PreviewLayer;
         camera.clearFlags = CameraClearFlags.Sky;
+        spawner.previewCamera = camera;
 
         go.SetActive(false);
         return spawner;
