@@ -33,14 +33,13 @@ public static class ItemSelectBuilder
         return menu;
     }
 
-    /// <summary>How to turn the preview, low on the screen.</summary>
+    /// <summary>How to turn the preview, low on the screen, on glass so it reads over the white turntable.</summary>
     public static void OrbitHint(Transform root, Vector2 bottomPosition)
     {
-        var hint = UiKit.Label(root, "OrbitHint", "Drag, right stick or Shift + arrows to turn the truck", 28f, Color.white.WithAlpha(0.85f), bold: false);
-        hint.shadow = true;
-        hint.shadowColor = UiPalette.Shadow;
-        hint.raycastTarget = false;
-        hint.rect.Place(UiAnchor.Bottom, bottomPosition, new Vector2(900f, 40f));
+        var glass = UiKit.Glass(root, "OrbitHint", 24f);
+        glass.rect.Place(UiAnchor.Bottom, bottomPosition, new Vector2(860f, 48f));
+        var hint = UiKit.Label(glass.transform, "Text", "Drag, right stick or Shift + arrows to turn the truck", 28f, Color.white, bold: false);
+        hint.rect.Fill(20f, 4f, 20f, 4f);
     }
 
     static void BuildTabs(MenuItemSelect menu, Transform root)
