@@ -30,6 +30,7 @@ public static class Program
             Console.WriteLine($"Haulzig {AppVersion.Text}");
             return 0;
         }
+        if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
         if (options.writeVehiclesTo != null) return WriteVehicles(options.writeVehiclesTo);
         if (options.headless) return RunHeadless(options);
