@@ -62,7 +62,7 @@ public sealed class LevelChecker : IDisposable
     public static int Run(LaunchOptions options, TextWriter output)
     {
         using var checker = new LevelChecker(options.seed ?? 1);
-        bool allFinished = true;
+        bool allFinished = ReportLevelErrors(output);
         int count = 0;
         foreach (var (environment, level) in Levels(options.pickedLevel).ToArray())
         {
@@ -77,6 +77,19 @@ public sealed class LevelChecker : IDisposable
             return 1;
         }
         return allFinished ? 0 : 1;
+    }
+
+    /// <summary>One line for each level file the catalogue could not load; false when there was any.</summary>
+    static bool ReportLevelErrors(TextWriter output)
+    {
+        bool none = true;
+        foreach (var entry in EnvironmentData.Instance?.dataList ?? [])
+            foreach (var error in entry.levelErrors)
+            {
+                output.WriteLine($"{(int)entry.environmentID + 1}: {error}");
+                none = false;
+            }
+        return none;
     }
 
     /// <summary>Drives one level from its start; null when the catalogue has no such level.</summary>
