@@ -32,7 +32,7 @@ public sealed partial class Car
 
     readonly RaycastHit[] nonAllocRoofHits = new RaycastHit[RoofHitCapacity];
 
-    /// <summary>Bodies the four wheel models get at an explosion, so they fall off.</summary>
+    /// <summary>Bodies the wheel models get at an explosion, so they fall off.</summary>
     readonly List<Rigidbody> wheelRigidbodies = new(4);
 
     /// <summary>Wrecks the truck: the physics stops, the wheels fall off as loose bodies, smoke and fire play.</summary>
@@ -44,10 +44,11 @@ public sealed partial class Car
         var suspension = Suspension;
         suspension.SuspensionSetEnabled(false);
 
-        LoosenWheel(suspension.frontAxle.wheelVisualLeft);
-        LoosenWheel(suspension.frontAxle.wheelVisualRight);
-        LoosenWheel(suspension.rearAxle.wheelVisualLeft);
-        LoosenWheel(suspension.rearAxle.wheelVisualRight);
+        for (int axle = 0; axle < suspension.AxleCount; axle++)
+        {
+            LoosenWheel(suspension.WheelModel(axle, 0));
+            LoosenWheel(suspension.WheelModel(axle, 1));
+        }
 
         var body = Body;
         var centre = transform.position;
@@ -112,7 +113,9 @@ public sealed partial class Car
         if (roofRayCooldown % RoofCheckInterval != 0) return;
         roofRayCooldown = 0;
         var suspension = Suspension;
-        if (suspension.frontAxle.IsOnGround || suspension.rearAxle.IsOnGround || roofRaycastPoint == null) return;
+        if (roofRaycastPoint == null) return;
+        for (int axle = 0; axle < suspension.AxleCount; axle++)
+            if (suspension.IsAxleOnGround(axle)) return;
 
         Array.Clear(nonAllocRoofHits);
         int count = PhysicsWorld.Current.RaycastNonAlloc(roofRaycastPoint.position, roofRaycastPoint.up, nonAllocRoofHits, RoofRayLength, AllLayers, QueryTriggers.Ignore);

@@ -14,7 +14,11 @@ public sealed partial class Car : Component
 {
     public const int StartPointCount = 3;
 
+    /// <summary>The ray-axle model under the body; a vehicle on the wheel-force model has <see cref="wheelForceCar"/> instead.</summary>
     public CarPhysics? myCar;
+
+    /// <summary>The wheel-force model under the body, when the vehicle has no <see cref="myCar"/>.</summary>
+    public MyCar? wheelForceCar;
 
     /// <summary>Its local position becomes the rigid body's centre of mass at start.</summary>
     public Transform? centreOfMass;
@@ -54,7 +58,8 @@ public sealed partial class Car : Component
     /// <summary>Signed speed along the truck's forward axis over <see cref="maxSpeed"/>; not clamped.</summary>
     public float NormalizedTrueSpeed => Suspension.GetSpeed * CarPhysics.KmhPerMps / maxSpeed;
 
-    CarPhysics Suspension => myCar ?? throw new InvalidOperationException($"Car:: '{gameObject.name}' has no CarPhysics in myCar");
+    ITyreModel Suspension => (ITyreModel?)myCar ?? wheelForceCar
+        ?? throw new InvalidOperationException($"Car:: '{gameObject.name}' has neither a CarPhysics nor a MyCar");
 
     Rigidbody Body => carBody ??= GetComponent<Rigidbody>()
         ?? throw new InvalidOperationException($"Car:: '{gameObject.name}' has no Rigidbody");
@@ -86,8 +91,7 @@ public sealed partial class Car : Component
     public void Drive()
     {
         if (Suspension.AllWheelsInAir) return;
-        Suspension.Drive = true;
-        Suspension.Brake = false;
+        Suspension.SetPedals(drive: true, brake: false);
         currentDirection = RotationDirection.None;
     }
 
@@ -95,8 +99,7 @@ public sealed partial class Car : Component
     public void Brake()
     {
         if (Suspension.AllWheelsInAir) return;
-        Suspension.Drive = false;
-        Suspension.Brake = true;
+        Suspension.SetPedals(drive: false, brake: true);
         currentDirection = RotationDirection.None;
     }
 
@@ -104,9 +107,8 @@ public sealed partial class Car : Component
     public void Coast()
     {
         Suspension.SwitchDirectionSlippyTyres = 0f;
-        Suspension.Drive = false;
-        Suspension.Brake = false;
+        Suspension.SetPedals(drive: false, brake: false);
     }
 
-    public void EnableHandbrake() => Suspension.HandbrakeEnabled = true;
+    public void EnableHandbrake() => Suspension.SetHandbrake(true);
 }
