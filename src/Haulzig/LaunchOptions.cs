@@ -27,9 +27,6 @@ public sealed class LaunchOptions
     public bool headless { get; private set; }
     public int headlessFrames { get; private set; } = 1;
 
-    /// <summary>Write the vehicle templates into this content folder, then exit.</summary>
-    public string? writeVehiclesTo { get; private set; }
-
     /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
     public bool sampleScene { get; private set; }
 
@@ -67,7 +64,6 @@ public sealed class LaunchOptions
           --sample-scene    show the engine's sample stage instead of the game
           --level E-L       start straight into level L of environment E (both from 1, as the menus count)
           --autopilot       the autopilot drives every run (it leans best with separate controls)
-          --write-vehicles DIR  write the vehicle templates into the content folder DIR and exit
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
                             Car, Ancient, Pickup or Tank; R wrecks and respawns it)
           --version         print the version and exit
@@ -100,9 +96,6 @@ public sealed class LaunchOptions
                     break;
                 case "--frames":
                     if (TakeValue(args, ref i, arg, options) is { } frames) options.ParseFrames(frames);
-                    break;
-                case "--write-vehicles":
-                    if (TakeValue(args, ref i, arg, options) is { } vehiclesDir) options.writeVehiclesTo = vehiclesDir;
                     break;
                 case "--sample-scene":
                     options.sampleScene = true;

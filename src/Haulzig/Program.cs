@@ -31,7 +31,6 @@ public static class Program
             return 0;
         }
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
-        if (options.writeVehiclesTo != null) return WriteVehicles(options.writeVehiclesTo);
         if (options.headless) return RunHeadless(options);
         if (!DisplayCheck.HasDisplay())
         {
@@ -98,12 +97,6 @@ public static class Program
                 GameSetup.Shutdown(app);
             }
         }
-        return 0;
-    }
-
-    static int WriteVehicles(string contentRoot)
-    {
-        foreach (var path in VehicleContentWriter.WriteAll(contentRoot, ContentLibrary.shared)) Console.WriteLine($"wrote {path}");
         return 0;
     }
 

@@ -18,7 +18,7 @@ public sealed partial class Car
     public Material? bodyMaterial;
     public Material? secondaryBodyMaterial;
 
-    bool AreTyresSlipping => Suspension.AfterFlightSlipperyTiresTime > 0f || Suspension.SwitchDirectionSlippyTyres > 0f || shouldSwitchLane;
+    bool AreTyresSlipping => TyreModel.AfterFlightSlipperyTiresTime > 0f || TyreModel.SwitchDirectionSlippyTyres > 0f || shouldSwitchLane;
 
     /// <summary>Paints the body.</summary>
     public void SetBodyColour(Color colour)
@@ -30,7 +30,7 @@ public sealed partial class Car
     /// <summary>Puts a tyre look on every wheel model.</summary>
     public void SetCarWheels(Mesh? mesh, Material? material)
     {
-        var suspension = Suspension;
+        var suspension = TyreModel;
         for (int axle = 0; axle < suspension.AxleCount; axle++)
         {
             Fit(suspension.WheelModel(axle, 0), mesh, material);
@@ -49,7 +49,7 @@ public sealed partial class Car
     void UpdateSkidMarks()
     {
         bool slipping = AreTyresSlipping;
-        var suspension = Suspension;
+        var suspension = TyreModel;
         int axles = Math.Min(suspension.AxleCount, (skidMarks.Length + 1) / 2);
         for (int axle = 0; axle < axles; axle++)
         {

@@ -41,7 +41,7 @@ public sealed partial class Car
         if (!CanExplode) return;
         CanExplode = false;
         CarNeedsResetting = true;
-        var suspension = Suspension;
+        var suspension = TyreModel;
         suspension.SuspensionSetEnabled(false);
 
         for (int axle = 0; axle < suspension.AxleCount; axle++)
@@ -74,7 +74,7 @@ public sealed partial class Car
         transform.position = position;
         transform.rotation = Rotations.Euler(0f, CourseYawDegrees, 0f);
         FastenWheels();
-        Suspension.SuspensionSetEnabled(true);
+        TyreModel.SuspensionSetEnabled(true);
         StopDeathEffects();
         CanExplode = true;
     }
@@ -112,7 +112,7 @@ public sealed partial class Car
         roofRayCooldown++;
         if (roofRayCooldown % RoofCheckInterval != 0) return;
         roofRayCooldown = 0;
-        var suspension = Suspension;
+        var suspension = TyreModel;
         if (roofRaycastPoint == null) return;
         for (int axle = 0; axle < suspension.AxleCount; axle++)
             if (suspension.IsAxleOnGround(axle)) return;

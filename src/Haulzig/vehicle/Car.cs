@@ -43,22 +43,23 @@ public sealed partial class Car : Component
     /// <summary>True from the explosion until a reset.</summary>
     public bool CarNeedsResetting { get; private set; }
 
-    public bool IsOnGround => !Suspension.AllWheelsInAir;
+    public bool IsOnGround => !TyreModel.AllWheelsInAir;
 
     /// <summary>1 while the wheels spin through a change of direction, else speed over <see cref="maxSpeed"/>; not clamped.</summary>
     public float NormalizedSpeed
     {
         get
         {
-            if (Suspension.SwitchDirectionSlippyTyres > 0f) return 1f;
+            if (TyreModel.SwitchDirectionSlippyTyres > 0f) return 1f;
             return Body.velocity.Length() * CarPhysics.KmhPerMps / maxSpeed;
         }
     }
 
     /// <summary>Signed speed along the truck's forward axis over <see cref="maxSpeed"/>; not clamped.</summary>
-    public float NormalizedTrueSpeed => Suspension.GetSpeed * CarPhysics.KmhPerMps / maxSpeed;
+    public float NormalizedTrueSpeed => TyreModel.GetSpeed * CarPhysics.KmhPerMps / maxSpeed;
 
-    ITyreModel Suspension => (ITyreModel?)myCar ?? wheelForceCar
+    /// <summary>The physics under the body: <see cref="myCar"/>, else <see cref="wheelForceCar"/>.</summary>
+    public ITyreModel TyreModel => (ITyreModel?)myCar ?? wheelForceCar
         ?? throw new InvalidOperationException($"Car:: '{gameObject.name}' has neither a CarPhysics nor a MyCar");
 
     Rigidbody Body => carBody ??= GetComponent<Rigidbody>()
@@ -90,25 +91,25 @@ public sealed partial class Car : Component
     /// <summary>Presses the accelerator; in the air the pedal flags keep their last grounded value.</summary>
     public void Drive()
     {
-        if (Suspension.AllWheelsInAir) return;
-        Suspension.SetPedals(drive: true, brake: false);
+        if (TyreModel.AllWheelsInAir) return;
+        TyreModel.SetPedals(drive: true, brake: false);
         currentDirection = RotationDirection.None;
     }
 
     /// <summary>Presses the brake (reverse once stopped); ignored in the air.</summary>
     public void Brake()
     {
-        if (Suspension.AllWheelsInAir) return;
-        Suspension.SetPedals(drive: false, brake: true);
+        if (TyreModel.AllWheelsInAir) return;
+        TyreModel.SetPedals(drive: false, brake: true);
         currentDirection = RotationDirection.None;
     }
 
     /// <summary>Lets go of both pedals, in the air too.</summary>
     public void Coast()
     {
-        Suspension.SwitchDirectionSlippyTyres = 0f;
-        Suspension.SetPedals(drive: false, brake: false);
+        TyreModel.SwitchDirectionSlippyTyres = 0f;
+        TyreModel.SetPedals(drive: false, brake: false);
     }
 
-    public void EnableHandbrake() => Suspension.SetHandbrake(true);
+    public void EnableHandbrake() => TyreModel.SetHandbrake(true);
 }

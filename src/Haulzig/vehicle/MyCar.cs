@@ -257,9 +257,10 @@ public sealed partial class MyCar : Component, ITyreModel
         bool braking = wheelIndex == WHEEL_LEFT_INDEX ? axle.brakeLeft : axle.brakeRight;
         if (braking)
         {
+            // A brake strong enough for all of it leaves exactly nothing, not a rounding remainder.
             float length = longitudinal.Length();
             float brakeForce = Math.Clamp(axle.brakeForceMag * body.mass, 0f, length);
-            if (length > 0f) longitudinal -= longitudinal / length * brakeForce;
+            longitudinal = brakeForce >= length ? Vector3.Zero : longitudinal - longitudinal / length * brakeForce;
         }
         else if (!isAccelerating && !isReverseAccelerating)
         {
@@ -270,7 +271,19 @@ public sealed partial class MyCar : Component, ITyreModel
         if (braking && longitudinal.X == 0f)
         {
             var velocity = body.velocity;
-            body.velocity = MathF.Abs(GetSpeed) > BrakeStopSpeed ? velocity * BrakeDamping : new Vector3(0f, velocity.Y, velocity.Z);
+            if (MathF.Abs(GetSpeed) > BrakeStopSpeed)
+            {
+                body.velocity = velocity * BrakeDamping;
+            }
+            else
+            {
+                // Held on the road's plane in every direction, and its share of the pull of gravity along
+                // the road taken up, so a braked car at rest stays put on a slope, sideways too.
+                body.velocity = velocity - Vector3.Dot(velocity, across) * across - Vector3.Dot(velocity, along) * along;
+                var gravity = PhysicsWorld.Current.gravity;
+                var pull = Vector3.Dot(gravity, across) * across + Vector3.Dot(gravity, along) * along;
+                body.AddForceAtPosition(-pull * (body.mass / totalWheels), c.point, ForceMode.Force);
+            }
         }
 
         if (axle.brakeLeft || !axle.isPowered || MathF.Abs(accelerationForceMagnitude) <= 0.01f) return;
