@@ -22,6 +22,9 @@ public sealed partial class CarData
         public override GameObject? Template =>
             Entry is { template.Length: > 0 } entry ? VehicleTemplates.Load(entry.template) : null;
 
+        /// <summary>True when the vehicle's data is there and whole, so it can be shown, sold and driven; the garage greys out the rest.</summary>
+        public bool IsAvailable => VehicleTemplates.IsAvailable(itemID);
+
         public override Sprite? SpriteIcon => Entry?.icon;
 
         /// <summary>The maker's badge shown beside the vehicle in the garage, or none.</summary>
