@@ -44,6 +44,10 @@ public sealed class LaunchOptions
 
     /// <summary>From --out: the content folder "levels write" writes into.</summary>
     public string? outputDir { get; private set; }
+
+    /// <summary>From --vehicle ID|all with "levels check": the vehicles to check every level with; null for the saved one.</summary>
+    public IReadOnlyList<int>? checkVehicles { get; private set; }
+
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
@@ -65,12 +69,13 @@ public sealed class LaunchOptions
           --level E-L       start straight into level L of environment E (both from 1, as the menus count)
           --autopilot       the autopilot drives every run (it leans best with separate controls)
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
-                            Car, Ancient, Pickup or Tank; R wrecks and respawns it)
+                            Car, Ancient, Pickup, Tank or Rally; R wrecks and respawns it)
           --version         print the version and exit
           --help            print this help and exit
 
         Level authoring (no window):
           haulzig levels check [--level E-L] [--seed S]   drive every level (or one) with the autopilot
+                 [--vehicle ID|all]                       ... with that vehicle (or each), as a table
           haulzig levels write [--out DIR]                write the levels into DIR (default: content)
         """;
 
@@ -129,6 +134,9 @@ public sealed class LaunchOptions
                     break;
                 case "--seed":
                     if (TakeValue(args, ref i, arg, options) is { } seed) options.ParseSeed(seed);
+                    break;
+                case "--vehicle" when options.levelsCommand == LevelsCommand.Check:
+                    if (TakeValue(args, ref i, arg, options) is { } vehicle) options.ParseCheckVehicles(vehicle);
                     break;
                 case "--out" when options.levelsCommand == LevelsCommand.Write:
                     if (TakeValue(args, ref i, arg, options) is { } output) options.outputDir = output;
@@ -189,8 +197,24 @@ public sealed class LaunchOptions
 
     void ParseTestDrive(string text)
     {
-        if (Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var car) && Enum.IsDefined(car) && !char.IsDigit(text[0])) testDriveCar = (int)car;
-        else error = $"--test-drive wants Buggy, DumpTruck, Car, Ancient, Pickup or Tank, not '{text}'";
+        if (TryParseVehicle(text, out int car)) testDriveCar = car;
+        else error = $"--test-drive wants {VehicleNames}, not '{text}'";
+    }
+
+    void ParseCheckVehicles(string text)
+    {
+        if (text.Equals("all", StringComparison.OrdinalIgnoreCase)) checkVehicles = [.. Enum.GetValues<CarIDs.IDs>().Select(id => (int)id)];
+        else if (TryParseVehicle(text, out int car)) checkVehicles = [car];
+        else error = $"--vehicle wants all or one of {VehicleNames}, not '{text}'";
+    }
+
+    static string VehicleNames => string.Join(", ", Enum.GetNames<CarIDs.IDs>());
+
+    static bool TryParseVehicle(string text, out int car)
+    {
+        bool known = Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var id) && Enum.IsDefined(id) && !char.IsDigit(text[0]);
+        car = (int)id;
+        return known;
     }
 
     void ParseFrames(string text)

@@ -62,6 +62,7 @@ public sealed class LevelChecker : IDisposable
     public static int Run(LaunchOptions options, TextWriter output)
     {
         using var checker = new LevelChecker(options.seed ?? 1);
+        if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output);
         bool allFinished = true;
         int count = 0;
         foreach (var (environment, level) in Levels(options.pickedLevel).ToArray())
@@ -79,7 +80,36 @@ public sealed class LevelChecker : IDisposable
         return allFinished ? 0 : 1;
     }
 
-    /// <summary>Drives one level from its start; null when the catalogue has no such level.</summary>
+    /// <summary>
+    /// Every level (or one) with each vehicle, as a table. The exit code is 1 when a vehicle the player
+    /// can own did not finish a level; a vehicle whose data is broken cannot be owned and is only shown so.
+    /// </summary>
+    int RunTable((int environment, int level)? only, IReadOnlyList<int> vehicles, TextWriter output)
+    {
+        var table = new VehicleLevelTable();
+        var levels = Levels(only).ToArray();
+        foreach (int car in vehicles)
+        {
+            if (!VehicleTemplates.IsAvailable(car))
+            {
+                table.AddUnavailable(car);
+                continue;
+            }
+            foreach (var (environment, level) in levels) table.Add(environment, level, car, Check(environment, level, car));
+        }
+        output.Write(table.ToString());
+        if (levels.Length == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
+        return table.AllFinished ? 0 : 1;
+    }
+
+    /// <summary>Drives one level from its start with the given vehicle; null when the catalogue has no such level.</summary>
+    public LevelCheckResult? Check(int environment, int level, int carId)
+    {
+        SaveData.CarSelected = carId;
+        return Check(environment, level);
+    }
+
+    /// <summary>Drives one level from its start with the saved vehicle; null when the catalogue has no such level.</summary>
     public LevelCheckResult? Check(int environment, int level)
     {
         var record = EnvironmentData.Instance?.GetEnvironment(environment) is { } entry && level >= 0 && level < entry.levels.Count ? entry.levels[level] : null;
