@@ -3,6 +3,7 @@ using Haulzig.Platform.Maths;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Session;
+using Haulzig.Ui;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Levels.Tools;
@@ -25,6 +26,9 @@ public sealed class LevelChecker : IDisposable
 
     // The start countdown and a little more, in frames.
     const int CountdownFrames = (int)((GameController.CountdownSeconds + 0.2f) / FrameSeconds);
+
+    // The two seconds between the finish and the results screen, and a little more, in frames.
+    const int FinishPauseFrames = (int)(2.5f / FrameSeconds);
 
     readonly string _dataDir;
     readonly App _app;
@@ -132,6 +136,9 @@ public sealed class LevelChecker : IDisposable
         var result = new LevelCheckResult(environment, level, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
             finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, record.GetCoinPositions.Length, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
 
+        // The finish pause runs out first: its results screen and truck reset would otherwise land in the next run.
+        if (finished)
+            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _app.Frame();
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         Objects.Destroy(pilot.gameObject);
