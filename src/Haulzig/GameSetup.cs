@@ -4,6 +4,7 @@ using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
 using Haulzig.Scenes;
 using Haulzig.Services;
+using Haulzig.Ui.Screens;
 
 namespace Haulzig;
 

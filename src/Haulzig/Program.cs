@@ -5,7 +5,8 @@ using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
-using Haulzig.Scenes;
+using Haulzig.Stages;
+using Haulzig.Vehicle;
 
 namespace Haulzig;
 

@@ -29,6 +29,7 @@ public static class SaveData
     static readonly KXSaveBool _sfxEnabled = new("SFXEnabled", true);
     static readonly KXSaveBool _musicEnabled = new("MusicEnabled", true);
     static readonly KXSaveBool _vibrationsEnabled = new("VibrationsEnabled", true);
+    static readonly KXSaveBool _cameraShakeEnabled = new("CameraShakeEnabled", true);
     static readonly KXSaveDateTime _lastDatePlayed = new("LastDatePlayed");
     static readonly KXSaveInt _daysPlayedInARow = new("DaysPlayedInARow", 0);
 
@@ -84,6 +85,9 @@ public static class SaveData
     public static bool SFXEnabled { get => _sfxEnabled.Value; set => _sfxEnabled.Value = value; }
     public static bool MusicEnabled { get => _musicEnabled.Value; set => _musicEnabled.Value = value; }
     public static bool VibrationsEnabled { get => _vibrationsEnabled.Value; set => _vibrationsEnabled.Value = value; }
+
+    /// <summary>Wrecks and explosions shake the camera; a settings toggle.</summary>
+    public static bool CameraShakeEnabled { get => _cameraShakeEnabled.Value; set => _cameraShakeEnabled.Value = value; }
 
     /// <summary>Time of the last daily reward; the minimum date-time until the first.</summary>
     public static DateTime LastDatePlayed { get => _lastDatePlayed.Value; set => _lastDatePlayed.Value = value; }
