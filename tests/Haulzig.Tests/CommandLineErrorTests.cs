@@ -1,4 +1,4 @@
-namespace Haulzig.Tests.Scenes;
+namespace Haulzig.Tests;
 
 /// <summary>A bad command line ends in one "haulzig: …" line and exit code 2, before any window or data folder is touched.</summary>
 public sealed class CommandLineErrorTests : IDisposable
