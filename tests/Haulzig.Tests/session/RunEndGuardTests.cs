@@ -83,6 +83,24 @@ public sealed class RunEndGuardTests : IDisposable
     }
 
     [Fact]
+    public void LeavingForTheMainMenuDuringTheResumeCountdownLeavesNoCountdownToSetTheRunPlaying()
+    {
+        Reach(_game, Situation.Paused);
+        _game.menus.menuPause.ResumeOnClick();
+        _game.AdvanceSeconds(1f);
+        Tap(Key.P);
+
+        _game.menus.menuPause.MainMenuOnClick();
+        _game.AdvanceSeconds(GameController.CountdownSeconds + 1f);
+
+        Assert.Equal(GameState.Death, TempData.GameState);
+        Assert.Same(_game.menus.menuMain, _game.menus.MenuStack.Peek());
+        Assert.DoesNotContain("IResumeCountdown", _game.app.Routines.DescribeRunning());
+    }
+
+    void Tap(Key key) => new TestInput(_game).Tap(key);
+
+    [Fact]
     public void YesToTheQuitQuestionEndsTheFrameLoop()
     {
         var input = new TestInput(_game);
