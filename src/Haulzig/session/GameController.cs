@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Collections;
 using System.Numerics;
 using Haulzig.Cameras;
@@ -51,6 +52,7 @@ public sealed class GameController : Component
         StartServices();
         IMenuManager.Manager.SetAdvertListeners();
         DailyRewardController.Instance.CheckForReward();
+        GameAudioPlayer.PlayBackgroundMusic();
     }
 
     protected override void Update()
@@ -84,6 +86,7 @@ public sealed class GameController : Component
         var cars = CarController.Instance;
         cars.CreateCar(SaveData.CarSelected);
         GameAudioPlayer.PlayTruck();
+        GameAudioPlayer.PlayEnvironmentMusic(TempData.EnvironmentSelected);
         var cameras = CameraController.Instance;
         if (cameras.OverridingPosition) cameras.EndRepositionOverride(0f);
         cameras.SetTarget(CarTransform());
@@ -111,6 +114,7 @@ public sealed class GameController : Component
         CameraController.Instance.ResetCamera();
         CarController.Instance.StopCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayFinish();
 
         // Flip bonuses may take the timer below zero; a finish counts as 0 s at best.
         TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
@@ -135,6 +139,7 @@ public sealed class GameController : Component
         LevelController.Instance.ClearLevel();
         CarController.Instance.ClearCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayBackgroundMusic();
         IMenuManager.Manager.ClearToMainMenu(_andShowMainMenu);
     }
 

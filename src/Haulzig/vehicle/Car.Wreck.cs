@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Physics;
@@ -56,6 +57,7 @@ public sealed partial class Car
             wheelRigidbodies[i].AddExplosionForce(WheelExplosionStrength, centre, ExplosionRadius);
 
         PlayDeathEffects();
+        GameAudioPlayer.PlayExplosion();
         TempData.BoostTimer = 0f;
         postBoostReset = true;
         StopNitro();
@@ -76,6 +78,7 @@ public sealed partial class Car
         Suspension.SuspensionSetEnabled(true);
         StopDeathEffects();
         CanExplode = true;
+        GameAudioPlayer.PlayRespawn();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Collections;
 using System.Numerics;
 using Haulzig.Levels;
@@ -138,6 +139,7 @@ public sealed class CarController : Component
         CurrentLeanState = LeanState.Neutral;
         // A wreck ignores further deaths, so a second trigger during the wait starts no second routine.
         if (!car.CanExplode) return;
+        GameAudioPlayer.PlayWreck(car.carBody?.velocity.Length() ?? 0f);
         car.ExplodeCar();
         StartRoutine(IRespawnAfterWreck(car));
     }
@@ -161,7 +163,9 @@ public sealed class CarController : Component
 
     public void HitBoostPad(Vector3 force, bool useBoostParticles, bool sendVibration)
     {
-        CurrentCar?.HitBoostPad(force, useBoostParticles);
+        if (CurrentCar == null) return;
+        GameAudioPlayer.PlaySpeedboost();
+        CurrentCar.HitBoostPad(force, useBoostParticles);
     }
 
     public void AddBasicForce(Vector3 force) => CurrentCar?.AddBasicForce(force);
