@@ -6,6 +6,7 @@ using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.Stages;
+using Haulzig.Startup;
 using Haulzig.Vehicle;
 
 namespace Haulzig;
@@ -82,7 +83,7 @@ public static class Program
                 }
                 else
                 {
-                    GameSetup.Start(app);
+                    StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);
                 app.Run();

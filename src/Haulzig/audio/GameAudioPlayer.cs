@@ -64,10 +64,14 @@ public sealed class GameAudioPlayer : Component
     /// <summary>The engine's layers as last mixed; all zero while no engine runs.</summary>
     public EngineMix engineMix { get; private set; }
 
+    bool _waitingForSounds, _menuMusicWanted;
+
     protected override void Awake()
     {
         Instance = this;
-        UseSounds(GameSounds.Shared);
+        // Behind the start-up screen the clips are still being made: events stay silent until they are ready, rather than the frame waiting.
+        _waitingForSounds = GameSounds.IsLoading;
+        if (!_waitingForSounds) UseSounds(GameSounds.Shared);
     }
 
     protected override void OnDestroy()
@@ -108,6 +112,7 @@ public sealed class GameAudioPlayer : Component
 
     protected override void Update()
     {
+        if (_waitingForSounds) TakeSoundsWhenReady();
         if (truckSource == null) return;
         var car = CarController.Instance is { isDestroyed: false } cars ? cars.CurrentCar : null;
         if (car == null || car.isDestroyed) return;
@@ -117,6 +122,14 @@ public sealed class GameAudioPlayer : Component
         float revs = countingDown ? TempData.preRevAmount : car.NormalizedSpeed;
         MixEngine(revs, _throttle);
         ListenForLanding(car, Time.deltaTime);
+    }
+
+    void TakeSoundsWhenReady()
+    {
+        if (!GameSounds.IsReady) return;
+        _waitingForSounds = false;
+        UseSounds(GameSounds.Shared);
+        if (_menuMusicWanted) PlayBackgroundMusic();
     }
 
     /// <summary>Sets the engine layers for <paramref name="revs"/> and <paramref name="throttle"/> (0 to 1 each).</summary>
@@ -165,7 +178,13 @@ public sealed class GameAudioPlayer : Component
     }
 
     /// <summary>The menu loop on the music channel; a loop already playing goes on.</summary>
-    public static void PlayBackgroundMusic() => PlayMusicLoop(Instance?.backgroundMusic);
+    public static void PlayBackgroundMusic()
+    {
+        if (Instance == null) return;
+        // Asked for before the clips are ready, the menu loop starts as soon as they are.
+        Instance._menuMusicWanted = Instance._waitingForSounds;
+        PlayMusicLoop(Instance.backgroundMusic);
+    }
 
     /// <summary>The music of environment <paramref name="environment"/> on the music channel; the first environment's for an unknown one.</summary>
     public static void PlayEnvironmentMusic(int environment)

@@ -28,6 +28,9 @@ public sealed class GameSounds
     /// <summary>Starts making the clips on a worker thread; later calls return the same task.</summary>
     public static Task<GameSounds> Preload() => _preload ??= Task.Run(() => Built.Value);
 
+    /// <summary>True while <see cref="Preload"/> is still making the clips.</summary>
+    public static bool IsLoading => _preload is { IsCompleted: false };
+
     public AudioClip menuMusic { get; private set; } = null!;
     public AudioClip[] environmentMusic { get; private set; } = [];
     public AudioClip buttonClick { get; private set; } = null!;
@@ -80,29 +83,29 @@ public sealed class GameSounds
         var music = new AudioClip[environments];
         var jobs = new List<Action>
         {
-            () => sounds.menuMusic = Clip("music-menu", Tunes.MenuLoop()),
+            () => sounds.menuMusic = Tune("music-menu", Tunes.MenuLoop()),
             () => sounds.buttonClick = SynthPresets.UiClick(),
             () => sounds.carSelected = Clip("car-selected", SoundEffects.CarSelected()),
             () => sounds.paintSelected = Clip("paint-selected", SoundEffects.PaintSelected()),
             () => sounds.wheelSelected = Clip("wheel-selected", SoundEffects.WheelSelected()),
-            () => sounds.purchaseItem = Clip("purchase-item", SoundEffects.PurchaseItem()),
+            () => sounds.purchaseItem = Tune("purchase-item", SoundEffects.PurchaseItem()),
             () => sounds.countdownBeep = SynthPresets.CountdownBeep(),
             () => sounds.countdownGo = SynthPresets.CountdownBeep(final: true),
             () => sounds.explosion = SynthPresets.Explosion(),
-            () => sounds.levelUp = Clip("level-up", Tunes.LevelUpJingle()),
+            () => sounds.levelUp = Tune("level-up", Tunes.LevelUpJingle()),
             () => sounds.pickupCoin = SynthPresets.CoinChime(),
-            () => sounds.pickupBonus = Clip("pickup-bonus", SoundEffects.PickupBonus()),
+            () => sounds.pickupBonus = Tune("pickup-bonus", SoundEffects.PickupBonus()),
             () => sounds.speedboost = Clip("speedboost", SoundEffects.Speedboost()),
-            () => sounds.starShown = Clip("star-shown", Tunes.StarJingle()),
+            () => sounds.starShown = Tune("star-shown", Tunes.StarJingle()),
             () => sounds.xpBarIncrease = Clip("xp-bar", SoundEffects.XPBarIncrease()),
-            () => sounds.checkpoint = Clip("checkpoint", SoundEffects.Checkpoint()),
-            () => sounds.finish = Clip("finish", Tunes.FinishJingle()),
+            () => sounds.checkpoint = Tune("checkpoint", SoundEffects.Checkpoint()),
+            () => sounds.finish = Tune("finish", Tunes.FinishJingle()),
             () => sounds.frontflip = Clip("frontflip", SoundEffects.Flip(backflip: false)),
             () => sounds.backflip = Clip("backflip", SoundEffects.Flip(backflip: true)),
             () => sounds.landing = Clip("landing", SoundEffects.Landing()),
             () => sounds.wreck = Clip("wreck", SoundEffects.Wreck()),
             () => sounds.respawn = Clip("respawn", SoundEffects.Respawn()),
-            () => sounds.introChime = Clip("intro-chime", SoundEffects.IntroChime()),
+            () => sounds.introChime = Tune("intro-chime", SoundEffects.IntroChime()),
             () => sounds.truckIdle = Clip("truck-idle", EngineLayers.Idle()),
             () => sounds.truckLow = Clip("truck-low", EngineLayers.Low()),
             () => sounds.truckHigh = Clip("truck-high", EngineLayers.High()),
@@ -110,7 +113,7 @@ public sealed class GameSounds
         for (int i = 0; i < environments; i++)
         {
             int environment = i;
-            jobs.Add(() => music[environment] = Clip($"music-environment-{environment + 1}", Tunes.EnvironmentLoop(environment)));
+            jobs.Add(() => music[environment] = Tune($"music-environment-{environment + 1}", Tunes.EnvironmentLoop(environment)));
         }
         Parallel.ForEach(jobs, job => job());
         sounds.environmentMusic = music;
@@ -119,4 +122,6 @@ public sealed class GameSounds
     }
 
     static AudioClip Clip(string name, float[] samples) => ClipSynth.Clip(name, samples);
+
+    static AudioClip Tune(string name, float[] samples) => ClipSynth.Clip(name, samples, Score.SampleRate);
 }

@@ -9,7 +9,8 @@ namespace Haulzig.Audio;
 /// </summary>
 public sealed class Score
 {
-    public const int SampleRate = ClipSynth.DefaultSampleRate;
+    // Chords, bass and bells have little above 10 kHz, so half the output rate loses nothing and halves the making.
+    public const int SampleRate = ClipSynth.DefaultSampleRate / 2;
     const float TailSeconds = 2f;
 
     readonly float[] _buffer;
@@ -73,35 +74,35 @@ public sealed class Score
             {
                 float length = seconds + 0.8f;
                 var body = ClipSynth.Mix(
-                    ClipSynth.Tone(Waveform.Triangle, hz * 1.003f, length, 0.5f),
-                    ClipSynth.Tone(Waveform.Triangle, hz * 0.997f, length, 0.5f),
-                    ClipSynth.Tone(Waveform.Sine, hz * 0.5f, length, 0.3f));
-                return new Envelope(0.35f, 0.4f, 0.8f, 0.8f).Apply(ClipSynth.LowPass(body, MathF.Min(hz * 3f, 4000f)));
+                    ClipSynth.Tone(Waveform.Triangle, hz * 1.003f, length, 0.5f, SampleRate),
+                    ClipSynth.Tone(Waveform.Triangle, hz * 0.997f, length, 0.5f, SampleRate),
+                    ClipSynth.Tone(Waveform.Sine, hz * 0.5f, length, 0.3f, SampleRate));
+                return new Envelope(0.35f, 0.4f, 0.8f, 0.8f).Apply(ClipSynth.LowPass(body, MathF.Min(hz * 3f, 4000f), sampleRate: SampleRate), SampleRate);
             }
             case Instrument.Bass:
             {
                 float length = seconds + 0.15f;
-                var body = ClipSynth.Mix(ClipSynth.Tone(Waveform.Sine, hz, length), ClipSynth.LowPass(ClipSynth.Tone(Waveform.Saw, hz, length, 0.25f), hz * 4f));
-                return new Envelope(0.01f, 0.3f, 0.55f, 0.15f).Apply(body);
+                var body = ClipSynth.Mix(ClipSynth.Tone(Waveform.Sine, hz, length, 1f, SampleRate), ClipSynth.LowPass(ClipSynth.Tone(Waveform.Saw, hz, length, 0.25f, SampleRate), hz * 4f, sampleRate: SampleRate));
+                return new Envelope(0.01f, 0.3f, 0.55f, 0.15f).Apply(body, SampleRate);
             }
             case Instrument.Bell:
             {
                 float length = seconds + 0.9f;
                 var body = ClipSynth.Mix(
-                    ClipSynth.Tone(Waveform.Sine, hz, length),
-                    ClipSynth.Tone(Waveform.Sine, hz * 2f, length, 0.25f),
-                    ClipSynth.Tone(Waveform.Sine, hz * 3f, length, 0.08f));
-                return new Envelope(0.004f, length * 0.6f, 0.15f, length * 0.4f).Apply(body);
+                    ClipSynth.Tone(Waveform.Sine, hz, length, 1f, SampleRate),
+                    ClipSynth.Tone(Waveform.Sine, hz * 2f, length, 0.25f, SampleRate),
+                    ClipSynth.Tone(Waveform.Sine, hz * 3f, length, 0.08f, SampleRate));
+                return new Envelope(0.004f, length * 0.6f, 0.15f, length * 0.4f).Apply(body, SampleRate);
             }
             case Instrument.Hat:
             {
-                var noise = ClipSynth.Noise(NoiseColor.White, 0.06f, 0.5f, seed: (int)hz);
-                var dull = ClipSynth.LowPass((float[])noise.Clone(), 5000f);
+                var noise = ClipSynth.Noise(NoiseColor.White, 0.06f, 0.5f, seed: (int)hz, sampleRate: SampleRate);
+                var dull = ClipSynth.LowPass((float[])noise.Clone(), 5000f, sampleRate: SampleRate);
                 for (int i = 0; i < noise.Length; i++) noise[i] -= dull[i];
-                return new Envelope(0.001f, 0.03f, 0.1f, 0.025f).Apply(noise);
+                return new Envelope(0.001f, 0.03f, 0.1f, 0.025f).Apply(noise, SampleRate);
             }
             case Instrument.Kick:
-                return new Envelope(0.002f, 0.12f, 0.2f, 0.12f).Apply(ClipSynth.Sweep(Waveform.Sine, 110f, 42f, 0.26f));
+                return new Envelope(0.002f, 0.12f, 0.2f, 0.12f).Apply(ClipSynth.Sweep(Waveform.Sine, 110f, 42f, 0.26f, 1f, SampleRate), SampleRate);
             default:
                 throw new ArgumentOutOfRangeException(nameof(instrument), instrument, null);
         }

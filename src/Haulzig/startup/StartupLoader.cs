@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Haulzig.Audio;
+using Haulzig.Levels;
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Ui.Art;
+
+namespace Haulzig.Startup;
+
+/// <summary>
+/// What the main scene needs before it can open without a long frame, made on worker threads while
+/// the start-up screen shows: the pictures drawn in code, the level catalogue and (when asked) the
+/// sounds. <see cref="progress"/> counts the pieces really finished.
+/// </summary>
+public sealed class StartupLoader
+{
+    // The catalogue and the sounds each weigh about as much as all the pictures together.
+    const int CatalogueWeight = 12;
+    const int SoundsWeight = 12;
+
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly int _total;
+    readonly Task _all;
+    int _done;
+    bool _logged;
+
+    /// <param name="withSounds">Wait for the sounds too; without, they go on being made in the background after loading ends.</param>
+    public StartupLoader(bool withSounds)
+    {
+        var art = ArtCatalogue.All;
+        _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
+        var sounds = GameSounds.Preload();
+        var parts = new List<Task>(3)
+        {
+            Task.Run(() => Parallel.ForEach(art, draw =>
+            {
+                draw();
+                Interlocked.Increment(ref _done);
+            })),
+            Task.Run(() =>
+            {
+                _ = EnvironmentData.Instance;
+                Interlocked.Add(ref _done, CatalogueWeight);
+            }),
+        };
+        if (withSounds) parts.Add(sounds.ContinueWith(_ => Interlocked.Add(ref _done, SoundsWeight), TaskScheduler.Default));
+        _all = Task.WhenAll(parts);
+    }
+
+    /// <summary>0 to 1: the share of the work finished.</summary>
+    public float progress => Math.Clamp(Volatile.Read(ref _done) / (float)_total, 0f, 1f);
+
+    /// <summary>True once every piece is made (or failed, which is logged).</summary>
+    public bool isDone
+    {
+        get
+        {
+            if (!_all.IsCompleted) return false;
+            if (_logged) return true;
+            _logged = true;
+            if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");
+            Log.Info($"StartupLoader:: loaded in {_clock.Elapsed.TotalMilliseconds:0} ms");
+            return true;
+        }
+    }
+
+    /// <summary>What is being loaded now, for the line under the bar.</summary>
+    public string stage => progress switch
+    {
+        < 0.3f => "Drawing the pictures",
+        < 0.7f => "Reading the levels",
+        < 1f => "Tuning the engines",
+        _ => "Ready",
+    };
+}
