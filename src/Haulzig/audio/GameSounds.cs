@@ -115,7 +115,7 @@ public sealed class GameSounds
             int environment = i;
             jobs.Add(() => music[environment] = Tune($"music-environment-{environment + 1}", Tunes.EnvironmentLoop(environment)));
         }
-        Parallel.ForEach(jobs, job => job());
+        Parallel.ForEach(jobs, Startup.StartupLoader.WorkerOptions, job => job());
         sounds.environmentMusic = music;
         Log.Info($"GameSounds:: {jobs.Count} clips made in {clock.Elapsed.TotalMilliseconds:0} ms");
         return sounds;

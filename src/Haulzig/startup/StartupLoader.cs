@@ -17,6 +17,9 @@ public sealed class StartupLoader
     const int CatalogueWeight = 12;
     const int SoundsWeight = 12;
 
+    // Half the cores at most, so the frame the player sees keeps a core to itself while this runs.
+    internal static readonly ParallelOptions WorkerOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly int _total;
     readonly Task _all;
@@ -31,7 +34,7 @@ public sealed class StartupLoader
         var sounds = GameSounds.Preload();
         var parts = new List<Task>(3)
         {
-            Task.Run(() => Parallel.ForEach(art, draw =>
+            Task.Run(() => Parallel.ForEach(art, WorkerOptions, draw =>
             {
                 draw();
                 Interlocked.Increment(ref _done);
