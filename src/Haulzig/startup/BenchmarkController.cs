@@ -76,7 +76,10 @@ public sealed class BenchmarkController : Component
         Show(betterPerformanceButton, choice);
         Show(betterQualityButton, choice);
         Show(continueButton, !choice);
-        App.RequireCurrent().Ui.focused = choice ? betterQualityButton : continueButton;
+        // Keys and the pad move between the buttons and press them, like the mouse does.
+        var ui = App.RequireCurrent().Ui;
+        ui.navigationEnabled = true;
+        ui.focused = choice ? betterQualityButton : continueButton;
     }
 
     /// <summary>Applies a rating: its text, and the quality step or offer it carries.</summary>
