@@ -171,8 +171,12 @@ public sealed class GameAudioPlayer : Component
         channel.pitch = pitch;
     }
 
-    static void OneShot(AudioClip? clip, float volumeScale = 1f)
+    /// <summary>Every sound event the game asks for, by name (the clip's field name), whether or not anything can play it.</summary>
+    public static event Action<string>? soundRequested;
+
+    static void OneShot(string name, AudioClip? clip, float volumeScale = 1f)
     {
+        soundRequested?.Invoke(name);
         if (Instance == null || clip == null) return;
         AudioController.Instance?.PlaySoundOneShot(clip, volumeScale);
     }
@@ -202,60 +206,60 @@ public sealed class GameAudioPlayer : Component
         controller.PlayMusic(clip);
     }
 
-    public static void PlayButtonClick() => OneShot(Instance?.buttonClick);
-    public static void PlayCarSelected() => OneShot(Instance?.carSelected);
-    public static void PlayPaintSelected() => OneShot(Instance?.paintSelected);
-    public static void PlayWheelSelected() => OneShot(Instance?.wheelSelected);
-    public static void PlayPurchaseItem() => OneShot(Instance?.purchaseItem);
+    public static void PlayButtonClick() => OneShot("buttonClick", Instance?.buttonClick);
+    public static void PlayCarSelected() => OneShot("carSelected", Instance?.carSelected);
+    public static void PlayPaintSelected() => OneShot("paintSelected", Instance?.paintSelected);
+    public static void PlayWheelSelected() => OneShot("wheelSelected", Instance?.wheelSelected);
+    public static void PlayPurchaseItem() => OneShot("purchaseItem", Instance?.purchaseItem);
 
     /// <summary>One beep of the start countdown, for each of 3, 2 and 1.</summary>
-    public static void PlayCountdownBeep() => OneShot(Instance?.countdownBeep);
+    public static void PlayCountdownBeep() => OneShot("countdownBeep", Instance?.countdownBeep);
 
     /// <summary>The go sound at the end of a countdown.</summary>
-    public static void PlayCountdownGo() => OneShot(Instance?.countdownGo);
+    public static void PlayCountdownGo() => OneShot("countdownGo", Instance?.countdownGo);
 
     /// <summary>An exploding level object or truck.</summary>
-    public static void PlayExplosion() => OneShot(Instance?.explosion);
+    public static void PlayExplosion() => OneShot("explosion", Instance?.explosion);
 
-    public static void PlayPickupCoin() => OneShot(Instance?.pickupCoin);
+    public static void PlayPickupCoin() => OneShot("pickupCoin", Instance?.pickupCoin);
 
     /// <summary>A bonus item or experience token picked up.</summary>
-    public static void PlayPickupBonus() => OneShot(Instance?.pickupBonus);
+    public static void PlayPickupBonus() => OneShot("pickupBonus", Instance?.pickupBonus);
 
     /// <summary>A boost pad's push.</summary>
-    public static void PlaySpeedboost() => OneShot(Instance?.speedboost);
+    public static void PlaySpeedboost() => OneShot("speedboost", Instance?.speedboost);
 
     /// <summary>The fanfare of each player level gained.</summary>
-    public static void PlayLevelUp() => OneShot(Instance?.levelUp);
+    public static void PlayLevelUp() => OneShot("levelUp", Instance?.levelUp);
 
     /// <summary>One earned star appearing on the results screen.</summary>
-    public static void PlayStarShown() => OneShot(Instance?.starShown);
+    public static void PlayStarShown() => OneShot("starShown", Instance?.starShown);
 
     /// <summary>The results screen's experience bar counting up.</summary>
-    public static void PlayXPBarIncrease() => OneShot(Instance?.xpBarIncrease);
+    public static void PlayXPBarIncrease() => OneShot("xpBarIncrease", Instance?.xpBarIncrease);
 
-    public static void PlayCheckpoint() => OneShot(Instance?.checkpoint);
+    public static void PlayCheckpoint() => OneShot("checkpoint", Instance?.checkpoint);
 
     /// <summary>The finish line crossed.</summary>
-    public static void PlayFinish() => OneShot(Instance?.finish);
+    public static void PlayFinish() => OneShot("finish", Instance?.finish);
 
     /// <summary>A completed flip.</summary>
-    public static void PlayFlip(bool backflip) => OneShot(backflip ? Instance?.backflip : Instance?.frontflip);
+    public static void PlayFlip(bool backflip) => OneShot(backflip ? "backflip" : "frontflip", backflip ? Instance?.backflip : Instance?.frontflip);
 
     /// <summary>Wheels meeting the ground at <paramref name="fallSpeedMps"/>: silent when soft, louder the harder, with a crunch of metal when very hard.</summary>
     public static void PlayLanding(float fallSpeedMps)
     {
         float loudness = ImpactLoudness(fallSpeedMps);
         if (loudness <= 0f) return;
-        OneShot(Instance?.landing, loudness);
-        if (loudness > 0.75f) OneShot(Instance?.wreck, (loudness - 0.75f) * 1.6f);
+        OneShot("landing", Instance?.landing, loudness);
+        if (loudness > 0.75f) OneShot("wreck", Instance?.wreck, (loudness - 0.75f) * 1.6f);
     }
 
     /// <summary>The truck wrecked at <paramref name="speedMps"/>: a crunch of metal, louder the faster.</summary>
-    public static void PlayWreck(float speedMps) => OneShot(Instance?.wreck, 0.5f + 0.5f * Math.Clamp(speedMps / LoudLandingMps, 0f, 1f));
+    public static void PlayWreck(float speedMps) => OneShot("wreck", Instance?.wreck, 0.5f + 0.5f * Math.Clamp(speedMps / LoudLandingMps, 0f, 1f));
 
     /// <summary>The truck put back on the road after a wreck.</summary>
-    public static void PlayRespawn() => OneShot(Instance?.respawn);
+    public static void PlayRespawn() => OneShot("respawn", Instance?.respawn);
 
     /// <summary>0 below a soft touchdown, rising to 1 at <see cref="LoudLandingMps"/>.</summary>
     public static float ImpactLoudness(float speedMps)

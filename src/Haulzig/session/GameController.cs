@@ -52,6 +52,9 @@ public sealed class GameController : Component
         StartServices();
         IMenuManager.Manager.SetAdvertListeners();
         DailyRewardController.Instance.CheckForReward();
+        RunPayout.PayLeftover();
+        // A first start leaves its defaults and first reward date behind even if it is killed next.
+        SaveData.SaveSoon();
         GameAudioPlayer.PlayBackgroundMusic();
     }
 
@@ -71,8 +74,16 @@ public sealed class GameController : Component
     {
         if (hasFocus) return;
         InboxData.SaveData();
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
         KXAnalytics.LogScreenView("");
+    }
+
+    /// <summary>A minimised game may never come back: what the player has is saved.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        InboxData.SaveData();
+        SaveData.SaveSoon();
     }
 
     /// <summary>
@@ -120,7 +131,8 @@ public sealed class GameController : Component
         TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
         var level = CurrentLevel;
         level?.SetBestTime(TempData.CurrentLevelTime);
-        if (level != null) level.TimesCompleted += 1;
+        level?.SetHasCompleted();
+        SaveData.SaveSoon();
         IMenuManager.Manager.menuHud.UpdateLeaderboard();
 
         _parameters.Clear();

@@ -5,6 +5,7 @@ using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
+using Haulzig.Services;
 using Haulzig.Session;
 
 namespace Haulzig.Vehicle;
@@ -18,6 +19,8 @@ public sealed class CarController : Component
 {
     // The wreck stands for two one-second waits before it is put back at the last checkpoint.
     const int RespawnWaits = 2;
+    const float BoostVibrationSeconds = 0.25f;
+    const int BoostVibrationStrength = 100;
 
     /// <summary>The controller of the loaded scene, set when it is created.</summary>
     public static CarController Instance { get; private set; } = null!;
@@ -57,6 +60,8 @@ public sealed class CarController : Component
     {
         if (!IsDriving) return;
         var car = CurrentCar!;
+        // A wreck takes no input and no air control, which would stop it turning: it tumbles freely.
+        if (car.CarNeedsResetting) return;
         switch (CurrentAccelerationState)
         {
             case AccelerationState.Brake: car.Brake(); break;
@@ -161,11 +166,12 @@ public sealed class CarController : Component
 
     public void ExplodeCar() => CurrentCar?.ExplodeCar();
 
+    /// <summary>The truck's velocity changes by <paramref name="force"/> (m/s) whatever it weighs; with a short rumble when asked.</summary>
     public void HitBoostPad(Vector3 force, bool useBoostParticles, bool sendVibration)
     {
         if (CurrentCar == null) return;
-        GameAudioPlayer.PlaySpeedboost();
         CurrentCar.HitBoostPad(force, useBoostParticles);
+        if (sendVibration) VibrationController.Vibrate(BoostVibrationSeconds, BoostVibrationStrength);
     }
 
     public void AddBasicForce(Vector3 force) => CurrentCar?.AddBasicForce(force);
