@@ -32,6 +32,9 @@ public sealed class AudioSystem : IDisposable
 
     WavRecorder? _recorder;
 
+    /// <summary>What the device pulls from: the mixer, through the recorder while one runs.</summary>
+    internal IAudioRenderer renderer => _recorder ?? (IAudioRenderer)mixer;
+
     /// <summary>Where <see cref="RecordTo"/> is writing, or null when nothing is recorded.</summary>
     public string? recordingPath => _recorder?.path;
 
@@ -77,7 +80,7 @@ public sealed class AudioSystem : IDisposable
     internal void Tick(float realSeconds)
     {
         mixer.FollowOwners();
-        device.Pump(realSeconds, _recorder ?? (IAudioRenderer)mixer);
+        device.Pump(realSeconds, renderer);
     }
 
     public void Dispose()
