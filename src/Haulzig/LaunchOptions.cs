@@ -53,6 +53,9 @@ public sealed class LaunchOptions
     /// <summary>From --audio-out: a WAV file that gets every sample the mixer plays, or null.</summary>
     public string? audioOut { get; private set; }
 
+    /// <summary>From --write-sounds: write every sound of the game as a WAV file into this folder, then exit.</summary>
+    public string? writeSoundsTo { get; private set; }
+
     /// <summary>From --skip-intro: straight to loading the main scene, with no intro and no first-run benchmark.</summary>
     public bool skipIntro { get; private set; }
 
@@ -84,6 +87,7 @@ public sealed class LaunchOptions
           --level E-L       start straight into level L of environment E (both from 1, as the menus count)
           --autopilot       the autopilot drives every run (it leans best with separate controls)
           --audio-out FILE  also write everything the game plays to FILE (WAV, 32-bit float stereo)
+          --write-sounds DIR  write every sound of the game into DIR as WAV files and exit
           --skip-intro      no intro and no first-run benchmark: load straight into the main menu
           --benchmark       run the frame-rate benchmark again before the main menu
           --write-vehicles DIR  write the vehicle templates into the content folder DIR and exit
@@ -158,6 +162,9 @@ public sealed class LaunchOptions
                     break;
                 case "--audio-out":
                     if (TakeValue(args, ref i, arg, options) is { } wav) options.audioOut = Path.GetFullPath(wav);
+                    break;
+                case "--write-sounds":
+                    if (TakeValue(args, ref i, arg, options) is { } soundsDir) options.writeSoundsTo = Path.GetFullPath(soundsDir);
                     break;
                 case "--skip-intro":
                     options.skipIntro = true;

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
@@ -38,6 +39,7 @@ public static class Program
         }
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
         if (options.writeVehiclesTo != null) return WriteVehicles(options.writeVehiclesTo);
+        if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
         {
@@ -121,6 +123,20 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    static int WriteSounds(string folder)
+    {
+        try
+        {
+            foreach (var path in SoundFiles.WriteAll(folder)) Console.WriteLine($"wrote {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"haulzig: cannot write the sounds into '{folder}': {e.Message}");
+            return 1;
+        }
     }
 
     static int WriteVehicles(string contentRoot)

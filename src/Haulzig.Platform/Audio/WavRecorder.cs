@@ -14,7 +14,7 @@ internal sealed class WavRecorder : IAudioRenderer, IDisposable
     const int HeaderBytes = 44;
     const short FloatFormat = 3;
     const short Channels = 2;
-    const short BitsPerSample = 32;
+    internal const short BitsPerSample = 32;
 
     readonly IAudioRenderer _source;
     readonly FileStream _file;
@@ -29,7 +29,7 @@ internal sealed class WavRecorder : IAudioRenderer, IDisposable
         var folder = Path.GetDirectoryName(this.path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         _file = new FileStream(this.path, FileMode.Create, FileAccess.ReadWrite, FileShare.Read, 1 << 16);
-        _file.Write(Header(0, 0));
+        _file.Write(Header(0, Channels, 0));
     }
 
     public string path { get; }
@@ -61,7 +61,7 @@ internal sealed class WavRecorder : IAudioRenderer, IDisposable
         try
         {
             _file.Position = 0;
-            _file.Write(Header(_sampleRate == 0 ? NullAudioDevice.DefaultSampleRate : _sampleRate, _dataBytes));
+            _file.Write(Header(_sampleRate == 0 ? NullAudioDevice.DefaultSampleRate : _sampleRate, Channels, _dataBytes));
             _file.Flush();
         }
         catch (IOException e)
@@ -72,7 +72,8 @@ internal sealed class WavRecorder : IAudioRenderer, IDisposable
         Log.Info($"audio: recorded {framesWritten / (double)Math.Max(1, _sampleRate):0.00} s to '{path}'");
     }
 
-    static byte[] Header(int sampleRate, long dataBytes)
+    /// <summary>The 44-byte header of a 32-bit float WAV file.</summary>
+    internal static byte[] Header(int sampleRate, short channels, long dataBytes)
     {
         var h = new byte[HeaderBytes];
         var span = h.AsSpan();
@@ -82,10 +83,10 @@ internal sealed class WavRecorder : IAudioRenderer, IDisposable
         "fmt "u8.CopyTo(span[12..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], FloatFormat);
-        BinaryPrimitives.WriteInt16LittleEndian(span[22..], Channels);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], channels);
         BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * Channels * BitsPerSample / 8);
-        BinaryPrimitives.WriteInt16LittleEndian(span[32..], Channels * BitsPerSample / 8);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * channels * BitsPerSample / 8);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], (short)(channels * BitsPerSample / 8));
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], BitsPerSample);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteUInt32LittleEndian(span[40..], (uint)Math.Min(uint.MaxValue, dataBytes));

@@ -44,4 +44,19 @@ public sealed class AudioOutTests : IDisposable
         Assert.Equal(0, Program.Main(["--headless", "--frames", "3", "--data-dir", _folder.Path, "--audio-out", Path.Combine(blocked, "run.wav")]));
         Assert.Contains(_log.Errors, l => l.StartsWith("audio: cannot record to", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void WriteSoundsWritesEveryClipAsAWavFileOfItsLength()
+    {
+        var folder = _folder.File("sounds");
+        Assert.Equal(0, Program.Main(["--write-sounds", folder]));
+
+        var clips = Haulzig.Audio.GameSounds.Shared.All.ToList();
+        Assert.Equal(clips.Count, Directory.GetFiles(folder, "*.wav").Length);
+        foreach (var clip in clips)
+        {
+            var file = WavFile.Read(Path.Combine(folder, clip.name + ".wav"));
+            Assert.Equal((clip.sampleRate, clip.channels, clip.frames), (file.sampleRate, file.channels, file.frames));
+        }
+    }
 }
