@@ -54,7 +54,6 @@ public sealed class GameSounds
     public AudioClip landing { get; private set; } = null!;
     public AudioClip wreck { get; private set; } = null!;
     public AudioClip respawn { get; private set; } = null!;
-    public AudioClip introChime { get; private set; } = null!;
     public AudioClip truckIdle { get; private set; } = null!;
     public AudioClip truckLow { get; private set; } = null!;
     public AudioClip truckHigh { get; private set; } = null!;
@@ -67,7 +66,7 @@ public sealed class GameSounds
             foreach (var clip in environmentMusic) yield return clip;
             foreach (var clip in (AudioClip[])[menuMusic, buttonClick, carSelected, paintSelected, wheelSelected, purchaseItem, countdownBeep, countdownGo,
                          explosion, levelUp, pickupCoin, pickupBonus, speedboost, starShown, xpBarIncrease, checkpoint, finish, frontflip, backflip,
-                         landing, wreck, respawn, introChime, truckIdle, truckLow, truckHigh])
+                         landing, wreck, respawn, truckIdle, truckLow, truckHigh])
                 yield return clip;
         }
     }
@@ -105,7 +104,6 @@ public sealed class GameSounds
             () => sounds.landing = Clip("landing", SoundEffects.Landing()),
             () => sounds.wreck = Clip("wreck", SoundEffects.Wreck()),
             () => sounds.respawn = Clip("respawn", SoundEffects.Respawn()),
-            () => sounds.introChime = Tune("intro-chime", SoundEffects.IntroChime()),
             () => sounds.truckIdle = Clip("truck-idle", EngineLayers.Idle()),
             () => sounds.truckLow = Clip("truck-low", EngineLayers.Low()),
             () => sounds.truckHigh = Clip("truck-high", EngineLayers.High()),

@@ -107,13 +107,5 @@ public static class SoundEffects
         return Finish(ClipSynth.Mix(rise, air), 0.55f);
     }
 
-    /// <summary>A soft chime for the logo of the intro.</summary>
-    public static float[] IntroChime() => new Score(150f, 3f)
-        .Note(Instrument.Bell, 72, 0f, 0.5f, 0.6f)
-        .Note(Instrument.Bell, 79, 0.5f, 0.5f, 0.6f)
-        .Note(Instrument.Bell, 84, 1f, 2f, 0.8f)
-        .Chord(Instrument.Pad, [60, 67, 72], 1f, 2f, 0.3f)
-        .ToJingle(0.5f);
-
     static float[] Finish(float[] samples, float peak) => ClipSynth.Normalize(samples, peak);
 }
