@@ -25,8 +25,12 @@ public sealed class GameSounds
     /// <summary>True once every clip is made.</summary>
     public static bool IsReady => Built.IsValueCreated;
 
-    /// <summary>Starts making the clips on a worker thread; later calls return the same task.</summary>
-    public static Task<GameSounds> Preload() => _preload ??= Task.Run(() => Built.Value);
+    /// <summary>
+    /// Starts making the clips on a worker thread, once <paramref name="after"/> (when given) is
+    /// over; later calls return the same task. From this call on, <see cref="IsLoading"/> holds.
+    /// </summary>
+    public static Task<GameSounds> Preload(Task? after = null)
+        => _preload ??= after == null ? Task.Run(() => Built.Value) : after.ContinueWith(_ => Built.Value, TaskScheduler.Default);
 
     /// <summary>True while <see cref="Preload"/> is still making the clips.</summary>
     public static bool IsLoading => _preload is { IsCompleted: false };

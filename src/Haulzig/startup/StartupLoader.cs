@@ -31,8 +31,7 @@ public sealed class StartupLoader
     {
         var art = ArtCatalogue.All;
         _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
-        var sounds = GameSounds.Preload();
-        var parts = new List<Task>(3)
+        var essentials = new List<Task>(3)
         {
             Task.Run(() => Parallel.ForEach(art, WorkerOptions, draw =>
             {
@@ -45,8 +44,15 @@ public sealed class StartupLoader
                 Interlocked.Add(ref _done, CatalogueWeight);
             }),
         };
-        if (withSounds) parts.Add(sounds.ContinueWith(_ => Interlocked.Add(ref _done, SoundsWeight), TaskScheduler.Default));
-        _all = Task.WhenAll(parts);
+        if (withSounds)
+        {
+            essentials.Add(GameSounds.Preload().ContinueWith(_ => Interlocked.Add(ref _done, SoundsWeight), TaskScheduler.Default));
+            _all = Task.WhenAll(essentials);
+            return;
+        }
+        // Not waited for, the sounds wait for the rest instead of competing with it for the cores.
+        _all = Task.WhenAll(essentials);
+        GameSounds.Preload(after: _all);
     }
 
     /// <summary>0 to 1: the share of the work finished.</summary>
