@@ -31,6 +31,21 @@ public static class GameSetup
         BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
         KXAds.cardViewBuilder = HouseCardBuilder.Build;
         MainSceneBuilder.Register(app.SceneManager);
+        if (options.audioOut != null) StartRecording(app, options.audioOut);
+    }
+
+    /// <summary>A recording that cannot be written is logged and the game plays on without it.</summary>
+    static void StartRecording(App app, string path)
+    {
+        try
+        {
+            app.Audio.RecordTo(path);
+            Log.Info($"audio: recording what plays to '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"audio: cannot record to '{path}': {e.Message}");
+        }
     }
 
     /// <summary>Loads the first scene of the game.</summary>

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Collections;
 using System.Numerics;
 using Haulzig.Cameras;
@@ -60,6 +61,7 @@ public sealed class GameController : Component
         RunPayout.PayLeftover();
         // A first start leaves its defaults and first reward date behind even if it is killed next.
         SaveData.SaveSoon();
+        GameAudioPlayer.PlayBackgroundMusic();
     }
 
     protected override void Update()
@@ -107,6 +109,7 @@ public sealed class GameController : Component
             return;
         }
         GameAudioPlayer.PlayTruck();
+        GameAudioPlayer.PlayEnvironmentMusic(TempData.EnvironmentSelected);
         var cameras = CameraController.Instance;
         if (cameras.OverridingPosition) cameras.EndRepositionOverride(0f);
         cameras.SetTarget(CarTransform());
@@ -134,6 +137,7 @@ public sealed class GameController : Component
         CameraController.Instance.ResetCamera();
         CarController.Instance.StopCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayFinish();
 
         // Flip bonuses may take the timer below zero; a finish counts as 0 s at best.
         TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
@@ -160,6 +164,7 @@ public sealed class GameController : Component
         LevelController.Instance.ClearLevel();
         CarController.Instance.ClearCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayBackgroundMusic();
         IMenuManager.Manager.ClearToMainMenu(_andShowMainMenu);
     }
 
