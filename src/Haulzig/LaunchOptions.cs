@@ -9,6 +9,7 @@ public sealed class LaunchOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const string GiftServerOff = "off";
 
     public bool showHelp { get; private set; }
     public bool showVersion { get; private set; }
@@ -50,6 +51,12 @@ public sealed class LaunchOptions
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
+    /// <summary>From --gift-server: the gift server's base address instead of the build setting's.</summary>
+    public string? giftServer { get; private set; }
+
+    /// <summary>From --gift-server-cert: a certificate file trusted for the gift server beside the system's.</summary>
+    public string? giftServerCertificate { get; private set; }
+
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
 
@@ -70,6 +77,8 @@ public sealed class LaunchOptions
           --write-vehicles DIR  write the vehicle templates into the content folder DIR and exit
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
                             Car, Ancient, Pickup or Tank; R wrecks and respawns it)
+          --gift-server URL the gift server's https base address (default: the build setting; off for none)
+          --gift-server-cert FILE  trust this certificate (PEM) for the gift server, e.g. a development server's
           --version         print the version and exit
           --help            print this help and exit
 
@@ -130,6 +139,12 @@ public sealed class LaunchOptions
                     break;
                 case "--level":
                     if (TakeValue(args, ref i, arg, options) is { } pick) options.ParseLevel(pick);
+                    break;
+                case "--gift-server":
+                    if (TakeValue(args, ref i, arg, options) is { } server) options.giftServer = server;
+                    break;
+                case "--gift-server-cert":
+                    if (TakeValue(args, ref i, arg, options) is { } certificate) options.giftServerCertificate = Path.GetFullPath(certificate);
                     break;
                 case "--autopilot":
                     options.autopilot = true;
