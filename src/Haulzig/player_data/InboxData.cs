@@ -72,11 +72,13 @@ public static partial class InboxData
         Changed();
     }
 
-    /// <summary>Removes that very entry (not an equal one); nothing happens when it is not in the inbox.</summary>
-    public static void Remove(Data entry)
+    /// <summary>Removes that very entry (not an equal one); false, and nothing changes, when it is not in the inbox.</summary>
+    public static bool Remove(Data entry)
     {
         int index = Entries.FindIndex(e => ReferenceEquals(e, entry));
-        if (index >= 0) RemoveAt(index);
+        if (index < 0) return false;
+        RemoveAt(index);
+        return true;
     }
 
     static void Changed()

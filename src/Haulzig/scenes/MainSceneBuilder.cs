@@ -103,12 +103,12 @@ public static class MainSceneBuilder
         manager.menuEnvironmentSelect = EnvironmentSelectBuilder.Build(root.transform);
         manager.menuSettings = CreateMenu<MenuSettings>(root.transform, "MenuSettings");
         manager.menuRateMe = CreateMenu<MenuRateMe>(root.transform, "MenuRateMe");
-        manager.menuInbox = CreateMenu<MenuInbox>(root.transform, "MenuInbox");
-        manager.menuMysteryBox = CreateMenu<MenuMysteryBox>(root.transform, "MenuMysteryBox");
+        manager.menuInbox = InboxBuilder.Build(root.transform);
+        manager.menuMysteryBox = MysteryBoxBuilder.Build(root.transform);
         manager.menuItemSelect = CreateMenu<MenuItemSelect>(root.transform, "MenuItemSelect");
         manager.menuGarage = CreateMenu<MenuGarage>(root.transform, "MenuGarage");
         // Menus still without a face of their own keep the top bar and its close button, so the pointer can leave them too.
-        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuSettings, manager.menuInbox, manager.menuGarage])
+        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuSettings, manager.menuGarage])
         {
             bare.showTopBar = true;
             bare.showCloseButton = true;
