@@ -59,7 +59,7 @@ public sealed class ScreenShotUtility : Component
         _reserved = number;
         index = number + 1;
         Prefs.SetInt(IndexKey, index);
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
         return true;
     }
 

@@ -77,7 +77,7 @@ public sealed class InboxItem : Component
         itemData = null;
         if (entry == null || !InboxData.Remove(entry)) return;
         Grant(entry);
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
         gameObject.SetActive(false);
         claimCallback?.Invoke();
     }
@@ -91,10 +91,10 @@ public sealed class InboxItem : Component
                 if (IMenuManager.Manager is { } menus) menus.menuMysteryBox.OpenBox();
                 break;
             case RewardType.Coins:
-                SaveData.Coins = Saturated(SaveData.Coins, entry.rewardAmount);
+                SaveData.AddCoins(entry.rewardAmount);
                 break;
             case RewardType.Gems:
-                SaveData.Gems = Saturated(SaveData.Gems, entry.rewardAmount);
+                SaveData.AddGems(entry.rewardAmount);
                 break;
             case RewardType.XP:
                 XPData.AddXP(entry.rewardAmount);
@@ -119,6 +119,4 @@ public sealed class InboxItem : Component
         RewardType.Tyre => WheelData.GetDataForID(entry.rewardAmount),
         _ => null,
     };
-
-    static int Saturated(int have, int add) => (int)Math.Clamp((long)have + add, int.MinValue, int.MaxValue);
 }

@@ -175,16 +175,16 @@ public sealed partial class MenuMysteryBox : IMenu
         switch (reward.rewardType)
         {
             case RewardType.Coins:
-                SaveData.Coins += reward.rewardAmount;
+                SaveData.AddCoins(reward.rewardAmount);
                 break;
             case RewardType.Gems:
-                SaveData.Gems += reward.rewardAmount;
+                SaveData.AddGems(reward.rewardAmount);
                 break;
             default:
                 XPData.AddXP(reward.rewardAmount);
                 break;
         }
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
     }
 
     void ShowPrize()

@@ -41,6 +41,7 @@ public sealed class InboxScreenTests : IDisposable
         Assert.Equal(gems + 7, SaveData.Gems);
         Assert.Equal("Rewards (2)", Inbox.titleText.text);
         Assert.Equal(2, InboxData.InboxSaveData.Count);
+        Assert.True(Prefs.WaitForSaves(TimeSpan.FromSeconds(10)));
         Assert.Equal("ServerReward/Gift/For you/Coins/100;ServerReward/Gift/For you/Coins/300;", new PreferenceStore(_game.store.StorePath).GetString(InboxData.SaveKey));
     }
 
@@ -66,8 +67,10 @@ public sealed class InboxScreenTests : IDisposable
         Inbox.itemsList[1].ClaimOnClick();
         Assert.Same(Box, _game.menus.MenuStack.Peek());
         _game.menus.PopMenu(true, false);
-        Assert.True(Inbox.emptyObject.activeSelf);
-        Assert.Equal("Rewards (0)", Inbox.titleText.text);
+        // Experience from the box may have brought level-ups; nothing else is left.
+        Assert.All(InboxData.InboxSaveData, e => Assert.Equal(InboxItemType.LevelUp, e.type));
+        Assert.Equal(InboxData.InboxSaveData.Count == 0, Inbox.emptyObject.activeSelf);
+        Assert.Equal($"Rewards ({InboxData.InboxSaveData.Count})", Inbox.titleText.text);
     }
 
     [Fact]
@@ -125,7 +128,7 @@ public sealed class InboxScreenTests : IDisposable
         Box.ContinueOnClick();
         Assert.Same(Inbox, _game.menus.MenuStack.Peek());
         Assert.Equal(paid, Wealth() - before);
-        Assert.Empty(InboxData.InboxSaveData);
+        Assert.All(InboxData.InboxSaveData, e => Assert.Equal(InboxItemType.LevelUp, e.type));
     }
 
     [Fact]
