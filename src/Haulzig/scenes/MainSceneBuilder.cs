@@ -116,6 +116,7 @@ public static class MainSceneBuilder
         manager.topBar = TopBarBuilder.Build(root.transform);
         manager.carSpawner = CreateCarSpawner(root.transform);
         MessageBoxBuilder.Build(root.transform);
+        new GameObject("NotificationController").AddComponent<NotificationController>().toast = ToastBuilder.Build(root.transform);
         manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
         CarController.Instance.flipListener = manager.menuHud;
     }
