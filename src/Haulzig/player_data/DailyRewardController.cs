@@ -50,8 +50,8 @@ public sealed class DailyRewardController : Component
         SaveData.DaysPlayedInARow = days;
         SaveData.LastDatePlayed = now;
         InboxData.AddData(InboxItemType.DailyReward, days.ToString(CultureInfo.InvariantCulture), InboxData.NoSubText, RewardType.Coins, RewardFor(days));
-        Log.Info($"DailyRewardController:: day {days} of the streak, {RewardFor(days)} coins in the inbox");
         SaveData.SaveAll();
+        Log.Info($"DailyRewardController:: day {days} of the streak, {RewardFor(days)} coins in the inbox");
     }
 
     /// <summary>100 coins a day of the streak, at most 1500.</summary>

@@ -69,6 +69,15 @@ public sealed class GiftServerProtocolTests : IDisposable
         ServerGiftCheck.Instance.Check();
         GiftCheckRun.WaitForCheck(game);
         Assert.Equal(2, Gifts().Count);
+
+        // Claimed from the inbox screen, the coins come once however often the card is pressed.
+        int coins = SaveData.Coins;
+        game.menus.PushMenu(game.menus.menuInbox, true);
+        var card = game.menus.menuInbox.itemsList.First(c => c.itemData is { rewardType: RewardType.Coins, rewardAmount: 500 });
+        card.ClaimOnClick();
+        card.ClaimOnClick();
+        Assert.Equal(coins + 500, SaveData.Coins);
+        Assert.Single(Gifts());
     }
 
     [Fact]
