@@ -9,6 +9,7 @@ public sealed class LaunchOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const string GiftServerOff = "off";
 
     public bool showHelp { get; private set; }
     public bool showVersion { get; private set; }
@@ -69,6 +70,12 @@ public sealed class LaunchOptions
     /// <summary>True when --quality was given: it then wins over the level the benchmark saved.</summary>
     public bool qualityGiven { get; private set; }
 
+    /// <summary>From --gift-server: the gift server's base address instead of the build setting's.</summary>
+    public string? giftServer { get; private set; }
+
+    /// <summary>From --gift-server-cert: a certificate file trusted for the gift server beside the system's.</summary>
+    public string? giftServerCertificate { get; private set; }
+
     /// <summary>From --script: what a headless run does besides showing the main menu.</summary>
     public HeadlessScript script { get; private set; }
 
@@ -97,6 +104,8 @@ public sealed class LaunchOptions
           --benchmark       run the frame-rate benchmark again before the main menu
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
                             Car, Ancient, Pickup, Tank or Rally; R wrecks and respawns it)
+          --gift-server URL the gift server's https base address (default: the build setting; off for none)
+          --gift-server-cert FILE  trust this certificate (PEM) for the gift server, e.g. a development server's
           --version         print the version and exit
           --help            print this help and exit
 
@@ -161,6 +170,12 @@ public sealed class LaunchOptions
                     break;
                 case "--level":
                     if (TakeValue(args, ref i, arg, options) is { } pick) options.ParseLevel(pick);
+                    break;
+                case "--gift-server":
+                    if (TakeValue(args, ref i, arg, options) is { } server) options.giftServer = server;
+                    break;
+                case "--gift-server-cert":
+                    if (TakeValue(args, ref i, arg, options) is { } certificate) options.giftServerCertificate = Path.GetFullPath(certificate);
                     break;
                 case "--autopilot":
                     options.autopilot = true;

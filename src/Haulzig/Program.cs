@@ -6,6 +6,7 @@ using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
+using Haulzig.Services;
 using Haulzig.Stages;
 using Haulzig.Startup;
 using Haulzig.Vehicle;
@@ -172,7 +173,7 @@ public static class Program
     {
         var tools = new GameObject("Tools");
         Objects.DontDestroyOnLoad(tools);
-        tools.AddComponent<ScreenshotHotkey>().directory = Path.Combine(DataFolder.Path, "screenshots");
+        tools.AddComponent<ScreenShotUtility>().directory = Path.Combine(DataFolder.Path, ScreenShotUtility.FolderName);
         if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
         if (options.autopilot) tools.AddComponent<AutopilotHook>();
         if (options.pickedLevel is { } pick)
