@@ -121,7 +121,8 @@ public sealed class LevelData : Component
         BestTime = latest;
     }
 
-    public void SetHasCompleted() => TimesCompleted += 1;
+    /// <summary>Counts one more finish; the count stops at the largest integer instead of wrapping.</summary>
+    public void SetHasCompleted() => TimesCompleted = (int)Math.Min((long)TimesCompleted + 1, int.MaxValue);
 
     public int GetStarsFromTime(float _time) => StarRule.Stars(_time, bronzeStarTime, silverStarTime, goldStarTime);
 
