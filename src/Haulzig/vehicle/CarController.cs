@@ -21,6 +21,9 @@ public sealed class CarController : Component
     const float BoostVibrationSeconds = 0.25f;
     const int BoostVibrationStrength = 100;
 
+    /// <summary>The vehicle every player owns, driven when the chosen one cannot be built.</summary>
+    public const int DefaultCarId = CarIDs.Buggy;
+
     /// <summary>The controller of the loaded scene, set when it is created.</summary>
     public static CarController Instance { get; private set; } = null!;
 
@@ -100,6 +103,13 @@ public sealed class CarController : Component
     {
         ClearCar();
         var template = catalogue?.GetVehicleTemplate(carId);
+        if (template == null && carId != DefaultCarId)
+        {
+            // A run never starts without a truck: a vehicle whose data is missing or broken gives way to the default one.
+            Log.Error($"CarController:: vehicle {carId} is unavailable, the run goes on with the default vehicle {DefaultCarId}");
+            carId = DefaultCarId;
+            template = catalogue?.GetVehicleTemplate(carId);
+        }
         if (template == null)
         {
             Log.Error($"CarController:: no vehicle template for id {carId}");

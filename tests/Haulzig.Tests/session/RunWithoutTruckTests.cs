@@ -1,3 +1,5 @@
+using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Session;
 using Haulzig.Ui;
@@ -26,7 +28,9 @@ public sealed class RunWithoutTruckTests : IDisposable
     [Fact]
     public void AMissingTruckSendsThePlayerBackToTheLevelListWithAMessage()
     {
+        // An unknown truck alone falls back to the default one; here not even that can be built.
         SaveData.CarSelected = 42;
+        CarController.Instance.catalogue = new NoVehicles(CarController.Instance.catalogue!);
 
         GameController.Instance.PlayGame();
         _game.AdvanceSeconds(RunDriver.CountdownAndGo);
@@ -37,5 +41,16 @@ public sealed class RunWithoutTruckTests : IDisposable
         Assert.Same(_game.menus.menuLevelSelect, _game.menus.MenuStack.Peek());
         Assert.Equal(GameController.TruckFailedTitle.ToUpperInvariant(), KXMsgBox.Instance!.CurrentMessage!.Title);
         Assert.Single(_game.log.Matching(GameController.TruckFailedMessage));
+    }
+
+    sealed class NoVehicles(IVehicleCatalogue looks) : IVehicleCatalogue
+    {
+        public GameObject? GetVehicleTemplate(int carId) => null;
+
+        public bool IsAvailable(int carId) => false;
+
+        public bool TryGetPaintColour(int paintId, out Color colour) => looks.TryGetPaintColour(paintId, out colour);
+
+        public bool TryGetTyres(int wheelId, out Mesh? mesh, out Material? material) => looks.TryGetTyres(wheelId, out mesh, out material);
     }
 }
