@@ -1,5 +1,7 @@
+using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.Cameras;
+using Haulzig.Levels;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -33,7 +35,7 @@ public static class MainSceneBuilder
         new GameObject("CarController").AddComponent<CarController>().catalogue = new VehicleCatalogue();
         BuildCameraRig();
         new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
-        new GameObject("GameAudioPlayer").AddComponent<GameAudioPlayer>();
+        AudioRig.Ensure();
         BuildItemCatalogues();
         BuildMenus();
     }
@@ -77,6 +79,7 @@ public static class MainSceneBuilder
         camera.farClipPlane = 800f;
         camera.cullingMask = ~(1 << MenuCarSpawner.PreviewLayer | 1 << ItemIconRenderer.IconLayer);
         rig.AddComponent<CameraController>().cameraObject = go;
+        new GameObject("BonusCutsceneController").AddComponent<BonusCutsceneController>().raceCamera = go;
     }
 
     static void CreateSun()
@@ -105,37 +108,17 @@ public static class MainSceneBuilder
         manager.menuEnvironmentSelect = EnvironmentSelectBuilder.Build(root.transform);
         manager.menuSettings = SettingsBuilder.Build(root.transform);
         manager.menuRateMe = RateMeBuilder.Build(root.transform);
-        manager.menuInbox = CreateMenu<MenuInbox>(root.transform, "MenuInbox");
-        manager.menuMysteryBox = CreateMenu<MenuMysteryBox>(root.transform, "MenuMysteryBox");
+        manager.menuInbox = InboxBuilder.Build(root.transform);
+        manager.menuMysteryBox = MysteryBoxBuilder.Build(root.transform);
         manager.menuItemSelect = ItemSelectBuilder.Build(root.transform);
         manager.menuGarage = GarageBuilder.Build(root.transform);
-        // Menus still without a face of their own keep the top bar and its close button, so the pointer can leave them too.
-        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuInbox])
-        {
-            bare.showTopBar = true;
-            bare.showCloseButton = true;
-        }
         manager.topBar = TopBarBuilder.Build(root.transform);
         manager.carSpawner = CarSpawnerBuilder.Build(root.transform);
         manager.menuItemSelect.iconSource = CarSpawnerBuilder.BuildIconStudio(root.transform).IconFor;
         MessageBoxBuilder.Build(root.transform);
+        new GameObject("NotificationController").AddComponent<NotificationController>().toast = ToastBuilder.Build(root.transform);
         manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
         CarController.Instance.flipListener = manager.menuHud;
         root.AddComponent<SettingsApplier>().menus = manager;
-    }
-
-    static T CreateMenu<T>(Transform parent, string name) where T : IMenu, new()
-    {
-        var menu = new GameObject(name, parent).AddComponent<T>();
-        menu.panel = CreatePanel(menu.transform, "Panel");
-        return menu;
-    }
-
-    /// <summary>Panels start hidden; a menu shows by switching its panel on.</summary>
-    static GameObject CreatePanel(Transform parent, string name)
-    {
-        var panel = new GameObject(name, parent);
-        panel.SetActive(false);
-        return panel;
     }
 }

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Collections;
 using System.Numerics;
 using Haulzig.Cameras;
@@ -25,10 +26,16 @@ public sealed class GameController : Component
     const int RateMeEnvironment = 0;
     const int RateMeLevel = 9;
 
+    public const string TruckFailedTitle = "Cannot start";
+    public const string TruckFailedMessage = "The truck could not be built, so the level did not start. Try again or pick another truck in the garage.";
+
     static readonly string[] NoMediationAdapters = [];
 
     readonly List<AnalyticsParameter> _parameters = new(5);
     Vector3 initialGravity;
+
+    // The start or resume countdown under way, if any: a run that ends must not be set playing by it later.
+    Routine? _countdown;
 
     public static GameController Instance { get; private set; } = null!;
 
@@ -54,6 +61,7 @@ public sealed class GameController : Component
         RunPayout.PayLeftover();
         // A first start leaves its defaults and first reward date behind even if it is killed next.
         SaveData.SaveSoon();
+        GameAudioPlayer.PlayBackgroundMusic();
     }
 
     protected override void Update()
@@ -94,7 +102,14 @@ public sealed class GameController : Component
         if (!LevelController.Instance.SpawnLevel(TempData.EnvironmentSelected, TempData.LevelSelected)) return;
         var cars = CarController.Instance;
         cars.CreateCar(SaveData.CarSelected);
+        // Never a run without a truck: the level goes again and the player is told why.
+        if (cars.CurrentCar == null)
+        {
+            ReturnToLevelSelect(TruckFailedTitle, TruckFailedMessage);
+            return;
+        }
         GameAudioPlayer.PlayTruck();
+        GameAudioPlayer.PlayEnvironmentMusic(TempData.EnvironmentSelected);
         var cameras = CameraController.Instance;
         if (cameras.OverridingPosition) cameras.EndRepositionOverride(0f);
         cameras.SetTarget(CarTransform());
@@ -110,7 +125,7 @@ public sealed class GameController : Component
         _parameters.Add(new("Colour", AnalyticsText.Number(SaveData.PaintSelected)));
         KXAnalytics.LogEvent("LevelStarted", _parameters);
 
-        StartRoutine(IResumeCountdown(_playStartCamera: true));
+        StartCountdown(_playStartCamera: true);
     }
 
     /// <summary>The finish line was crossed. Ignored unless a run is in progress.</summary>
@@ -122,6 +137,7 @@ public sealed class GameController : Component
         CameraController.Instance.ResetCamera();
         CarController.Instance.StopCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayFinish();
 
         // Flip bonuses may take the timer below zero; a finish counts as 0 s at best.
         TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
@@ -143,16 +159,34 @@ public sealed class GameController : Component
     /// <summary>Ends the run and clears the menus to the main menu, shown only when asked. Callers have set the state already.</summary>
     public void EndGame(bool _andShowMainMenu)
     {
+        StopCountdown();
         CameraController.Instance.ResetCamera();
         LevelController.Instance.ClearLevel();
         CarController.Instance.ClearCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayBackgroundMusic();
         IMenuManager.Manager.ClearToMainMenu(_andShowMainMenu);
+    }
+
+    /// <summary>
+    /// Gives up on a run that cannot be played: the level and truck go, level selection is shown over
+    /// environment selection over the main menu, and a message tells the player what went wrong.
+    /// </summary>
+    public void ReturnToLevelSelect(string _title, string _message)
+    {
+        Log.Error("GameController:: " + _message);
+        SetState(GameState.Death);
+        EndGame(false);
+        var menus = IMenuManager.Manager;
+        menus.StackMenu(menus.menuEnvironmentSelect, false, false);
+        menus.PushMenu(menus.menuLevelSelect, true);
+        KXMsgBox.Show(_title, _message);
     }
 
     /// <summary>Throws the current run away and starts a new run of the same level.</summary>
     public void RestartGame()
     {
+        StopCountdown();
         SetState(GameState.Death);
         CameraController.Instance.ResetCamera();
         LevelController.Instance.ClearLevel();
@@ -163,7 +197,19 @@ public sealed class GameController : Component
     }
 
     /// <summary>Runs the resume countdown; the game stays paused until it ends.</summary>
-    public void ResumeGame() => StartRoutine(IResumeCountdown(_playStartCamera: false));
+    public void ResumeGame() => StartCountdown(_playStartCamera: false);
+
+    void StartCountdown(bool _playStartCamera)
+    {
+        StopCountdown();
+        _countdown = StartRoutine(IResumeCountdown(_playStartCamera));
+    }
+
+    void StopCountdown()
+    {
+        StopRoutine(_countdown);
+        _countdown = null;
+    }
 
     /// <summary>Counts real time, so it also runs while game time is stopped after a pause.</summary>
     IEnumerator IResumeCountdown(bool _playStartCamera)

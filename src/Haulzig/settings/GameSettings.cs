@@ -1,4 +1,4 @@
-using Haulzig.Platform.Audio;
+using Haulzig.Audio;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
@@ -7,7 +7,7 @@ using Haulzig.PlayerData;
 namespace Haulzig.Settings;
 
 /// <summary>
-/// The desktop settings: window, pacing, graphics, volumes, camera shake, UI size and the colour-blind
+/// The desktop settings: window, pacing, graphics, volumes (the audio's own), camera shake, UI size and the colour-blind
 /// palette. Every setter writes the store, asks for a save soon and applies the value at once; the window's
 /// mode and size follow at the start of the next frame. At start, <see cref="ApplyAll"/> puts back
 /// what was saved; window, pacing and quality only once the player has chosen them, so a first run
@@ -32,9 +32,6 @@ public static class GameSettings
     static readonly KXSaveBool _customShadows = new("CustomShadows", true);
     static readonly KXSaveBool _customAntiAliasing = new("CustomAntiAliasing", true);
     static readonly KXSaveFloat _customParticles = new("CustomParticles", 1);
-    static readonly KXSaveFloat _masterVolume = new("MasterVolume", 1);
-    static readonly KXSaveFloat _musicVolume = new("MusicVolume", 1);
-    static readonly KXSaveFloat _effectsVolume = new("EffectsVolume", 1);
     static readonly KXSaveInt _uiScale = new("UiScalePercent", 100);
     static readonly KXSaveBool _colourBlind = new("ColourBlindPalette", false);
 
@@ -103,9 +100,10 @@ public static class GameSettings
         ApplyQuality();
     }
 
-    public static float MasterVolume { get => _masterVolume.Value; set => SetVolume(_masterVolume, value); }
-    public static float MusicVolume { get => _musicVolume.Value; set => SetVolume(_musicVolume, value); }
-    public static float EffectsVolume { get => _effectsVolume.Value; set => SetVolume(_effectsVolume, value); }
+    /// <summary>The volume sliders are the audio's own saved volumes; a change is heard at once.</summary>
+    public static float MasterVolume { get => AudioVolumes.Master; set => SetVolume(v => AudioVolumes.Master = v, value); }
+    public static float MusicVolume { get => AudioVolumes.Music; set => SetVolume(v => AudioVolumes.Music = v, value); }
+    public static float EffectsVolume { get => AudioVolumes.Effects; set => SetVolume(v => AudioVolumes.Effects = v, value); }
 
     /// <summary>Whether wrecks and explosions shake the camera; the camera reads the saved value.</summary>
     public static bool CameraShake
@@ -148,20 +146,7 @@ public static class GameSettings
         if (Prefs.HasKey("VSync")) Graphics.vSync = VSync;
         if (Prefs.HasKey("FrameCap")) Graphics.targetFrameRate = FrameCap;
         if (Prefs.HasKey("GraphicsQuality")) ApplyQuality();
-        ApplyVolumes();
         ApplyUiScale();
-    }
-
-    /// <summary>
-    /// The sliders scaled by the on/off switches of sound effects and music, so switching one off
-    /// silences its group and switching it on brings back the slider's level.
-    /// </summary>
-    public static void ApplyVolumes()
-    {
-        if (AudioSystem.Current is not { } audio) return;
-        audio.settings.masterVolume = MasterVolume;
-        audio.settings.musicVolume = SaveData.MusicEnabled ? MusicVolume : 0f;
-        audio.settings.sfxVolume = SaveData.SFXEnabled ? EffectsVolume : 0f;
     }
 
     static void ApplyQuality()
@@ -176,11 +161,10 @@ public static class GameSettings
         if (App.Current is { } app) app.Ui.scale = UiScalePercent / 100f;
     }
 
-    static void SetVolume(KXSaveFloat slider, float value)
+    static void SetVolume(Action<float> slider, float value)
     {
-        slider.Value = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f);
+        slider(float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 1f));
         Saved();
-        ApplyVolumes();
     }
 
     static void Saved() => SaveData.SaveSoon();

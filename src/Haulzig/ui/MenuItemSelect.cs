@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
@@ -201,13 +202,16 @@ public sealed class MenuItemSelect : IMenu
         {
             case PaintData.Data paint:
                 spawner?.OverridePaintColour(paint.PaintColour);
+                GameAudioPlayer.PlayPaintSelected();
                 break;
             case WheelData.Data wheels:
                 spawner?.OverrideWheels(wheels);
+                GameAudioPlayer.PlayWheelSelected();
                 break;
             case CarData.Data car:
                 spawner?.SpawnCar(car.itemID);
                 ShowManufacturer(car);
+                GameAudioPlayer.PlayCarSelected();
                 break;
         }
     }

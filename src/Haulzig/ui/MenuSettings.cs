@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Input;
 using Haulzig.Platform.Audio;
 using Haulzig.Platform.Diagnostics;
@@ -79,7 +80,7 @@ public sealed class MenuSettings : IMenu
         termsButton.onClick += TermsOnClick;
         copyUserIdButton.onClick += CopyUserIdOnClick;
         notificationsToggle.onValueChanged += on => Saved(() => SaveData.NotificationsEnabled = on);
-        sfxToggle.onValueChanged += on => Saved(() => SaveData.SFXEnabled = on);
+        sfxToggle.onValueChanged += OnEffects;
         musicToggle.onValueChanged += OnMusic;
         vibrationsToggle.onValueChanged += on => Saved(() => SaveData.VibrationsEnabled = on);
         versionNumberText.text = "v" + AppVersion.Text;
@@ -227,18 +228,28 @@ public sealed class MenuSettings : IMenu
         statusText.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, state == SettingsState.ListeningKey ? KeyPrompt : PadPrompt, action);
     }
 
+    /// <summary>The audio mutes or unmutes the music channel and keeps the switch.</summary>
     void OnMusic(bool on)
     {
-        Saved(() => SaveData.MusicEnabled = on);
+        Saved(() =>
+        {
+            if (AudioController.Instance is { } audio) audio.SetMusicEnabled(on);
+            else SaveData.MusicEnabled = on;
+        });
         if (backgroundMusic != null) backgroundMusic.enabled = SaveData.MusicEnabled;
     }
 
-    /// <summary>A switch of the game's own: saved at once, and the volumes follow the sound switches.</summary>
+    static void OnEffects(bool on) => Saved(() =>
+    {
+        if (AudioController.Instance is { } audio) audio.SetSFXEnabled(on);
+        else SaveData.SFXEnabled = on;
+    });
+
+    /// <summary>A switch of the game's own, saved at once.</summary>
     static void Saved(Action write)
     {
         write();
         SaveData.SaveSoon();
-        GameSettings.ApplyVolumes();
     }
 
     void Open(Uri? page, string what)

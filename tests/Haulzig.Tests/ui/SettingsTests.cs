@@ -60,7 +60,7 @@ public sealed class SettingsTests : IDisposable
 
         Assert.True(AfterRestart(() => SaveData.MusicEnabled));
         Assert.False(SaveData.SFXEnabled);
-        Assert.Equal(0f, _game.app.Audio.settings.sfxVolume);
+        Assert.Equal(0f, Haulzig.Audio.AudioController.Instance!.EffectsChannelVolume);
     }
 
     [Fact]
