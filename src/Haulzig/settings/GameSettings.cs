@@ -3,6 +3,7 @@ using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
+using Haulzig.Startup;
 
 namespace Haulzig.Settings;
 
@@ -149,11 +150,17 @@ public static class GameSettings
         ApplyUiScale();
     }
 
+    /// <summary>A level the player picks also becomes the level the start-up keeps, so the benchmark's old choice never comes back over it.</summary>
     static void ApplyQuality()
     {
         var quality = Quality;
-        if (quality == GraphicsQuality.Custom) QualitySettings.SetCustom(CustomShadows, CustomAntiAliasing, CustomParticles);
-        else QualitySettings.level = (QualityLevel)quality;
+        if (quality == GraphicsQuality.Custom)
+        {
+            QualitySettings.SetCustom(CustomShadows, CustomAntiAliasing, CustomParticles);
+            return;
+        }
+        QualitySettings.level = (QualityLevel)quality;
+        Prefs.SetInt(QualityPreference.Key, (int)quality);
     }
 
     static void ApplyUiScale()

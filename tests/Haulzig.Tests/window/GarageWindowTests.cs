@@ -35,7 +35,7 @@ public sealed class GarageWindowTests(DisplayFixture display) : IDisposable
     GameWindow Start()
     {
         // Low quality keeps the software renderer's frames short, so every key press lands in a frame of its own.
-        var game = GameWindow.Start(display.session, _data.Path, "--size", Width + "x" + Height, "--quality", "low");
+        var game = GameWindow.Start(display.session, _data.Path, "--skip-intro", "--size", Width + "x" + Height, "--quality", "low");
         game.WaitFor("IMenuManager:: MenuMain pushed", Moment);
         return game;
     }
