@@ -74,13 +74,18 @@ public sealed class GameController : Component
     }
 
     /// <summary>
-    /// Starts a run of the level selected in the session. The state stays <see cref="GameState.Death"/>
-    /// until the countdown ends. A selection that names no level starts nothing (the level controller logs why).
+    /// The one way into a run: starts a run of the level <paramref name="request"/> names, and makes it the
+    /// session's selection, which the HUD, the results and analytics read. The state stays
+    /// <see cref="GameState.Death"/> until the countdown ends. A request that names no level starts
+    /// nothing (the level controller logs why).
     /// </summary>
-    public void PlayGame()
+    public void PlayGame(RunRequest request)
     {
+        TempData.EnvironmentSelected = request.environment;
+        TempData.LevelSelected = request.level;
+        TempData.PlayingBonusLevel = request.bonusLevel;
         // Without a level there is nothing to drive on: the truck would fall forever.
-        if (!LevelController.Instance.SpawnLevel(TempData.EnvironmentSelected, TempData.LevelSelected)) return;
+        if (!LevelController.Instance.SpawnLevel(request)) return;
         var cars = CarController.Instance;
         cars.CreateCar(SaveData.CarSelected);
         GameAudioPlayer.PlayTruck();
@@ -147,7 +152,7 @@ public sealed class GameController : Component
         CarController.Instance.ClearCar();
         // A restart from the pause menu comes with game time stopped.
         Time.timeScale = 1f;
-        PlayGame();
+        PlayGame(LevelController.Instance.CurrentRun);
     }
 
     /// <summary>Runs the resume countdown; the game stays paused until it ends.</summary>

@@ -14,7 +14,7 @@ public sealed class HudRun : IDisposable
         game = new GameTestApp();
         input = new TestInput(game);
         SaveData.SeperatedControls = separateControls;
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
         game.Frames(1);
         if (skipCountdown) game.AdvanceSeconds(RunDriver.CountdownAndGo + MenuHUD.GoSignSeconds);
     }

@@ -1,4 +1,3 @@
-using Haulzig.Platform.Backends;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
@@ -26,26 +25,19 @@ public sealed class LevelChecker : IDisposable
     // The start countdown and a little more, in frames.
     const int CountdownFrames = (int)((GameController.CountdownSeconds + 0.2f) / FrameSeconds);
 
-    readonly string _dataDir;
-    readonly App _app;
+    readonly HeadlessGame _game;
     readonly FlipCounter _flips = new();
     readonly int _seed;
 
     public LevelChecker(int seed)
     {
         _seed = seed;
-        _dataDir = Directory.CreateTempSubdirectory("haulzig-levels-check-").FullName;
-        _app = new App(new HeadlessBackend { frameSeconds = FrameSeconds });
-        GameSetup.Configure(_app, LaunchOptions.Parse(["--data-dir", _dataDir]));
         // The autopilot leans on its own, apart from the pedals.
-        SaveData.SeperatedControls = true;
-        GameSetup.Start(_app);
-        _app.Frame();
-        _app.Frame();
+        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true);
     }
 
     /// <summary>The levels to check: one, or every level of every environment.</summary>
-    public static IEnumerable<(int environment, int level)> Levels((int environment, int level)? only)
+    public static IEnumerable<RunRequest> Levels(RunRequest? only)
     {
         if (only is { } pick)
         {
@@ -55,7 +47,7 @@ public sealed class LevelChecker : IDisposable
         var catalogue = EnvironmentData.Instance;
         if (catalogue == null) yield break;
         foreach (var entry in catalogue.dataList)
-            for (int l = 0; l < entry.levels.Count; l++) yield return ((int)entry.environmentID, l);
+            for (int l = 0; l < entry.levels.Count; l++) yield return new RunRequest((int)entry.environmentID, l);
     }
 
     /// <summary>Runs the command; the exit code is 1 when a level could not be finished (or found), else 0.</summary>
@@ -64,10 +56,10 @@ public sealed class LevelChecker : IDisposable
         using var checker = new LevelChecker(options.seed ?? 1);
         bool allFinished = true;
         int count = 0;
-        foreach (var (environment, level) in Levels(options.pickedLevel).ToArray())
+        foreach (var request in Levels(options.pickedLevel).ToArray())
         {
-            var result = checker.Check(environment, level);
-            output.WriteLine(result?.ToString() ?? $"{environment + 1}-{level + 1}: no such level");
+            var result = checker.Check(request);
+            output.WriteLine(result?.ToString() ?? $"{request}: no such level");
             allFinished &= result is { finished: true };
             count++;
         }
@@ -80,23 +72,21 @@ public sealed class LevelChecker : IDisposable
     }
 
     /// <summary>Drives one level from its start; null when the catalogue has no such level.</summary>
-    public LevelCheckResult? Check(int environment, int level)
+    public LevelCheckResult? Check(RunRequest request)
     {
+        var (environment, level) = (request.environment, request.level);
         var record = EnvironmentData.Instance?.GetEnvironment(environment) is { } entry && level >= 0 && level < entry.levels.Count ? entry.levels[level] : null;
         if (record == null) return null;
 
         RandomSource.Shared.Seed(_seed);
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
-        TempData.PlayingBonusLevel = false;
         _flips.Clear();
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(request);
         CarController.Instance.flipListener = _flips;
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.Vary(new RandomSource(_seed));
-        for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _app.Frame();
+        for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _game.Frames(1);
 
-        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _app.Frame();
+        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _game.Frames(1);
         bool finished = TempData.GameState == GameState.Death;
         float seconds = TempData.CurrentLevelTime;
         var result = new LevelCheckResult(environment, level, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
@@ -105,21 +95,9 @@ public sealed class LevelChecker : IDisposable
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         Objects.Destroy(pilot.gameObject);
-        _app.Frame();
+        _game.Frames(1);
         return result;
     }
 
-    public void Dispose()
-    {
-        GameSetup.Shutdown(_app);
-        _app.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does no harm.
-        }
-    }
+    public void Dispose() => _game.Dispose();
 }

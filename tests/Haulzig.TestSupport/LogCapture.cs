@@ -1,12 +1,12 @@
 using Haulzig.Platform.Diagnostics;
 
-namespace Haulzig.Platform.Tests.Diagnostics;
+namespace Haulzig.TestSupport;
 
 /// <summary>Collects log lines while alive and keeps standard error quiet.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly bool _wasQuiet;
-    private readonly List<(LogLevel Level, string Message)> _lines = [];
+    readonly bool _wasQuiet;
+    readonly List<(LogLevel Level, string Message)> _lines = [];
 
     public LogCapture()
     {
@@ -19,14 +19,13 @@ public sealed class LogCapture : IDisposable
     {
         get
         {
-            lock (_lines)
-            {
-                return [.. _lines];
-            }
+            lock (_lines) return [.. _lines];
         }
     }
 
     public IReadOnlyList<string> Errors => [.. Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message)];
+
+    public IReadOnlyList<string> Matching(string fragment) => [.. Lines.Where(l => l.Message.Contains(fragment, StringComparison.Ordinal)).Select(l => l.Message)];
 
     public void Dispose()
     {
@@ -34,11 +33,8 @@ public sealed class LogCapture : IDisposable
         Log.Quiet = _wasQuiet;
     }
 
-    private void OnLine(LogLevel level, string message)
+    void OnLine(LogLevel level, string message)
     {
-        lock (_lines)
-        {
-            _lines.Add((level, message));
-        }
+        lock (_lines) _lines.Add((level, message));
     }
 }

@@ -13,10 +13,13 @@ public sealed class GameProcess : IDisposable
     readonly Process _process;
     readonly StringBuilder _output = new();
 
-    GameProcess(Process process, string dataDir)
+    readonly bool _ownsDataDir;
+
+    GameProcess(Process process, string dataDir, bool ownsDataDir)
     {
         _process = process;
         this.dataDir = dataDir;
+        _ownsDataDir = ownsDataDir;
         process.OutputDataReceived += (_, e) => Append(e.Data);
         process.ErrorDataReceived += (_, e) => Append(e.Data);
         process.BeginOutputReadLine();
@@ -26,6 +29,7 @@ public sealed class GameProcess : IDisposable
     public string dataDir { get; }
     public int id => _process.Id;
     public int exitCode => _process.ExitCode;
+    public bool hasExited => _process.HasExited;
 
     /// <summary>The game's entry assembly from the same build configuration as these tests.</summary>
     public static string GameAssembly
@@ -43,11 +47,19 @@ public sealed class GameProcess : IDisposable
         }
     }
 
-    /// <summary>Starts the game with <paramref name="args"/> (a data folder is added), on <paramref name="display"/> or with none at all.</summary>
+    /// <summary>Starts the game with <paramref name="args"/> in a data folder of its own, on <paramref name="display"/> or with none at all.</summary>
     public static GameProcess Start(XvfbSession? display, params string[] args)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "haulzig-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
+        return Start(display, dataDir, ownsDataDir: true, args);
+    }
+
+    /// <summary>Starts the game with <paramref name="args"/> in the caller's <paramref name="dataDir"/>, which is kept, so a second process can start on what the first one saved.</summary>
+    public static GameProcess StartIn(XvfbSession? display, string dataDir, params string[] args) => Start(display, dataDir, ownsDataDir: false, args);
+
+    static GameProcess Start(XvfbSession? display, string dataDir, bool ownsDataDir, string[] args)
+    {
         var info = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -62,7 +74,7 @@ public sealed class GameProcess : IDisposable
         info.Environment.Remove("WAYLAND_DISPLAY");
         display?.ApplyTo(info);
         var process = Process.Start(info) ?? throw new InvalidOperationException("the game did not start");
-        return new GameProcess(process, dataDir);
+        return new GameProcess(process, dataDir, ownsDataDir);
     }
 
     public static string DotnetHost()
@@ -85,6 +97,33 @@ public sealed class GameProcess : IDisposable
         {
             lock (_output) return _output.ToString();
         }
+    }
+
+    /// <summary>How often <paramref name="text"/> has been printed.</summary>
+    public int Count(string text)
+    {
+        var all = output;
+        int count = 0;
+        for (int at = all.IndexOf(text, StringComparison.Ordinal); at >= 0; at = all.IndexOf(text, at + text.Length, StringComparison.Ordinal)) count++;
+        return count;
+    }
+
+    /// <summary>Waits until <paramref name="text"/> has been printed at least <paramref name="times"/> times; throws, with the end of the output, when the game exits or the time is up first.</summary>
+    public void WaitFor(string text, TimeSpan timeout, int times = 1)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (Count(text) < times)
+        {
+            if (_process.HasExited) throw new InvalidOperationException($"the game exited (code {_process.ExitCode}) while waiting for '{text}':\n{Tail()}");
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"no '{text}' within {timeout.TotalSeconds} s:\n{Tail()}");
+            Thread.Sleep(50);
+        }
+    }
+
+    string Tail()
+    {
+        var all = output;
+        return all.Length > 6000 ? all[^6000..] : all;
     }
 
     /// <summary>The game's log file in its data folder (every line once), or its console output before that file exists.</summary>
@@ -131,6 +170,7 @@ public sealed class GameProcess : IDisposable
         {
         }
         _process.Dispose();
+        if (!_ownsDataDir) return;
         try
         {
             Directory.Delete(dataDir, recursive: true);
