@@ -11,7 +11,9 @@ public sealed class HeadlessBackend : IBackend
 {
     float _frameSeconds = Time.DefaultFixedDeltaTime;
 
+    /// <inheritdoc/>
     public bool isHeadless => true;
+    /// <inheritdoc/>
     public bool closeRequested { get; set; }
 
     /// <summary>The length of every frame, in real seconds.</summary>
@@ -25,16 +27,20 @@ public sealed class HeadlessBackend : IBackend
         }
     }
 
+    /// <inheritdoc/>
     public void Open(App app)
     {
     }
 
+    /// <inheritdoc/>
     public float BeginFrame(InputState input) => _frameSeconds;
 
+    /// <inheritdoc/>
     public void Render(App app)
     {
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
     }

@@ -11,7 +11,9 @@ namespace Haulzig.Platform.Net;
 /// </summary>
 public static class WebRequests
 {
+    /// <summary>How long a request may take unless asked otherwise.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>The largest response body read unless asked otherwise, in bytes.</summary>
     public const int DefaultMaxResponseBytes = 1 << 20;
 
     static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false })
@@ -19,9 +21,11 @@ public static class WebRequests
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
+    /// <summary>Starts a GET of <paramref name="url"/> in the background.</summary>
     public static HttpRequest Get(string url, TimeSpan? timeout = null, int maxResponseBytes = DefaultMaxResponseBytes)
         => Send(HttpMethod.Get, url, null, timeout, maxResponseBytes);
 
+    /// <summary>Starts a POST of <paramref name="fields"/> as a form to <paramref name="url"/> in the background.</summary>
     public static HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null, int maxResponseBytes = DefaultMaxResponseBytes)
         => Send(HttpMethod.Post, url, new FormUrlEncodedContent(fields), timeout, maxResponseBytes);
 

@@ -6,8 +6,10 @@ namespace Haulzig.Platform.Rendering;
 /// </summary>
 public static class QualitySettings
 {
+    /// <summary>The quality the game draws at.</summary>
     public static QualityLevel level { get; set; } = QualityLevel.High;
 
+    /// <summary>True when the quality draws shadows.</summary>
     public static bool shadowsEnabled => level != QualityLevel.Low;
 
     /// <summary>Side of the square sun shadow map in texels; 0 when shadows are off.</summary>

@@ -31,8 +31,10 @@ public sealed class PreferenceStore
         _entries = Load();
     }
 
+    /// <summary>The store's file.</summary>
     public string FilePath { get; }
 
+    /// <summary>The backup copy of the store's file, kept from the last good save.</summary>
     public string BackupPath { get; }
 
     internal string TempPath { get; }
@@ -40,6 +42,7 @@ public sealed class PreferenceStore
     /// <summary>Runs after the temp file is on disk and before it replaces the file; lets tests crash there.</summary>
     internal Action? AfterTempWritten { get; set; }
 
+    /// <summary>The number of keys.</summary>
     public int Count
     {
         get
@@ -51,6 +54,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The whole number at <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or it is of another type.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
@@ -59,6 +63,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The number at <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or it is of another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (_gate)
@@ -67,6 +72,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The text at <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or it is of another type.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate)
@@ -75,16 +81,20 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Sets a whole number at <paramref name="key"/>; it reaches the file with the next save.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceEntry.FromInt(value));
 
+    /// <summary>Sets a number at <paramref name="key"/>; it reaches the file with the next save.</summary>
     public void SetFloat(string key, float value) => Set(key, PreferenceEntry.FromFloat(value));
 
+    /// <summary>Sets a text at <paramref name="key"/>; it reaches the file with the next save.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, PreferenceEntry.FromString(value));
     }
 
+    /// <summary>True when <paramref name="key"/> holds a value.</summary>
     public bool HasKey(string key)
     {
         lock (_gate)
@@ -93,6 +103,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Removes <paramref name="key"/> and its value.</summary>
     public void DeleteKey(string key)
     {
         lock (_gate)
@@ -104,6 +115,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         lock (_gate)
