@@ -13,6 +13,10 @@ public sealed class AnimationPlayer : Component
 {
     /// <summary>The clips this player can play.</summary>
     public List<AnimationClip> clips = new();
+
+    /// <summary>The clip <see cref="Play()"/> starts; the first clip when empty.</summary>
+    public string defaultClip = "";
+
     /// <summary>The name of the clip to start when the component starts; empty for none.</summary>
     public string playAutomatically = "";
     /// <summary>True to advance by real time, so the clip also plays while game time is stopped.</summary>
@@ -38,6 +42,15 @@ public sealed class AnimationPlayer : Component
     protected internal override void Start()
     {
         if (playAutomatically.Length > 0 && _current == null) Play(playAutomatically);
+    }
+
+    /// <summary>Starts the default clip from its beginning; false (and a log line) when the player has no clips.</summary>
+    public bool Play()
+    {
+        if (defaultClip.Length > 0) return Play(defaultClip);
+        if (clips.Count > 0) return Play(clips[0].name);
+        Log.Error($"AnimationPlayer:: '{gameObject.name}' has no clips to play");
+        return false;
     }
 
     /// <summary>Starts the clip from its beginning; false (and a log line) when there is no such clip.</summary>

@@ -5,14 +5,18 @@ using Haulzig.Platform.Backends;
 namespace Haulzig.TestSupport.Window;
 
 /// <summary>
-/// The built game executable running as a child process with its own data folder; collects its
-/// output and kills it if still running when disposed.
+/// The built game executable running as a child process, in a data folder of its own or one the caller
+/// keeps; collects its output, line by line as well as whole, and kills it if still running when disposed.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
+    /// <summary>Frames enough for "--headless --frames" that only a kill, a signal or the test ends the run.</summary>
+    public const string EndlessFrames = "10000000";
+
     readonly Process _process;
     readonly StringBuilder _output = new();
-
+    readonly List<string> _stdout = new();
+    readonly List<string> _stderr = new();
     readonly bool _ownsDataDir;
 
     GameProcess(Process process, string dataDir, bool ownsDataDir)
@@ -20,8 +24,8 @@ public sealed class GameProcess : IDisposable
         _process = process;
         this.dataDir = dataDir;
         _ownsDataDir = ownsDataDir;
-        process.OutputDataReceived += (_, e) => Append(e.Data);
-        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.OutputDataReceived += (_, e) => Append(_stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Append(_stderr, e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
@@ -58,6 +62,9 @@ public sealed class GameProcess : IDisposable
     /// <summary>Starts the game with <paramref name="args"/> in the caller's <paramref name="dataDir"/>, which is kept, so a second process can start on what the first one saved.</summary>
     public static GameProcess StartIn(XvfbSession? display, string dataDir, params string[] args) => Start(display, dataDir, ownsDataDir: false, args);
 
+    /// <summary>Starts "haulzig --headless" with <paramref name="args"/> in the caller's <paramref name="dataDir"/>, which is kept.</summary>
+    public static GameProcess StartHeadless(string dataDir, params string[] args) => StartIn(null, dataDir, ["--headless", .. args]);
+
     static GameProcess Start(XvfbSession? display, string dataDir, bool ownsDataDir, string[] args)
     {
         var info = new ProcessStartInfo(DotnetHost())
@@ -84,10 +91,63 @@ public sealed class GameProcess : IDisposable
         return Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
     }
 
-    void Append(string? line)
+    void Append(List<string> lines, string? line)
     {
         if (line == null) return;
-        lock (_output) _output.AppendLine(line);
+        lock (_output)
+        {
+            _output.AppendLine(line);
+            lines.Add(line);
+        }
+    }
+
+    /// <summary>The standard output lines so far.</summary>
+    public string[] stdout
+    {
+        get
+        {
+            lock (_output) return [.. _stdout];
+        }
+    }
+
+    /// <summary>The standard error lines so far: the log, and "haulzig: …" refusals.</summary>
+    public string[] stderr
+    {
+        get
+        {
+            lock (_output) return [.. _stderr];
+        }
+    }
+
+    /// <summary>Waits until a line of either stream matches <paramref name="match"/>; false when the game exits or the time is up first.</summary>
+    public bool WaitForOutput(Func<string, bool> match, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (stdout.Any(match) || stderr.Any(match)) return true;
+            if (_process.HasExited)
+            {
+                _process.WaitForExit();
+                return stdout.Any(match) || stderr.Any(match);
+            }
+            Thread.Sleep(5);
+        }
+        return false;
+    }
+
+    /// <summary>SIGKILL: no handler runs, nothing is flushed.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
+    /// <summary>Sends a signal by name ("TERM", "INT", "HUP") as the system or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        using var kill = Process.Start("kill", ["-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
     }
 
     /// <summary>Everything printed so far.</summary>

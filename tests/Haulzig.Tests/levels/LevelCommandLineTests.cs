@@ -23,7 +23,7 @@ public sealed class LevelCommandLineTests
 
     [Fact]
     public void WriteTakesAnOutputFolder()
-        => Assert.Equal("elsewhere/content", LaunchOptions.Parse(["levels", "write", "--out", "elsewhere/content"]).outputDir);
+        => Assert.Equal(Path.GetFullPath("elsewhere/content"), LaunchOptions.Parse(["levels", "write", "--out", "elsewhere/content"]).outputDir);
 
     [Theory]
     [InlineData(new[] { "levels" }, "levels wants 'check' or 'write', not '' (try --help)")]
