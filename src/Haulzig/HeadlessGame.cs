@@ -39,7 +39,7 @@ public sealed class HeadlessGame : IDisposable
     public string dataFolder { get; }
 
     /// <summary>The save store the game reads and writes.</summary>
-    public PreferenceStore? saves => Prefs.Store;
+    public PreferenceStore saves => Prefs.Store;
 
     /// <summary>Loads the main scene and runs the two frames it takes to show the main menu.</summary>
     public void Start()
