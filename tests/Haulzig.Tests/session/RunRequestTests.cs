@@ -1,4 +1,6 @@
+using Haulzig.PlayerData;
 using Haulzig.Session;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Session;
 
@@ -46,5 +48,18 @@ public sealed class RunRequestTests
         Assert.Equal((1, 2, bonus), (TempData.EnvironmentSelected, TempData.LevelSelected, TempData.PlayingBonusLevel));
         Assert.Same(LevelController.Instance.CurrentEnvironment!.levels[2], LevelController.Instance.CurrentLevel);
         Assert.Equal(2, game.Analytics("LevelStarted").Count);
+    }
+
+    [Fact]
+    public void ARequestsVehicleIsDrivenWithoutChangingTheSavedOne()
+    {
+        using var game = new GameTestApp();
+
+        GameController.Instance.PlayGame(new RunRequest(0, 0) { car = CarIDs.Tank });
+        game.Frames(1);
+
+        Assert.NotNull(CarController.Instance.CurrentCar);
+        Assert.Equal("5", Assert.Single(game.Analytics("LevelStarted"))["Car"]);
+        Assert.Equal(CarIDs.Buggy, SaveData.CarSelected);
     }
 }

@@ -2,6 +2,7 @@ using Haulzig.Platform.Maths;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Session;
+using Haulzig.Ui;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Levels.Tools;
@@ -24,6 +25,9 @@ public sealed class LevelChecker : IDisposable
 
     // The start countdown and a little more, in frames.
     const int CountdownFrames = (int)((GameController.CountdownSeconds + 0.2f) / FrameSeconds);
+
+    // The two seconds between the finish and the results screen, and a little more, in frames.
+    const int FinishPauseFrames = (int)(2.5f / FrameSeconds);
 
     readonly HeadlessGame _game;
     readonly FlipCounter _flips = new();
@@ -54,7 +58,8 @@ public sealed class LevelChecker : IDisposable
     public static int Run(LaunchOptions options, TextWriter output)
     {
         using var checker = new LevelChecker(options.seed ?? 1);
-        bool allFinished = true;
+        bool allFinished = ReportLevelErrors(output);
+        if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output) == 0 && allFinished ? 0 : 1;
         int count = 0;
         foreach (var request in Levels(options.pickedLevel).ToArray())
         {
@@ -71,7 +76,42 @@ public sealed class LevelChecker : IDisposable
         return allFinished ? 0 : 1;
     }
 
-    /// <summary>Drives one level from its start; null when the catalogue has no such level.</summary>
+    /// <summary>One line for each level file the catalogue could not load; false when there was any.</summary>
+    static bool ReportLevelErrors(TextWriter output)
+    {
+        bool none = true;
+        foreach (var entry in EnvironmentData.Instance?.dataList ?? [])
+            foreach (var error in entry.levelErrors)
+            {
+                output.WriteLine($"{(int)entry.environmentID + 1}: {error}");
+                none = false;
+            }
+        return none;
+    }
+
+    /// <summary>
+    /// Every level (or one) with each vehicle, as a table. The exit code is 1 when a vehicle the player
+    /// can own did not finish a level; a vehicle whose data is broken cannot be owned and is only shown so.
+    /// </summary>
+    int RunTable(RunRequest? only, IReadOnlyList<int> vehicles, TextWriter output)
+    {
+        var table = new VehicleLevelTable();
+        var levels = Levels(only).ToArray();
+        foreach (int car in vehicles)
+        {
+            if (!VehicleTemplates.IsAvailable(car))
+            {
+                table.AddUnavailable(car);
+                continue;
+            }
+            foreach (var run in levels) table.Add(run.environment, run.level, car, Check(run with { car = car }));
+        }
+        output.Write(table.ToString());
+        if (levels.Length == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
+        return table.AllFinished ? 0 : 1;
+    }
+
+    /// <summary>Drives the level <paramref name="request"/> names from its start, in its vehicle (the saved one when it names none); null when the catalogue has no such level.</summary>
     public LevelCheckResult? Check(RunRequest request)
     {
         var (environment, level) = (request.environment, request.level);
@@ -92,6 +132,9 @@ public sealed class LevelChecker : IDisposable
         var result = new LevelCheckResult(environment, level, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
             finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, record.GetCoinPositions.Length, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
 
+        // The finish pause runs out first: its results screen and truck reset would otherwise land in the next run.
+        if (finished)
+            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _game.Frames(1);
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         Objects.Destroy(pilot.gameObject);
