@@ -14,7 +14,7 @@ public sealed class HeadlessGame : IDisposable
 {
     readonly bool _ownsDataFolder;
 
-    /// <param name="options">The command line the game was started with; without one the game keeps its data in a temporary folder of its own.</param>
+    /// <param name="options">The command line the game was started with; without one the game keeps its data in a temporary folder of its own and asks no gift server.</param>
     /// <param name="frameSeconds">The real time every frame lasts.</param>
     /// <param name="startMainScene">False to stop after the set-up, before the first scene loads (see <see cref="Start"/>).</param>
     /// <param name="separatePedals">True for separate pedals and lean controls, as the autopilot drives.</param>
@@ -23,7 +23,8 @@ public sealed class HeadlessGame : IDisposable
         bool separatePedals = false, Action? beforeStart = null)
     {
         _ownsDataFolder = options == null;
-        options ??= LaunchOptions.Parse(["--data-dir", Directory.CreateTempSubdirectory("haulzig-headless-").FullName]);
+        // A game of its own asks no gift server: tools and benchmarks must not wait on the network.
+        options ??= LaunchOptions.Parse(["--data-dir", Directory.CreateTempSubdirectory("haulzig-headless-").FullName, "--gift-server", LaunchOptions.GiftServerOff]);
         headless = new HeadlessApp(frameSeconds);
         GameSetup.Configure(headless.app, options);
         if (separatePedals) SaveData.SeperatedControls = true;

@@ -15,13 +15,14 @@ public sealed class GameTestApp : IDisposable
 {
     public const float FrameSeconds = HeadlessApp.FrameSeconds;
 
+    /// <summary>The gift server is off; <paramref name="beforeStart"/> may set one.</summary>
     public GameTestApp(bool startMainScene = true, Action<TempFolder>? beforeStart = null)
     {
         log = new LogCapture();
         store = new SaveStoreScope();
         SessionDefaults.Restore();
         KXServices.webPageOpener = webPages;
-        game = new HeadlessGame(LaunchOptions.Parse(["--data-dir", store.Folder.Path]), FrameSeconds, startMainScene,
+        game = new HeadlessGame(LaunchOptions.Parse(["--data-dir", store.Folder.Path, "--gift-server", LaunchOptions.GiftServerOff]), FrameSeconds, startMainScene,
             beforeStart: () => beforeStart?.Invoke(store.Folder));
     }
 

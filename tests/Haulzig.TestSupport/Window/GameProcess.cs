@@ -13,6 +13,9 @@ public sealed class GameProcess : IDisposable
     /// <summary>Frames enough for "--headless --frames" that only a kill, a signal or the test ends the run.</summary>
     public const string EndlessFrames = "10000000";
 
+    /// <summary>The user a test run as root starts the game as, so that chmod 000 really shuts it out.</summary>
+    public const string Nobody = "65534";
+
     readonly Process _process;
     readonly StringBuilder _output = new();
     readonly List<string> _stdout = new();
@@ -56,23 +59,32 @@ public sealed class GameProcess : IDisposable
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "haulzig-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        return Start(display, dataDir, ownsDataDir: true, args);
+        return Start(display, dataDir, ownsDataDir: true, asNobody: false, args);
     }
 
     /// <summary>Starts the game with <paramref name="args"/> in the caller's <paramref name="dataDir"/>, which is kept, so a second process can start on what the first one saved.</summary>
-    public static GameProcess StartIn(XvfbSession? display, string dataDir, params string[] args) => Start(display, dataDir, ownsDataDir: false, args);
+    public static GameProcess StartIn(XvfbSession? display, string dataDir, params string[] args) => Start(display, dataDir, ownsDataDir: false, asNobody: false, args);
 
     /// <summary>Starts "haulzig --headless" with <paramref name="args"/> in the caller's <paramref name="dataDir"/>, which is kept.</summary>
-    public static GameProcess StartHeadless(string dataDir, params string[] args) => StartIn(null, dataDir, ["--headless", .. args]);
+    public static GameProcess StartHeadless(string dataDir, params string[] args) => StartHeadless(dataDir, asNobody: false, args);
 
-    static GameProcess Start(XvfbSession? display, string dataDir, bool ownsDataDir, string[] args)
+    /// <summary>As <see cref="StartHeadless(string, string[])"/>; with <paramref name="asNobody"/> as user and group nobody (the caller must be root).</summary>
+    public static GameProcess StartHeadless(string dataDir, bool asNobody, params string[] args)
+        => Start(null, dataDir, ownsDataDir: false, asNobody, ["--headless", .. args]);
+
+    static GameProcess Start(XvfbSession? display, string dataDir, bool ownsDataDir, bool asNobody, string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(asNobody ? "setpriv" : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (asNobody)
+        {
+            foreach (var arg in new[] { $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", DotnetHost() }) info.ArgumentList.Add(arg);
+            info.Environment["HOME"] = dataDir;
+        }
         info.ArgumentList.Add(GameAssembly);
         foreach (var arg in args) info.ArgumentList.Add(arg);
         info.ArgumentList.Add("--data-dir");
