@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Haulzig.Platform.Backends;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
-using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Bench;
 

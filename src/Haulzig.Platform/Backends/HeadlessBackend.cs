@@ -1,11 +1,13 @@
 using Haulzig.Platform.Input;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Backends;
 
 /// <summary>
 /// No window, no sound: each frame lasts <see cref="frameSeconds"/> and input is whatever the caller
-/// wrote into the app's <see cref="InputState"/>. Draws nothing, so it is safe without a display.
+/// wrote into the app's <see cref="InputState"/>. Draws nothing, so it is safe without a display;
+/// offscreen pictures come back as stubs.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
@@ -36,9 +38,7 @@ public sealed class HeadlessBackend : IBackend
     public float BeginFrame(InputState input) => _frameSeconds;
 
     /// <inheritdoc/>
-    public void Render(App app)
-    {
-    }
+    public void Render(App app) => OffscreenRender.CompleteWithStubs();
 
     /// <inheritdoc/>
     public void Dispose()

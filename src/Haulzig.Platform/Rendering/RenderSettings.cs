@@ -37,9 +37,13 @@ public static class RenderSettings
         set => _sun = value;
     }
 
+    /// <summary>The camera the sun's shadows are fitted around while it draws; null (or a disabled camera) for <see cref="Camera.main"/>.</summary>
+    public static Camera? shadowCamera { get; set; }
+
     /// <summary>Back to the bright daytime defaults.</summary>
     public static void Reset()
     {
+        shadowCamera = null;
         ambientLight = new Color(0.58f, 0.62f, 0.7f);
         fog = true;
         fogColor = new Color(0.74f, 0.86f, 0.96f);

@@ -50,9 +50,9 @@ public sealed class Canvas : Component
         };
     }
 
-    internal void SetScreen(Vector2 screen)
+    internal void SetScreen(Vector2 screen, float userScale = 1f)
     {
-        scaleFactor = ComputeScale(screen, referenceResolution, scaleMode, matchWidthOrHeight);
+        scaleFactor = ComputeScale(screen, referenceResolution, scaleMode, matchWidthOrHeight) * userScale;
         size = screen / scaleFactor;
     }
 

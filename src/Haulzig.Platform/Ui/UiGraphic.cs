@@ -1,5 +1,5 @@
-using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Ui;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using static Haulzig.Platform.Ui.UiShapes;
 using Haulzig.Platform.Rendering;
+using static Haulzig.Platform.Ui.UiShapes;
 
 namespace Haulzig.Platform.Ui;
 

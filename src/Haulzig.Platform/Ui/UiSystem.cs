@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulzig.Platform.Input;
-using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Ui;
 
@@ -84,11 +84,29 @@ public sealed class UiSystem
         _canvases.Remove(canvas);
     }
 
+    /// <summary>The smallest UI scale the player can set.</summary>
+    public const float MinScale = 0.5f;
+
+    /// <summary>The largest UI scale the player can set.</summary>
+    public const float MaxScale = 2f;
+
+    float _scale = 1f;
+
+    /// <summary>
+    /// The player's UI size: a factor on every canvas's own scale (1 as designed), from
+    /// <see cref="MinScale"/> to <see cref="MaxScale"/>. Takes effect at the next layout, the same frame.
+    /// </summary>
+    public float scale
+    {
+        get => _scale;
+        set => _scale = float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(scale), value, "a UI scale is a number") : Math.Clamp(value, MinScale, MaxScale);
+    }
+
     /// <summary>Lays out every live canvas for a window of <paramref name="screenSize"/> pixels.</summary>
     public void UpdateLayout(Vector2 screenSize)
     {
         Sort();
-        for (int i = 0; i < _sortedCount; i++) _layout.Run(_sorted[i], screenSize);
+        for (int i = 0; i < _sortedCount; i++) _layout.Run(_sorted[i], screenSize, _scale);
     }
 
     // Stable by registration, so equal sort orders keep their creation order; insertion sort allocates nothing.

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Ui;
 

@@ -1,6 +1,6 @@
-using Haulzig.Audio;
 using System.Collections;
 using System.Numerics;
+using Haulzig.Audio;
 using Haulzig.Cameras;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Haulzig.Platform.Input;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
-using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 

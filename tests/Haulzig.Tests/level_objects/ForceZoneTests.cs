@@ -1,5 +1,5 @@
-using Haulzig.Audio;
 using System.Numerics;
+using Haulzig.Audio;
 using Haulzig.LevelObjects;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Physics;

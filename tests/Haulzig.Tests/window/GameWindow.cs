@@ -23,6 +23,7 @@ public sealed class GameWindow : IDisposable
     }
 
     public string dataDir => _game.dataDir;
+    public int id => _game.id;
     public bool hasExited => _game.hasExited;
     public int exitCode => _game.exitCode;
 

@@ -38,6 +38,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
         _app = app;
         _window = RaylibWindow.Open(settings);
         _renderer = new RaylibRenderer();
+        Clipboard.sink = SetClipboardText;
         app.Audio.UseDevice(RaylibAudioDevice.TryCreate());
     }
 
@@ -46,6 +47,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
     {
         var window = RequireWindow();
         window.ApplyPacing();
+        window.ApplyDisplay();
         window.PollStates(out bool focusChanged, out bool minimizedChanged);
         if (focusChanged) _app?.SetFocus(window.focused);
         if (minimizedChanged) _app?.SetPaused(window.minimized);
@@ -70,6 +72,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
     /// <inheritdoc/>
     public void Dispose()
     {
+        Clipboard.sink = null;
         _renderer?.Dispose();
         _renderer = null;
         _window?.Dispose();
