@@ -21,6 +21,9 @@ public sealed class CarController : Component
     const float BoostVibrationSeconds = 0.25f;
     const int BoostVibrationStrength = 100;
 
+    // The wait before a wrecked truck comes back; a truck taken away ends it with the truck.
+    Routine? _respawn;
+
     /// <summary>The controller of the loaded scene, set when it is created.</summary>
     public static CarController Instance { get; private set; } = null!;
 
@@ -130,6 +133,8 @@ public sealed class CarController : Component
     public void ClearCar()
     {
         if (CurrentCar == null) return;
+        StopRoutine(_respawn);
+        _respawn = null;
         Objects.Destroy(CurrentCar.gameObject);
         CurrentCar = null;
     }
@@ -144,7 +149,7 @@ public sealed class CarController : Component
         // A wreck ignores further deaths, so a second trigger during the wait starts no second routine.
         if (!car.CanExplode) return;
         car.ExplodeCar();
-        StartRoutine(IRespawnAfterWreck(car));
+        _respawn = StartRoutine(IRespawnAfterWreck(car));
     }
 
     /// <summary>End-of-level stop: the truck bursts, coasts and holds still.</summary>

@@ -33,6 +33,21 @@ public sealed class AnalyticsLogTests : IDisposable
     }
 
     [Fact]
+    public void AnEventReachesTheFileWithinASecondWithoutAnyFlush()
+    {
+        var path = _folder.File(KXAnalytics.FileName);
+        using var file = new AnalyticsLog(path);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+
+        file.Append(new AnalyticsLine().Format(DateTimeOffset.Now, "LevelCompleted", []));
+
+        // A kill right now must find the line on disk: nothing waits for a flush or for the log to close.
+        while (!(File.Exists(path) && new FileInfo(path).Length > 0) && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        Assert.Equal("LevelCompleted", AnalyticsRecord.Parse(new StreamReader(reader).ReadLine()!).Name);
+    }
+
+    [Fact]
     public void LinesAreAppendedInOrderWithTheirTime()
     {
         var path = _folder.File(KXAnalytics.FileName);
