@@ -34,6 +34,8 @@ public sealed class SaveStoreScope : IDisposable
 
     public void Dispose()
     {
+        // A save still on its way would land in (and complain about) a folder already deleted.
+        Store.WaitForSaves(TimeSpan.FromSeconds(10));
         Prefs.Store = null;
         SaveData.ResetKXSaveClasses();
         Folder.Dispose();
