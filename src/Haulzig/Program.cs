@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
@@ -5,7 +6,9 @@ using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
+using Haulzig.Services;
 using Haulzig.Stages;
+using Haulzig.Startup;
 using Haulzig.Vehicle;
 
 namespace Haulzig;
@@ -37,6 +40,7 @@ public static class Program
         }
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
+        if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
         {
@@ -103,7 +107,7 @@ public static class Program
                 }
                 else
                 {
-                    GameSetup.Start(app);
+                    StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);
                 app.Run();
@@ -122,22 +126,30 @@ public static class Program
         return 0;
     }
 
-    /// <summary>The game without a window: the main scene for a number of frames, then a clean shutdown.</summary>
-    static int RunHeadless(LaunchOptions options)
+    static int WriteSounds(string folder)
     {
-        using var app = new App(new HeadlessBackend());
-        using var signals = WatchQuitSignals(app);
-        GameSetup.Configure(app, options);
         try
         {
-            GameSetup.Start(app);
-            AddHeadlessTools(options);
-            for (int i = 0; i < options.headlessFrames && !app.quitRequested; i++) app.Frame();
+            foreach (var path in SoundFiles.WriteAll(folder)) Console.WriteLine($"wrote {path}");
+            return 0;
         }
-        finally
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameSetup.Shutdown(app);
+            Console.Error.WriteLine($"haulzig: cannot write the sounds into '{folder}': {e.Message}");
+            return 1;
         }
+    }
+
+    /// <summary>The game without a window: the main scene (and the run "--level" asks for) for a number of frames, then a clean shutdown.</summary>
+    static int RunHeadless(LaunchOptions options)
+    {
+        using var game = new HeadlessGame(options, Time.DefaultFixedDeltaTime, startMainScene: false);
+        var app = game.headless.app;
+        using var signals = WatchQuitSignals(app);
+        GameSetup.Start(app);
+        AddRunTools(options);
+        AddHeadlessTools(options);
+        for (int i = 0; i < options.headlessFrames && !app.quitRequested; i++) app.Frame();
         return 0;
     }
 
@@ -153,16 +165,19 @@ public static class Program
     /// <summary>Objects that live across scenes: the F12 screenshot key, and the startup capture, quick start and autopilot when asked for.</summary>
     static GameObject AddTools(LaunchOptions options)
     {
+        var tools = AddRunTools(options);
+        tools.AddComponent<ScreenShotUtility>().directory = Path.Combine(DataFolder.Path, ScreenShotUtility.FolderName);
+        if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        return tools;
+    }
+
+    /// <summary>The object that holds the tools, with the autopilot and the quick start into a level when asked for.</summary>
+    static GameObject AddRunTools(LaunchOptions options)
+    {
         var tools = new GameObject("Tools");
         Objects.DontDestroyOnLoad(tools);
-        tools.AddComponent<ScreenshotHotkey>().directory = Path.Combine(DataFolder.Path, "screenshots");
-        if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
         if (options.autopilot) tools.AddComponent<AutopilotHook>();
-        if (options.pickedLevel is { } pick)
-        {
-            var start = tools.AddComponent<QuickStart>();
-            (start.environment, start.level) = pick;
-        }
+        if (options.pickedLevel is { } pick) tools.AddComponent<QuickStart>().request = pick;
         return tools;
     }
 }

@@ -7,6 +7,7 @@ namespace Haulzig.Platform.Audio;
 /// </summary>
 public static class ClipSynth
 {
+    /// <summary>The sample rate of synthesised clips unless asked otherwise.</summary>
     public const int DefaultSampleRate = 48000;
 
     /// <summary>
@@ -69,6 +70,7 @@ public static class ClipSynth
         return Normalize(samples, amplitude);
     }
 
+    /// <summary>Zeroed samples lasting <paramref name="seconds"/>.</summary>
     public static float[] Silence(float seconds, int sampleRate = DefaultSampleRate) => new float[FrameCount(seconds, sampleRate)];
 
     /// <summary>Multiplies every sample by <paramref name="factor"/>.</summary>
@@ -126,6 +128,8 @@ public static class ClipSynth
         RequireFrequency(end, nyquist, nameof(endCutoffHz));
         if (samples.Length == 0) return samples;
         double state = 0;
+        bool steady = cutoffHz == end;
+        double steadyCoefficient = CoefficientAt(cutoffHz);
         if (looping)
             for (int i = 0; i < samples.Length; i++) state += Coefficient(i) * (samples[i] - state);
         for (int i = 0; i < samples.Length; i++)
@@ -135,11 +139,10 @@ public static class ClipSynth
         }
         return samples;
 
-        double Coefficient(int i)
-        {
-            double hz = cutoffHz == end ? cutoffHz : cutoffHz * Math.Pow(end / (double)cutoffHz, i / (double)samples.Length);
-            return 1.0 - Math.Exp(-2.0 * Math.PI * hz / sampleRate);
-        }
+        // A steady cutoff needs its coefficient once, not once a sample.
+        double Coefficient(int i) => steady ? steadyCoefficient : CoefficientAt(cutoffHz * Math.Pow(end / (double)cutoffHz, i / (double)samples.Length));
+
+        double CoefficientAt(double hz) => 1.0 - Math.Exp(-2.0 * Math.PI * hz / sampleRate);
     }
 
     /// <summary>
@@ -174,6 +177,7 @@ public static class ClipSynth
         return new AudioClip(name, interleaved, 2, sampleRate);
     }
 
+    /// <summary>The number of frames that last <paramref name="seconds"/> at <paramref name="sampleRate"/>, rounded to the nearest.</summary>
     public static int FrameCount(float seconds, int sampleRate)
     {
         if (!(seconds >= 0f) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a duration is zero or more seconds");
@@ -186,7 +190,7 @@ public static class ClipSynth
         switch (wave)
         {
             case Waveform.Sine:
-                return (float)Math.Sin(2.0 * Math.PI * phase);
+                return MathF.Sin(2f * MathF.PI * (float)phase);
             case Waveform.Square:
                 double square = phase < 0.5 ? 1.0 : -1.0;
                 return (float)(square + PolyBlep(phase, dt) - PolyBlep(Wrap(phase + 0.5), dt));

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Haulzig.Audio;
 using Haulzig.Cameras;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
@@ -60,6 +61,7 @@ public sealed class GameController : Component
         RunPayout.PayLeftover();
         // A first start leaves its defaults and first reward date behind even if it is killed next.
         SaveData.SaveSoon();
+        GameAudioPlayer.PlayBackgroundMusic();
     }
 
     protected override void Update()
@@ -91,15 +93,21 @@ public sealed class GameController : Component
     }
 
     /// <summary>
-    /// Starts a run of the level selected in the session. The state stays <see cref="GameState.Death"/>
-    /// until the countdown ends. A selection that names no level starts nothing (the level controller logs why).
+    /// The one way into a run: starts a run of the level <paramref name="request"/> names, and makes it the
+    /// session's selection, which the HUD, the results and analytics read. The state stays
+    /// <see cref="GameState.Death"/> until the countdown ends. A request that names no level starts
+    /// nothing (the level controller logs why).
     /// </summary>
-    public void PlayGame()
+    public void PlayGame(RunRequest request)
     {
+        TempData.EnvironmentSelected = request.environment;
+        TempData.LevelSelected = request.level;
+        TempData.PlayingBonusLevel = request.bonusLevel;
         // Without a level there is nothing to drive on: the truck would fall forever.
-        if (!LevelController.Instance.SpawnLevel(TempData.EnvironmentSelected, TempData.LevelSelected)) return;
+        if (!LevelController.Instance.SpawnLevel(request)) return;
         var cars = CarController.Instance;
-        cars.CreateCar(SaveData.CarSelected);
+        int car = request.car ?? SaveData.CarSelected;
+        cars.CreateCar(car);
         // Never a run without a truck: the level goes again and the player is told why.
         if (cars.CurrentCar == null)
         {
@@ -107,6 +115,7 @@ public sealed class GameController : Component
             return;
         }
         GameAudioPlayer.PlayTruck();
+        GameAudioPlayer.PlayEnvironmentMusic(TempData.EnvironmentSelected);
         var cameras = CameraController.Instance;
         if (cameras.OverridingPosition) cameras.EndRepositionOverride(0f);
         cameras.SetTarget(CarTransform());
@@ -117,7 +126,7 @@ public sealed class GameController : Component
         _parameters.Clear();
         _parameters.Add(new("Level", AnalyticsText.LevelNumber()));
         _parameters.Add(new("Replay", AnalyticsText.Bool((CurrentLevel?.TimesCompleted ?? 0) > 0)));
-        _parameters.Add(new("Car", AnalyticsText.Number(SaveData.CarSelected)));
+        _parameters.Add(new("Car", AnalyticsText.Number(car)));
         _parameters.Add(new("Wheel", AnalyticsText.Number(SaveData.WheelSelected)));
         _parameters.Add(new("Colour", AnalyticsText.Number(SaveData.PaintSelected)));
         KXAnalytics.LogEvent("LevelStarted", _parameters);
@@ -134,6 +143,7 @@ public sealed class GameController : Component
         CameraController.Instance.ResetCamera();
         CarController.Instance.StopCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayFinish();
 
         // Flip bonuses may take the timer below zero; a finish counts as 0 s at best.
         TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
@@ -160,6 +170,7 @@ public sealed class GameController : Component
         LevelController.Instance.ClearLevel();
         CarController.Instance.ClearCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayBackgroundMusic();
         IMenuManager.Manager.ClearToMainMenu(_andShowMainMenu);
     }
 
@@ -188,7 +199,7 @@ public sealed class GameController : Component
         CarController.Instance.ClearCar();
         // A restart from the pause menu comes with game time stopped.
         Time.timeScale = 1f;
-        PlayGame();
+        PlayGame(LevelController.Instance.CurrentRun);
     }
 
     /// <summary>Runs the resume countdown; the game stays paused until it ends.</summary>
