@@ -41,8 +41,8 @@ public sealed class PreloaderController : Component
     protected override void Start()
     {
         timeToWait = timelineDirector != null ? timelineDirector.duration : 0;
+        // The skip hint stays as built: the intro can be skipped from the start.
         loadingPanel?.SetActive(false);
-        tapToSkipButton?.SetActive(true);
         StartRoutine(IIntro());
     }
 
