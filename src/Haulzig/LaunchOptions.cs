@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     public int height { get; private set; } = DefaultHeight;
     public string? dataDir { get; private set; }
 
+    /// <summary>From --content: the content folder to read levels, vehicles and data from; null for the one beside the game.</summary>
+    public string? contentDir { get; private set; }
+
     public QualityLevel quality { get; private set; } = QualityLevel.High;
 
     /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
@@ -26,9 +29,6 @@ public sealed class LaunchOptions
     /// <summary>Run the main scene without a window for <see cref="headlessFrames"/> frames, then exit.</summary>
     public bool headless { get; private set; }
     public int headlessFrames { get; private set; } = 1;
-
-    /// <summary>Write the vehicle templates into this content folder, then exit.</summary>
-    public string? writeVehiclesTo { get; private set; }
 
     /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
     public bool sampleScene { get; private set; }
@@ -47,6 +47,10 @@ public sealed class LaunchOptions
 
     /// <summary>From --out: the content folder "levels write" writes into.</summary>
     public string? outputDir { get; private set; }
+
+    /// <summary>From --vehicle ID|all with "levels check": the vehicles to check every level with; null for the saved one.</summary>
+    public IReadOnlyList<int>? checkVehicles { get; private set; }
+
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
@@ -78,6 +82,7 @@ public sealed class LaunchOptions
           --size WxH        window size in pixels (default 1280x720)
           --fullscreen      start in fullscreen (F11 toggles)
           --data-dir DIR    where saves and logs live (default: $XDG_DATA_HOME/haulzig or ~/.local/share/haulzig)
+          --content DIR     read levels, vehicles and data from DIR instead of the content beside the game
           --verbose         show the graphics layer's own log
           --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
@@ -90,14 +95,14 @@ public sealed class LaunchOptions
           --write-sounds DIR  write every sound of the game into DIR as WAV files and exit
           --skip-intro      no intro and no first-run benchmark: load straight into the main menu
           --benchmark       run the frame-rate benchmark again before the main menu
-          --write-vehicles DIR  write the vehicle templates into the content folder DIR and exit
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
-                            Car, Ancient, Pickup or Tank; R wrecks and respawns it)
+                            Car, Ancient, Pickup, Tank or Rally; R wrecks and respawns it)
           --version         print the version and exit
           --help            print this help and exit
 
         Level authoring (no window):
           haulzig levels check [--level E-L] [--seed S]   drive every level (or one) with the autopilot
+                 [--vehicle ID|all]                       ... with that vehicle (or each), as a table
           haulzig levels write [--out DIR]                write the levels into DIR (default: content)
         """;
 
@@ -124,9 +129,6 @@ public sealed class LaunchOptions
                 case "--frames":
                     if (TakeValue(args, ref i, arg, options) is { } frames) options.ParseFrames(frames);
                     break;
-                case "--write-vehicles":
-                    if (TakePath(args, ref i, arg, options) is { } vehiclesDir) options.writeVehiclesTo = vehiclesDir;
-                    break;
                 case "--sample-scene":
                     options.sampleScene = true;
                     break;
@@ -141,6 +143,9 @@ public sealed class LaunchOptions
                     break;
                 case "--script":
                     if (TakeValue(args, ref i, arg, options) is { } script) options.ParseScript(script);
+                    break;
+                case "--content":
+                    if (TakeValue(args, ref i, arg, options) is { } content) options.contentDir = Path.GetFullPath(content);
                     break;
                 case "--quality":
                     if (TakeValue(args, ref i, arg, options) is { } level) options.ParseQuality(level);
@@ -174,6 +179,9 @@ public sealed class LaunchOptions
                     break;
                 case "--seed":
                     if (TakeValue(args, ref i, arg, options) is { } seed) options.ParseSeed(seed);
+                    break;
+                case "--vehicle" when options.levelsCommand == LevelsCommand.Check:
+                    if (TakeValue(args, ref i, arg, options) is { } vehicle) options.ParseCheckVehicles(vehicle);
                     break;
                 case "--out" when options.levelsCommand == LevelsCommand.Write:
                     if (TakePath(args, ref i, arg, options) is { } output) options.outputDir = output;
@@ -229,7 +237,12 @@ public sealed class LaunchOptions
             if (WritableFolderError("--screenshot", Path.GetDirectoryName(screenshotPath)!) is { } shotError) return shotError;
         }
         if (outputDir != null && WritableFolderError("--out", outputDir) is { } outError) return outError;
-        if (writeVehiclesTo != null && WritableFolderError("--write-vehicles", writeVehiclesTo) is { } vehiclesError) return vehiclesError;
+        if (audioOut != null)
+        {
+            if (Directory.Exists(audioOut)) return $"--audio-out '{audioOut}' is a folder, not a file";
+            if (WritableFolderError("--audio-out", Path.GetDirectoryName(audioOut)!) is { } audioError) return audioError;
+        }
+        if (writeSoundsTo != null && WritableFolderError("--write-sounds", writeSoundsTo) is { } soundsError) return soundsError;
         return null;
     }
 
@@ -298,8 +311,24 @@ public sealed class LaunchOptions
 
     void ParseTestDrive(string text)
     {
-        if (Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var car) && Enum.IsDefined(car) && !char.IsDigit(text[0])) testDriveCar = (int)car;
-        else error = $"--test-drive wants Buggy, DumpTruck, Car, Ancient, Pickup or Tank, not '{text}'";
+        if (TryParseVehicle(text, out int car)) testDriveCar = car;
+        else error = $"--test-drive wants {VehicleNames}, not '{text}'";
+    }
+
+    void ParseCheckVehicles(string text)
+    {
+        if (text.Equals("all", StringComparison.OrdinalIgnoreCase)) checkVehicles = [.. Enum.GetValues<CarIDs.IDs>().Select(id => (int)id)];
+        else if (TryParseVehicle(text, out int car)) checkVehicles = [car];
+        else error = $"--vehicle wants all or one of {VehicleNames}, not '{text}'";
+    }
+
+    static string VehicleNames => string.Join(", ", Enum.GetNames<CarIDs.IDs>());
+
+    static bool TryParseVehicle(string text, out int car)
+    {
+        bool known = Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var id) && Enum.IsDefined(id) && !char.IsDigit(text[0]);
+        car = (int)id;
+        return known;
     }
 
     void ParseFrames(string text)

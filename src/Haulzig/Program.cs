@@ -37,8 +37,8 @@ public static class Program
             Console.Error.WriteLine($"haulzig: {pathError}");
             return 2;
         }
+        if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
-        if (options.writeVehiclesTo != null) return WriteVehicles(options.writeVehiclesTo);
         if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
@@ -137,12 +137,6 @@ public static class Program
             Console.Error.WriteLine($"haulzig: cannot write the sounds into '{folder}': {e.Message}");
             return 1;
         }
-    }
-
-    static int WriteVehicles(string contentRoot)
-    {
-        foreach (var path in VehicleContentWriter.WriteAll(contentRoot, ContentLibrary.shared)) Console.WriteLine($"wrote {path}");
-        return 0;
     }
 
     /// <summary>The game without a window: the main scene for a number of frames, then a clean shutdown.</summary>

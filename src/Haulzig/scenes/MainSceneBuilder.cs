@@ -1,6 +1,7 @@
 using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.Cameras;
+using Haulzig.Levels;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -76,6 +77,7 @@ public static class MainSceneBuilder
         camera.fieldOfView = 55f;
         camera.farClipPlane = 800f;
         rig.AddComponent<CameraController>().cameraObject = go;
+        new GameObject("BonusCutsceneController").AddComponent<BonusCutsceneController>().raceCamera = go;
     }
 
     static void CreateSun()
