@@ -34,6 +34,8 @@ public sealed class SaveStoreScope : IDisposable
 
     public void Dispose()
     {
+        // A save still queued would land in the deleted folder and fail in a later test's log.
+        Prefs.WaitForSaves(TimeSpan.FromSeconds(10));
         Prefs.Store = null;
         SaveData.ResetKXSaveClasses();
         Folder.Dispose();
