@@ -29,6 +29,7 @@ public static class GameSetup
         // Values cached from an earlier store would hide the ones just loaded.
         SaveData.ResetKXSaveClasses();
         BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
+        ConfigureGiftServer(options);
         KXAds.cardViewBuilder = HouseCardBuilder.Build;
         MainSceneBuilder.Register(app.SceneManager);
         if (options.audioOut != null) StartRecording(app, options.audioOut);
@@ -46,6 +47,19 @@ public static class GameSetup
         {
             Log.Error($"audio: cannot record to '{path}': {e.Message}");
         }
+    }
+
+    /// <summary>The command line's server wins over the build setting's; "off" turns gifts off.</summary>
+    static void ConfigureGiftServer(LaunchOptions options)
+    {
+        var roots = options.giftServerCertificate is { } file ? ServerGiftCheck.LoadTrustedRoots(file) : null;
+        string? address = options.giftServer switch
+        {
+            LaunchOptions.GiftServerOff => null,
+            null => BuildSettings.Current.GiftServerBaseAddress?.AbsoluteUri,
+            var given => given,
+        };
+        ServerGiftCheck.Configure(address, roots);
     }
 
     /// <summary>Loads the first scene of the game.</summary>

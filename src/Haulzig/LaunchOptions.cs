@@ -1,6 +1,7 @@
 using System.Globalization;
 using Haulzig.Platform.Rendering;
 using Haulzig.PlayerData;
+using Haulzig.Session;
 
 namespace Haulzig;
 
@@ -9,6 +10,7 @@ public sealed class LaunchOptions
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
+    public const string GiftServerOff = "off";
 
     public bool showHelp { get; private set; }
     public bool showVersion { get; private set; }
@@ -37,7 +39,7 @@ public sealed class LaunchOptions
     public LevelsCommand levelsCommand { get; private set; }
 
     /// <summary>From --level E-L: the environment and level, counted from 0; null for all (check) or the menus (play).</summary>
-    public (int environment, int level)? pickedLevel { get; private set; }
+    public RunRequest? pickedLevel { get; private set; }
 
     /// <summary>From --seed: the seed of the game's random numbers.</summary>
     public int? seed { get; private set; }
@@ -69,6 +71,12 @@ public sealed class LaunchOptions
     /// <summary>True when --quality was given: it then wins over the level the benchmark saved.</summary>
     public bool qualityGiven { get; private set; }
 
+    /// <summary>From --gift-server: the gift server's base address instead of the build setting's.</summary>
+    public string? giftServer { get; private set; }
+
+    /// <summary>From --gift-server-cert: a certificate file trusted for the gift server beside the system's.</summary>
+    public string? giftServerCertificate { get; private set; }
+
     /// <summary>From --script: what a headless run does besides showing the main menu.</summary>
     public HeadlessScript script { get; private set; }
 
@@ -97,6 +105,8 @@ public sealed class LaunchOptions
           --benchmark       run the frame-rate benchmark again before the main menu
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
                             Car, Ancient, Pickup, Tank or Rally; R wrecks and respawns it)
+          --gift-server URL the gift server's https base address (default: the build setting; off for none)
+          --gift-server-cert FILE  trust this certificate (PEM) for the gift server, e.g. a development server's
           --version         print the version and exit
           --help            print this help and exit
 
@@ -161,6 +171,12 @@ public sealed class LaunchOptions
                     break;
                 case "--level":
                     if (TakeValue(args, ref i, arg, options) is { } pick) options.ParseLevel(pick);
+                    break;
+                case "--gift-server":
+                    if (TakeValue(args, ref i, arg, options) is { } server) options.giftServer = server;
+                    break;
+                case "--gift-server-cert":
+                    if (TakeValue(args, ref i, arg, options) is { } certificate) options.giftServerCertificate = Path.GetFullPath(certificate);
                     break;
                 case "--autopilot":
                     options.autopilot = true;
@@ -231,6 +247,7 @@ public sealed class LaunchOptions
     public string? FindPathError()
     {
         if (dataDir != null && File.Exists(dataDir)) return $"--data-dir '{dataDir}' is a file, not a folder";
+        if (contentDir != null && !Directory.Exists(contentDir)) return $"--content '{contentDir}' is not a folder";
         if (screenshotPath != null)
         {
             if (Directory.Exists(screenshotPath)) return $"--screenshot '{screenshotPath}' is a folder, not a file";
@@ -280,17 +297,10 @@ public sealed class LaunchOptions
         if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check' or 'write', not '{word}' (try --help)";
     }
 
-    /// <summary>"E-L" with both counted from 1; kept counted from 0.</summary>
     void ParseLevel(string text)
     {
-        var parts = text.Split('-');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int environment)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
-            && environment >= 1 && level >= 1)
-            pickedLevel = (environment - 1, level - 1);
-        else
-            error = $"--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '{text}'";
+        if (RunRequest.TryParse(text, out var request)) pickedLevel = request;
+        else error = $"--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '{text}'";
     }
 
     void ParseSeed(string text)

@@ -70,17 +70,16 @@ public class LaunchOptionsTests
     public void Without_test_drive_the_game_plays() => Assert.Null(LaunchOptions.Parse([]).testDriveCar);
 
     [Fact]
-    public void Start_up_options_are_read_and_named_in_the_help()
+    public void Content_takes_a_folder_that_must_exist()
     {
-        var options = LaunchOptions.Parse(["--skip-intro", "--benchmark", "--audio-out", "out/run.wav"]);
+        using var folder = new TempFolder();
+        var options = LaunchOptions.Parse(["--content", folder.Path]);
         Assert.Null(options.error);
-        Assert.True(options.skipIntro);
-        Assert.True(options.benchmark);
-        Assert.Equal(Path.GetFullPath("out/run.wav"), options.audioOut);
-        Assert.False(options.qualityGiven);
-        Assert.True(LaunchOptions.Parse(["--quality", "low"]).qualityGiven);
-        foreach (var option in (string[])["--skip-intro", "--benchmark", "--audio-out FILE"]) Assert.Contains(option, LaunchOptions.HelpText);
-        Assert.Equal("--audio-out needs a value (try --help)", LaunchOptions.Parse(["--audio-out"]).error);
+        Assert.Equal(Path.GetFullPath(folder.Path), options.contentDir);
+        Assert.Null(options.FindPathError());
+
+        var missing = LaunchOptions.Parse(["--content", Path.Combine(folder.Path, "nowhere")]);
+        Assert.Contains("is not a folder", missing.FindPathError());
     }
 
     [Theory]
@@ -100,4 +99,18 @@ public class LaunchOptionsTests
     [InlineData("--vehicle", "all", "levels", "check")]
     public void The_vehicle_option_belongs_to_levels_check_and_names_a_vehicle(params string[] args)
         => Assert.NotNull(LaunchOptions.Parse(args).error);
+
+    [Fact]
+    public void Start_up_options_are_read_and_named_in_the_help()
+    {
+        var options = LaunchOptions.Parse(["--skip-intro", "--benchmark", "--audio-out", "out/run.wav"]);
+        Assert.Null(options.error);
+        Assert.True(options.skipIntro);
+        Assert.True(options.benchmark);
+        Assert.Equal(Path.GetFullPath("out/run.wav"), options.audioOut);
+        Assert.False(options.qualityGiven);
+        Assert.True(LaunchOptions.Parse(["--quality", "low"]).qualityGiven);
+        foreach (var option in (string[])["--skip-intro", "--benchmark", "--audio-out FILE"]) Assert.Contains(option, LaunchOptions.HelpText);
+        Assert.Equal("--audio-out needs a value (try --help)", LaunchOptions.Parse(["--audio-out"]).error);
+    }
 }

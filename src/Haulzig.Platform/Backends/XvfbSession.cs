@@ -24,6 +24,7 @@ public sealed class XvfbSession : IDisposable
     /// <summary>The X display name, e.g. ":3".</summary>
     public string display { get; }
 
+    /// <summary>True when this session started the X server itself (and stops it on dispose).</summary>
     public bool ownsServer => _server != null;
 
     /// <summary>Variables to give a child process so it draws on this display.</summary>
@@ -41,9 +42,19 @@ public sealed class XvfbSession : IDisposable
         return false;
     }
 
+    /// <summary>Set to 1 (CI does) and a window test that cannot get its display runs anyway and fails, instead of being skipped.</summary>
+    public const string RequireVariable = "HAULZIG_REQUIRE_WINDOW_TESTS";
+
+    /// <summary>
+    /// Why a window test needing <paramref name="tools"/> is skipped here, or null to run it: always
+    /// null when <see cref="RequireVariable"/> is 1, so that a missing display fails the test.
+    /// </summary>
+    public static string? SkipReason(params string[] tools) =>
+        Environment.GetEnvironmentVariable(RequireVariable) == "1" ? null : WhyUnavailable(tools);
+
     /// <summary>
     /// Null when a display can be had and every one of <paramref name="tools"/> is on PATH; else
-    /// why not, naming what to install (a test's skip reason).
+    /// why not, naming what to install.
     /// </summary>
     public static string? WhyUnavailable(params string[] tools)
     {
@@ -81,6 +92,7 @@ public sealed class XvfbSession : IDisposable
         return new XvfbSession(":" + line.Result.Trim(), server);
     }
 
+    /// <summary>Points <paramref name="info"/>'s process at this display.</summary>
     public void ApplyTo(ProcessStartInfo info)
     {
         foreach (var (name, value) in _environment) info.Environment[name] = value;
@@ -98,6 +110,7 @@ public sealed class XvfbSession : IDisposable
         return null;
     }
 
+    /// <summary>Stops the X server when this session started it.</summary>
     public void Dispose()
     {
         if (_server == null) return;

@@ -30,6 +30,10 @@ internal sealed class TemplateBuilder
         return root;
     }
 
+    /// <summary>Builds one object of the template and everything under it.</summary>
+    /// <param name="json">The object's JSON.</param>
+    /// <param name="parent">The parent built so far; null for the root.</param>
+    /// <param name="parentPath">The parent's object path, for errors.</param>
     /// <param name="slot">Where the object sits in its parent's "children", for errors before its name is known.</param>
     GameObject BuildObject(JsonElement json, Transform? parent, string parentPath, int slot)
     {
@@ -136,6 +140,10 @@ internal sealed class TemplateBuilder
         foreach (var item in json.EnumerateArray()) AddComponent(item, gameObject, reader, i++);
     }
 
+    /// <summary>Adds one component the template lists; its fields are read once the whole tree is built.</summary>
+    /// <param name="json">The component's JSON.</param>
+    /// <param name="gameObject">The object it goes on.</param>
+    /// <param name="reader">The reader of the object's values.</param>
     /// <param name="index">Its place in "components"; field names for errors are built from it only when needed.</param>
     void AddComponent(JsonElement json, GameObject gameObject, ValueReader reader, int index)
     {

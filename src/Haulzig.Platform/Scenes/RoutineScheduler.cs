@@ -19,8 +19,19 @@ public sealed class RoutineScheduler
     bool _inEndOfFrame;
     int _finished;
 
-    internal int count => _routines.Count - _finished;
+    /// <summary>Routines started and not finished yet.</summary>
+    public int count => _routines.Count - _finished;
 
+    /// <summary>For diagnostics: the owner and body of every routine still running, as "Owner/Body, …".</summary>
+    public string DescribeRunning()
+    {
+        var names = new List<string>(count);
+        foreach (var routine in _routines)
+            if (!routine.isDone) names.Add($"{routine.owner.GetType().Name} on '{routine.owner.gameObject.name}'/{routine.stack.Peek().GetType().Name}");
+        return string.Join(", ", names);
+    }
+
+    /// <summary>Starts <paramref name="body"/> for <paramref name="owner"/>; it runs up to its first yield at once.</summary>
     public Routine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -36,12 +47,14 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>Stops <paramref name="routine"/>; nothing happens for null or a routine that has ended.</summary>
     public void Stop(Routine? routine)
     {
         if (routine == null || routine.isDone) return;
         Finish(routine);
     }
 
+    /// <summary>Stops every routine <paramref name="owner"/> started.</summary>
     public void StopAll(Component owner)
     {
         for (int i = 0; i < _routines.Count; i++)

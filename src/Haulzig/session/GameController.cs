@@ -1,6 +1,6 @@
-using Haulzig.Audio;
 using System.Collections;
 using System.Numerics;
+using Haulzig.Audio;
 using Haulzig.Cameras;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
@@ -33,6 +33,9 @@ public sealed class GameController : Component
 
     readonly List<AnalyticsParameter> _parameters = new(5);
     Vector3 initialGravity;
+
+    // The start or resume countdown under way, if any: a run that ends must not be set playing by it later.
+    Routine? _countdown;
 
     public static GameController Instance { get; private set; } = null!;
 
@@ -90,15 +93,21 @@ public sealed class GameController : Component
     }
 
     /// <summary>
-    /// Starts a run of the level selected in the session. The state stays <see cref="GameState.Death"/>
-    /// until the countdown ends. A selection that names no level starts nothing (the level controller logs why).
+    /// The one way into a run: starts a run of the level <paramref name="request"/> names, and makes it the
+    /// session's selection, which the HUD, the results and analytics read. The state stays
+    /// <see cref="GameState.Death"/> until the countdown ends. A request that names no level starts
+    /// nothing (the level controller logs why).
     /// </summary>
-    public void PlayGame()
+    public void PlayGame(RunRequest request)
     {
+        TempData.EnvironmentSelected = request.environment;
+        TempData.LevelSelected = request.level;
+        TempData.PlayingBonusLevel = request.bonusLevel;
         // Without a level there is nothing to drive on: the truck would fall forever.
-        if (!LevelController.Instance.SpawnLevel(TempData.EnvironmentSelected, TempData.LevelSelected)) return;
+        if (!LevelController.Instance.SpawnLevel(request)) return;
         var cars = CarController.Instance;
-        cars.CreateCar(SaveData.CarSelected);
+        int car = request.car ?? SaveData.CarSelected;
+        cars.CreateCar(car);
         // Never a run without a truck: the level goes again and the player is told why.
         if (cars.CurrentCar == null)
         {
@@ -117,12 +126,12 @@ public sealed class GameController : Component
         _parameters.Clear();
         _parameters.Add(new("Level", AnalyticsText.LevelNumber()));
         _parameters.Add(new("Replay", AnalyticsText.Bool((CurrentLevel?.TimesCompleted ?? 0) > 0)));
-        _parameters.Add(new("Car", AnalyticsText.Number(SaveData.CarSelected)));
+        _parameters.Add(new("Car", AnalyticsText.Number(car)));
         _parameters.Add(new("Wheel", AnalyticsText.Number(SaveData.WheelSelected)));
         _parameters.Add(new("Colour", AnalyticsText.Number(SaveData.PaintSelected)));
         KXAnalytics.LogEvent("LevelStarted", _parameters);
 
-        StartRoutine(IResumeCountdown(_playStartCamera: true));
+        StartCountdown(_playStartCamera: true);
     }
 
     /// <summary>The finish line was crossed. Ignored unless a run is in progress.</summary>
@@ -156,6 +165,7 @@ public sealed class GameController : Component
     /// <summary>Ends the run and clears the menus to the main menu, shown only when asked. Callers have set the state already.</summary>
     public void EndGame(bool _andShowMainMenu)
     {
+        StopCountdown();
         CameraController.Instance.ResetCamera();
         LevelController.Instance.ClearLevel();
         CarController.Instance.ClearCar();
@@ -182,17 +192,30 @@ public sealed class GameController : Component
     /// <summary>Throws the current run away and starts a new run of the same level.</summary>
     public void RestartGame()
     {
+        StopCountdown();
         SetState(GameState.Death);
         CameraController.Instance.ResetCamera();
         LevelController.Instance.ClearLevel();
         CarController.Instance.ClearCar();
         // A restart from the pause menu comes with game time stopped.
         Time.timeScale = 1f;
-        PlayGame();
+        PlayGame(LevelController.Instance.CurrentRun);
     }
 
     /// <summary>Runs the resume countdown; the game stays paused until it ends.</summary>
-    public void ResumeGame() => StartRoutine(IResumeCountdown(_playStartCamera: false));
+    public void ResumeGame() => StartCountdown(_playStartCamera: false);
+
+    void StartCountdown(bool _playStartCamera)
+    {
+        StopCountdown();
+        _countdown = StartRoutine(IResumeCountdown(_playStartCamera));
+    }
+
+    void StopCountdown()
+    {
+        StopRoutine(_countdown);
+        _countdown = null;
+    }
 
     /// <summary>Counts real time, so it also runs while game time is stopped after a pause.</summary>
     IEnumerator IResumeCountdown(bool _playStartCamera)

@@ -110,7 +110,7 @@ public sealed class ShippedLevelsTests : IDisposable
     [MemberData(nameof(Levels))]
     public void StartCheckpointsAndFinishStandOnSolidTrackAboveTheDeathZone(int environment, int level)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var copy = Objects.Instantiate(Record(environment, level).gameObject);
         test.Frames(1);
         var level0 = copy.GetComponent<LevelData>()!;

@@ -1,4 +1,3 @@
-using Haulzig.Platform.Backends;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
@@ -30,26 +29,19 @@ public sealed class LevelChecker : IDisposable
     // The two seconds between the finish and the results screen, and a little more, in frames.
     const int FinishPauseFrames = (int)(2.5f / FrameSeconds);
 
-    readonly string _dataDir;
-    readonly App _app;
+    readonly HeadlessGame _game;
     readonly FlipCounter _flips = new();
     readonly int _seed;
 
     public LevelChecker(int seed)
     {
         _seed = seed;
-        _dataDir = Directory.CreateTempSubdirectory("haulzig-levels-check-").FullName;
-        _app = new App(new HeadlessBackend { frameSeconds = FrameSeconds });
-        GameSetup.Configure(_app, LaunchOptions.Parse(["--data-dir", _dataDir]));
         // The autopilot leans on its own, apart from the pedals.
-        SaveData.SeperatedControls = true;
-        GameSetup.Start(_app);
-        _app.Frame();
-        _app.Frame();
+        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true);
     }
 
     /// <summary>The levels to check: one, or every level of every environment.</summary>
-    public static IEnumerable<(int environment, int level)> Levels((int environment, int level)? only)
+    public static IEnumerable<RunRequest> Levels(RunRequest? only)
     {
         if (only is { } pick)
         {
@@ -59,7 +51,7 @@ public sealed class LevelChecker : IDisposable
         var catalogue = EnvironmentData.Instance;
         if (catalogue == null) yield break;
         foreach (var entry in catalogue.dataList)
-            for (int l = 0; l < entry.levels.Count; l++) yield return ((int)entry.environmentID, l);
+            for (int l = 0; l < entry.levels.Count; l++) yield return new RunRequest((int)entry.environmentID, l);
     }
 
     /// <summary>Runs the command; the exit code is 1 when a level could not be finished (or found), else 0.</summary>
@@ -69,10 +61,10 @@ public sealed class LevelChecker : IDisposable
         bool allFinished = ReportLevelErrors(output);
         if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output) == 0 && allFinished ? 0 : 1;
         int count = 0;
-        foreach (var (environment, level) in Levels(options.pickedLevel).ToArray())
+        foreach (var request in Levels(options.pickedLevel).ToArray())
         {
-            var result = checker.Check(environment, level);
-            output.WriteLine(result?.ToString() ?? $"{environment + 1}-{level + 1}: no such level");
+            var result = checker.Check(request);
+            output.WriteLine(result?.ToString() ?? $"{request}: no such level");
             allFinished &= result is { finished: true };
             count++;
         }
@@ -101,7 +93,7 @@ public sealed class LevelChecker : IDisposable
     /// Every level (or one) with each vehicle, as a table. The exit code is 1 when a vehicle the player
     /// can own did not finish a level; a vehicle whose data is broken cannot be owned and is only shown so.
     /// </summary>
-    int RunTable((int environment, int level)? only, IReadOnlyList<int> vehicles, TextWriter output)
+    int RunTable(RunRequest? only, IReadOnlyList<int> vehicles, TextWriter output)
     {
         var table = new VehicleLevelTable();
         var levels = Levels(only).ToArray();
@@ -112,38 +104,29 @@ public sealed class LevelChecker : IDisposable
                 table.AddUnavailable(car);
                 continue;
             }
-            foreach (var (environment, level) in levels) table.Add(environment, level, car, Check(environment, level, car));
+            foreach (var run in levels) table.Add(run.environment, run.level, car, Check(run with { car = car }));
         }
         output.Write(table.ToString());
         if (levels.Length == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
         return table.AllFinished ? 0 : 1;
     }
 
-    /// <summary>Drives one level from its start with the given vehicle; null when the catalogue has no such level.</summary>
-    public LevelCheckResult? Check(int environment, int level, int carId)
+    /// <summary>Drives the level <paramref name="request"/> names from its start, in its vehicle (the saved one when it names none); null when the catalogue has no such level.</summary>
+    public LevelCheckResult? Check(RunRequest request)
     {
-        SaveData.CarSelected = carId;
-        return Check(environment, level);
-    }
-
-    /// <summary>Drives one level from its start with the saved vehicle; null when the catalogue has no such level.</summary>
-    public LevelCheckResult? Check(int environment, int level)
-    {
+        var (environment, level) = (request.environment, request.level);
         var record = EnvironmentData.Instance?.GetEnvironment(environment) is { } entry && level >= 0 && level < entry.levels.Count ? entry.levels[level] : null;
         if (record == null) return null;
 
         RandomSource.Shared.Seed(_seed);
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
-        TempData.PlayingBonusLevel = false;
         _flips.Clear();
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(request);
         CarController.Instance.flipListener = _flips;
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.Vary(new RandomSource(_seed));
-        for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _app.Frame();
+        for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _game.Frames(1);
 
-        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _app.Frame();
+        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _game.Frames(1);
         bool finished = TempData.GameState == GameState.Death;
         float seconds = TempData.CurrentLevelTime;
         var result = new LevelCheckResult(environment, level, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
@@ -151,25 +134,13 @@ public sealed class LevelChecker : IDisposable
 
         // The finish pause runs out first: its results screen and truck reset would otherwise land in the next run.
         if (finished)
-            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _app.Frame();
+            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _game.Frames(1);
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         Objects.Destroy(pilot.gameObject);
-        _app.Frame();
+        _game.Frames(1);
         return result;
     }
 
-    public void Dispose()
-    {
-        GameSetup.Shutdown(_app);
-        _app.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does no harm.
-        }
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -10,7 +10,7 @@ namespace Haulzig.Tests.Levels.Authoring;
 /// <summary>Levels laid out in code: the track they build is solid where it should be, and their pickups sit where a truck goes.</summary>
 public sealed class CourseBuilderTests : IDisposable
 {
-    readonly TestApp _test = new();
+    readonly HeadlessApp _test = new();
     readonly LogCapture _log = new();
 
     public void Dispose()
