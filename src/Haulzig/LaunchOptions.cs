@@ -254,6 +254,12 @@ public sealed class LaunchOptions
             if (WritableFolderError("--screenshot", Path.GetDirectoryName(screenshotPath)!) is { } shotError) return shotError;
         }
         if (outputDir != null && WritableFolderError("--out", outputDir) is { } outError) return outError;
+        if (audioOut != null)
+        {
+            if (Directory.Exists(audioOut)) return $"--audio-out '{audioOut}' is a folder, not a file";
+            if (WritableFolderError("--audio-out", Path.GetDirectoryName(audioOut)!) is { } audioError) return audioError;
+        }
+        if (writeSoundsTo != null && WritableFolderError("--write-sounds", writeSoundsTo) is { } soundsError) return soundsError;
         return null;
     }
 

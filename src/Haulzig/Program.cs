@@ -8,6 +8,7 @@ using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.Services;
 using Haulzig.Stages;
+using Haulzig.Ui.Art;
 using Haulzig.Startup;
 using Haulzig.Vehicle;
 
@@ -107,6 +108,8 @@ public static class Program
                 }
                 else
                 {
+                    // In the window, pictures are painted on workers and appear when ready, so no frame waits for them.
+                    ArtBakery.deferToWorkers = true;
                     StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);

@@ -29,13 +29,15 @@ public sealed class AudioOutTests : IDisposable
         if (frames > 10) Assert.True(Listen.Rms(take.Left(0.5)) > 0.005, "the recording of the menu is silent");
     }
 
-    [Fact]
-    public void ARecordingThatCannotBeWrittenIsLoggedAndTheGamePlaysOn()
+    [Theory]
+    [InlineData("--audio-out", "run.wav")]
+    [InlineData("--write-sounds", "sounds")]
+    public void AFileInTheWayIsRefusedBeforeTheGameStarts(string option, string name)
     {
         var blocked = _run.folder.File("a-file");
         File.WriteAllText(blocked, "");
-        Assert.Equal(0, Program.Main(["--headless", "--frames", "3", "--data-dir", _run.folder.Path, "--audio-out", Path.Combine(blocked, "run.wav")]));
-        Assert.Contains(_run.log.Errors, l => l.StartsWith("audio: cannot record to", StringComparison.Ordinal));
+        Assert.Equal(2, Program.Main(["--headless", "--frames", "3", "--data-dir", _run.folder.Path, option, Path.Combine(blocked, name)]));
+        Assert.False(File.Exists(_run.folder.File(GameSetup.LogFileName)), "the game started anyway");
     }
 
     [Fact]
