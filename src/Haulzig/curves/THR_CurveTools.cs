@@ -92,7 +92,7 @@ public sealed partial class THR_CurveTools : Component
             distanceToSplineTime = [];
             throw problem;
         }
-        RebuildHandles();
+        RebuildCache();
         int n = points.Count;
         int segments = loop ? n : n - 1;
         int count = segments * SamplesPerSegment + 1;
@@ -109,6 +109,7 @@ public sealed partial class THR_CurveTools : Component
         Add(loop ? points[0].position : points[n - 1].position, loop ? n : n - 1);
         polyLine = table;
         distanceToSplineTime = times;
+        RebuildBuckets();
 
         void Add(Vector3 sample, float time)
         {
@@ -144,24 +145,64 @@ public sealed partial class THR_CurveTools : Component
     }
 
     /// <summary>The curve time at <paramref name="distance"/> (wrapped for a loop, clamped otherwise).</summary>
-    public float TimeAt(float distance)
+    public float TimeAt(float distance) => TimeAt(distance, out _);
+
+    /// <summary>The curve time at <paramref name="distance"/>, and the table key at or before it.</summary>
+    float TimeAt(float distance, out int key)
     {
         var table = polyLine;
         var times = distanceToSplineTime;
+        key = 0;
         if (table.Length < 2) return 0f;
         float d = Wrap(distance);
-        int lo = 0, hi = table.Length - 1;
+        int last = table.Length - 1;
         if (d <= table[0].W) return times[0];
-        if (d >= table[hi].W) return times[hi];
-        while (hi - lo > 1)
+        if (d >= table[last].W)
         {
-            int mid = (lo + hi) >> 1;
-            if (table[mid].W <= d) lo = mid;
-            else hi = mid;
+            key = last;
+            return times[last];
         }
-        float span = table[hi].W - table[lo].W;
-        float f = span > 0f ? (d - table[lo].W) / span : 0f;
-        return times[lo] + (times[hi] - times[lo]) * f;
+        var buckets = Buckets();
+        int i = buckets[Math.Min((int)(d * _bucketsPerMetre), buckets.Length - 1)];
+        while (i < last - 1 && table[i + 1].W <= d) i++;
+        key = i;
+        float span = table[i + 1].W - table[i].W;
+        float f = span > 0f ? (d - table[i].W) / span : 0f;
+        return times[i] + (times[i + 1] - times[i]) * f;
+    }
+
+    // For each of as many equal stretches of the curve as the table has keys, the key at or before
+    // the stretch's start: a look-up is one step and a key or two instead of a search.
+    [NonSerialized] int[] _buckets = [];
+    [NonSerialized] float _bucketsPerMetre;
+
+    int[] Buckets()
+    {
+        if (_buckets.Length != polyLine.Length) RebuildBuckets();
+        return _buckets;
+    }
+
+    void RebuildBuckets()
+    {
+        var table = polyLine;
+        var buckets = new int[table.Length];
+        _bucketsPerMetre = totalLength > 0f ? buckets.Length / totalLength : 0f;
+        int key = 0;
+        for (int b = 0; b < buckets.Length; b++)
+        {
+            float start = b / Math.Max(_bucketsPerMetre, float.Epsilon);
+            while (key < table.Length - 2 && table[key + 1].W <= start) key++;
+            buckets[b] = key;
+        }
+        _buckets = buckets;
+    }
+
+    /// <summary>A copy in play builds its look-up caches as it wakes, so no evaluation allocates.</summary>
+    protected override void Awake()
+    {
+        if (!hasTable) return;
+        RebuildCache();
+        RebuildBuckets();
     }
 
     /// <summary>A distance wrapped over <see cref="totalLength"/> for a loop, clamped into 0..<see cref="totalLength"/> otherwise.</summary>
@@ -177,16 +218,16 @@ public sealed partial class THR_CurveTools : Component
     public Vector3 SamplePoint(float time)
     {
         int i = Segment(time, out int j, out float f);
-        var h = Handles();
-        return THR_CurveTools_Helper.Bezier(points[i].position, h[2 * i], h[2 * j + 1], points[j].position, f);
+        var c = Cache();
+        return THR_CurveTools_Helper.Bezier(points[i].position, c[i].outHandle, c[j].inHandle, points[j].position, f);
     }
 
     /// <summary>The segment derivative at curve time <paramref name="time"/>.</summary>
     public Vector3 SampleDerivative(float time)
     {
         int i = Segment(time, out int j, out float f);
-        var h = Handles();
-        return THR_CurveTools_Helper.BezierDerivative(points[i].position, h[2 * i], h[2 * j + 1], points[j].position, f);
+        var c = Cache();
+        return THR_CurveTools_Helper.BezierDerivative(points[i].position, c[i].outHandle, c[j].inHandle, points[j].position, f);
     }
 
     /// <summary>
@@ -211,37 +252,85 @@ public sealed partial class THR_CurveTools : Component
         return s;
     }
 
-    // Each point's out and in handle ends, so an evaluation turns no handle by its rotation.
-    [NonSerialized] Vector3[] _handles = [];
-
-    Vector3[] Handles()
+    /// <summary>What evaluations need of a control point, worked out once per <see cref="CalculateLength"/>.</summary>
+    struct PointCache
     {
-        if (_handles.Length != 2 * points.Count) RebuildHandles();
-        return _handles;
+        public Vector3 outHandle;
+        public Vector3 inHandle;
+        public Quaternion rotation;
+        public Vector3 right;
+
+        /// <summary>The angle (radians) from this rotation to the next point's, on the shorter arc.</summary>
+        public float angleToNext;
+        public float inverseSinToNext;
+        public bool flipToNext;
     }
 
-    void RebuildHandles()
+    [NonSerialized] PointCache[] _cache = [];
+
+    PointCache[] Cache()
     {
-        var handles = new Vector3[2 * points.Count];
-        for (int i = 0; i < points.Count; i++)
+        if (_cache.Length != points.Count) RebuildCache();
+        return _cache;
+    }
+
+    void RebuildCache()
+    {
+        int n = points.Count;
+        var cache = new PointCache[n];
+        for (int i = 0; i < n; i++)
         {
-            handles[2 * i] = THR_CurveTools_Helper.GetOutTangent(points[i]);
-            handles[2 * i + 1] = THR_CurveTools_Helper.GetInTangent(points[i]);
+            var p = points[i];
+            var rotation = Quaternion.Normalize(p.rotation);
+            cache[i] = new PointCache
+            {
+                outHandle = THR_CurveTools_Helper.GetOutTangent(p),
+                inHandle = THR_CurveTools_Helper.GetInTangent(p),
+                rotation = rotation,
+                right = Vector3.Transform(Vector3.UnitX, rotation),
+            };
         }
-        _handles = handles;
+        for (int i = 0; i < n; i++)
+        {
+            var next = cache[(i + 1) % n].rotation;
+            float cos = Quaternion.Dot(cache[i].rotation, next);
+            cache[i].flipToNext = cos < 0f;
+            float angle = MathF.Acos(Math.Min(MathF.Abs(cos), 1f));
+            cache[i].angleToNext = angle;
+            cache[i].inverseSinToNext = angle > 0f ? 1f / MathF.Sin(angle) : 0f;
+        }
+        _cache = cache;
     }
 
-    /// <summary>The banked rotation at curve time <paramref name="time"/>: the control points' rotations blended.</summary>
-    Quaternion RotationAt(float time)
+    /// <summary>The banked right axis at curve time <paramref name="time"/>: the control points' rotations slerped.</summary>
+    Vector3 RightAt(float time)
     {
+        var cache = Cache();
         int n = points.Count;
         int i0 = (int)MathF.Floor(time);
         int i1 = (int)MathF.Ceiling(time);
         float f = time - i0;
-        var r0 = points[i0 >= n || i0 < 0 ? 0 : i0].rotation;
-        var r1 = points[i1 >= n || i1 < 0 ? 0 : i1].rotation;
-        return Rotations.Slerp(r0, r1, f);
+        if (i0 >= n || i0 < 0) i0 = 0;
+        if (i1 >= n || i1 < 0) i1 = 0;
+        if (i0 == i1 || f <= 0f) return cache[i0].right;
+        ref readonly var from = ref cache[i0];
+        var to = cache[i1].rotation;
+        if (from.flipToNext) to = -to;
+        Quaternion blended;
+        if (from.angleToNext < SlerpMinAngle)
+        {
+            blended = Quaternion.Normalize(from.rotation + (to - from.rotation) * f);
+        }
+        else
+        {
+            float inverseSin = from.inverseSinToNext;
+            blended = from.rotation * (MathF.Sin((1f - f) * from.angleToNext) * inverseSin) + to * (MathF.Sin(f * from.angleToNext) * inverseSin);
+        }
+        return Vector3.Transform(Vector3.UnitX, blended);
     }
+
+    // Below this angle (radians) between two rotations a normalised lerp is as good as the slerp.
+    const float SlerpMinAngle = 0.0141f;
 
     /// <summary>
     /// The point at <paramref name="distance"/>, turned along the chord between two samples at
@@ -252,15 +341,38 @@ public sealed partial class THR_CurveTools : Component
     {
         float ta = TimeAt(distance + sampleSeparation.X);
         float tb = TimeAt(distance + sampleSeparation.Y);
-        var rightA = Vector3.Transform(Vector3.UnitX, RotationAt(ta));
-        var rightB = Vector3.Transform(Vector3.UnitX, RotationAt(tb));
+        var rightA = RightAt(ta);
+        var rightB = RightAt(tb);
         var pa = SamplePoint(ta);
         var pb = SamplePoint(tb);
         var position = posIsBetweenSamples ? (pa + pb) * 0.5f : SamplePoint(TimeAt(distance));
         var forward = Vector3.Normalize(pb - pa);
         var up = Vector3.Normalize(Vector3.Cross(forward, Vector3.Normalize((rightA + rightB) * 0.5f)));
         var right = Vector3.Normalize(Vector3.Cross(up, forward));
-        return new Point(position, Rotations.LookRotation(forward, up), forward, up, right);
+        return new Point(position, FromAxes(right, up, forward), forward, up, right);
+    }
+
+    /// <summary>The rotation turning X, Y, Z onto an orthonormal right-handed frame (what a look rotation would give, without its crosses).</summary>
+    static Quaternion FromAxes(Vector3 right, Vector3 up, Vector3 forward)
+    {
+        float trace = right.X + up.Y + forward.Z;
+        if (trace > 0f)
+        {
+            float s = MathF.Sqrt(trace + 1f) * 2f;
+            return new Quaternion((up.Z - forward.Y) / s, (forward.X - right.Z) / s, (right.Y - up.X) / s, 0.25f * s);
+        }
+        if (right.X > up.Y && right.X > forward.Z)
+        {
+            float s = MathF.Sqrt(1f + right.X - up.Y - forward.Z) * 2f;
+            return new Quaternion(0.25f * s, (up.X + right.Y) / s, (forward.X + right.Z) / s, (up.Z - forward.Y) / s);
+        }
+        if (up.Y > forward.Z)
+        {
+            float s = MathF.Sqrt(1f + up.Y - right.X - forward.Z) * 2f;
+            return new Quaternion((up.X + right.Y) / s, 0.25f * s, (forward.Y + up.Z) / s, (forward.X - right.Z) / s);
+        }
+        float t = MathF.Sqrt(1f + forward.Z - right.X - up.Y) * 2f;
+        return new Quaternion((forward.X + right.Z) / t, (forward.Y + up.Z) / t, 0.25f * t, (right.Y - up.X) / t);
     }
 
     /// <summary>The curve position at <paramref name="distance"/>.</summary>
