@@ -346,7 +346,11 @@ public sealed partial class THR_CurveTools : Component
         var pa = SamplePoint(ta);
         var pb = SamplePoint(tb);
         var position = posIsBetweenSamples ? (pa + pb) * 0.5f : SamplePoint(TimeAt(distance));
-        var forward = Vector3.Normalize(pb - pa);
+        var chord = pb - pa;
+        // Samples a fraction of a millimetre apart can meet in single precision far along a long
+        // curve; the curve's own direction there stands in for the chord.
+        if (chord.LengthSquared() < 1e-12f) chord = SampleDerivative(tb);
+        var forward = Vector3.Normalize(chord);
         var up = Vector3.Normalize(Vector3.Cross(forward, Vector3.Normalize((rightA + rightB) * 0.5f)));
         var right = Vector3.Normalize(Vector3.Cross(up, forward));
         return new Point(position, FromAxes(right, up, forward), forward, up, right);

@@ -1,3 +1,4 @@
+using Haulzig.Levels.Format;
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
@@ -108,7 +109,7 @@ public sealed partial class EnvironmentData
             GameObject root;
             try
             {
-                root = ContentLibrary.shared.LoadTemplate(templateName);
+                root = LevelFileReader.Load(ContentLibrary.shared, templateName).root;
             }
             catch (ContentException ex)
             {

@@ -17,7 +17,7 @@ public static class BeachCourses
     ];
 
     /// <summary>Every level with its template name.</summary>
-    public static IEnumerable<(string name, GameObject template)> All()
+    public static IEnumerable<(string name, System.Text.Json.Nodes.JsonObject file)> All()
     {
         yield return (TemplateNames[0][0], FirstWave());
         yield return (TemplateNames[0][1], DuneHopper());
@@ -28,7 +28,7 @@ public static class BeachCourses
     }
 
     /// <summary>Long straights, gentle rollers, a pier and two jumps over the water; the second is big enough for a flip.</summary>
-    static GameObject FirstWave()
+    static System.Text.Json.Nodes.JsonObject FirstWave()
     {
         var c = new CourseBuilder("First Wave", "BeachView_1_", Palette.Sunny, sceneSeed: 11);
         c.Coins(6, 50f).Flat(60f)
@@ -44,11 +44,11 @@ public static class BeachCourses
             .Rollers(2, 50f, 1.5f).Flat(40f)
             .Jump(kickerLength: 20f, lipRise: 2.5f, gap: 14f, landingBelowLip: 2f, landingLength: 45f, landingDrop: 1f, coins: 5)
             .Coins(6, 50f).Flat(60f);
-        return c.Build(bronze: 56f, silver: 44f, gold: 37f, developer: 34f);
+        return c.BuildFile(bronze: 56f, silver: 44f, gold: 37f, developer: 34f);
     }
 
     /// <summary>Dune to dune over the water: a climb, chained jumps, a tall flip jump and a pier with a step down.</summary>
-    static GameObject DuneHopper()
+    static System.Text.Json.Nodes.JsonObject DuneHopper()
     {
         var c = new CourseBuilder("Dune Hopper", "BeachView_2_", Palette.Sunny, sceneSeed: 23);
         c.Flat(50f)
@@ -67,11 +67,11 @@ public static class BeachCourses
             .Flat(20f)
             .Jump(22f, 3f, 18f, 3f, 50f, 2f, coins: 6)
             .Coins(6, 50f).Flat(60f);
-        return c.Build(bronze: 73f, silver: 57f, gold: 48f, developer: 44f);
+        return c.BuildFile(bronze: 73f, silver: 57f, gold: 48f, developer: 44f);
     }
 
     /// <summary>Piers on posts with steps between them, a bumpy stretch before the lips and a long last leap.</summary>
-    static GameObject PierPressure()
+    static System.Text.Json.Nodes.JsonObject PierPressure()
     {
         var c = new CourseBuilder("Pier Pressure", "BeachView_3_", Palette.Sunny, sceneSeed: 37);
         c.Flat(40f).Ramp(60f, 5f).Flat(10f)
@@ -90,11 +90,11 @@ public static class BeachCourses
             .Style(TrackStyle.Sand).Flat(40f)
             .Jump(24f, 4f, 22f, 4f, 70f, 4f, coins: 7)
             .Coins(6, 50f).Flat(60f);
-        return c.Build(bronze: 77f, silver: 60f, gold: 51f, developer: 47f);
+        return c.BuildFile(bronze: 77f, silver: 60f, gold: 51f, developer: 47f);
     }
 
     /// <summary>The sunset opener: rollers, piers with steps and a tall kicker for the first flip of the evening.</summary>
-    static GameObject GoldenHour()
+    static System.Text.Json.Nodes.JsonObject GoldenHour()
     {
         var c = new CourseBuilder("Golden Hour", "BeachView2_1_", Palette.Sunset, sceneSeed: 41);
         c.Coins(5, 40f).Flat(50f)
@@ -109,11 +109,11 @@ public static class BeachCourses
             .Hill(40f, 1.8f).Flat(20f).Hill(40f, 1.8f)
             .Jump(22f, 3f, 18f, 3f, 50f, 2f, coins: 6)
             .Coins(6, 50f).Flat(60f);
-        return c.Build(bronze: 59f, silver: 46f, gold: 39f, developer: 36f);
+        return c.BuildFile(bronze: 59f, silver: 46f, gold: 39f, developer: 36f);
     }
 
     /// <summary>Tall dunes with steep drops onto piers, a double jump and a long flight to the last beach.</summary>
-    static GameObject DuskDrop()
+    static System.Text.Json.Nodes.JsonObject DuskDrop()
     {
         var c = new CourseBuilder("Dusk Drop", "BeachView2_2_", Palette.Sunset, sceneSeed: 53);
         c.Flat(40f).Ramp(80f, 8f).Flat(20f)
@@ -133,11 +133,11 @@ public static class BeachCourses
             .Style(TrackStyle.Sand).Flat(30f)
             .Jump(24f, 4f, 22f, 4f, 70f, 3f, coins: 7)
             .Coins(6, 50f).Flat(60f);
-        return c.Build(bronze: 80f, silver: 63f, gold: 53f, developer: 49f);
+        return c.BuildFile(bronze: 80f, silver: 63f, gold: 53f, developer: 49f);
     }
 
     /// <summary>The hardest run of the beach: chained jumps, steps, bumps before the lips and two flights made for flips.</summary>
-    static GameObject LastLight()
+    static System.Text.Json.Nodes.JsonObject LastLight()
     {
         var c = new CourseBuilder("Last Light", "BeachView2_3_", Palette.Sunset, sceneSeed: 67);
         c.Flat(40f)
@@ -159,6 +159,6 @@ public static class BeachCourses
             .Flat(10f).Jump(20f, 2.5f, 20f, 2f, 45f, 1f, coins: 5)
             .Style(TrackStyle.Sand).Flat(30f).Jump(24f, 4f, 24f, 4f, 70f, 3f, coins: 7)
             .Coins(6, 50f).Flat(60f);
-        return c.Build(bronze: 100f, silver: 78f, gold: 66f, developer: 61f);
+        return c.BuildFile(bronze: 100f, silver: 78f, gold: 66f, developer: 61f);
     }
 }

@@ -34,6 +34,7 @@ public sealed class CourseBuilder
 
     readonly Palette _palette;
     readonly List<(TrackStrip strip, TrackStyle style)> _strips = new();
+    readonly Dictionary<TrackStrip, List<(Vector2 at, Vector2 direction, float tangentIn, float tangentOut)>> _curves = new();
     readonly List<(ItemKind kind, Vector3 position)> _items = new();
     readonly List<float> _checkpoints = new();
     readonly List<(Vector2 lip, Vector2 direction, int coins)> _flights = new();
@@ -77,23 +78,23 @@ public sealed class CourseBuilder
         return this;
     }
 
-    public CourseBuilder Flat(float length) => Sweep(length, _ => 0f);
+    public CourseBuilder Flat(float length) => Sweep(length, _ => 0f).Segment(length, 0f, 0f, 0f);
 
     /// <summary>
     /// A slope of <paramref name="rise"/> metres (negative goes down), eased in and out. At speed its
     /// convex end throws the truck into the air unless it is long: about 27 × √|rise| metres keeps the
     /// truck on the road at <see cref="DesignSpeed"/>.
     /// </summary>
-    public CourseBuilder Ramp(float length, float rise) => Sweep(length, t => rise * (1f - MathF.Cos(MathF.PI * t)) * 0.5f);
+    public CourseBuilder Ramp(float length, float rise) => Sweep(length, t => rise * t * t * (3f - 2f * t)).Segment(length, rise, 0f, 0f);
 
     /// <summary>
     /// A slope down by <paramref name="drop"/> metres that starts steep and flattens out, for landing on
     /// after a jump: it only ever bends upwards, so nothing on it throws the truck into the air.
     /// </summary>
-    public CourseBuilder Landing(float length, float drop) => Sweep(length, t => -drop * (1f - (1f - t) * (1f - t)));
+    public CourseBuilder Landing(float length, float drop) => Sweep(length, t => -drop * (1f - (1f - t) * (1f - t))).Segment(length, -drop, -2f * drop / length, 0f);
 
     /// <summary>A hump of <paramref name="height"/> metres that ends as high as it starts; at speed its top throws the truck into a hop.</summary>
-    public CourseBuilder Hill(float length, float height) => Sweep(length, t => height * (1f - MathF.Cos(2f * MathF.PI * t)) * 0.5f);
+    public CourseBuilder Hill(float length, float height) => Ramp(length * 0.5f, height).Ramp(length * 0.5f, -height);
 
     /// <summary>Rollers: <paramref name="count"/> small hills in a row.</summary>
     public CourseBuilder Rollers(int count, float length, float height)
@@ -103,7 +104,7 @@ public sealed class CourseBuilder
     }
 
     /// <summary>A launch ramp: flat at its foot, steepening to its lip. Usually followed by a gap.</summary>
-    public CourseBuilder Kicker(float length, float rise) => Sweep(length, t => rise * t * t);
+    public CourseBuilder Kicker(float length, float rise) => Sweep(length, t => rise * t * t).Segment(length, rise, 0f, 2f * rise / length);
 
     /// <summary>Open sea for <paramref name="length"/> metres; the track goes on <paramref name="rise"/> metres higher (or lower).</summary>
     public CourseBuilder Gap(float length, float rise = 0f)
@@ -205,6 +206,14 @@ public sealed class CourseBuilder
         return root;
     }
 
+    /// <summary>The level file: curves and placed objects, the meshes built on load.</summary>
+    public System.Text.Json.Nodes.JsonObject BuildFile(float bronze, float silver, float gold, float developer)
+    {
+        var built = Build(bronze, silver, gold, developer);
+        var curves = _strips.Select(s => (_curves[s.strip], s.style)).ToList();
+        return CourseFile.Write(this, built, curves, _palette);
+    }
+
     /// <summary>The track's height at <paramref name="x"/>; over a gap, the sea's.</summary>
     public float HeightAt(float x)
     {
@@ -231,6 +240,27 @@ public sealed class CourseBuilder
         bool deck = _style == TrackStyle.Deck;
         _current = new TrackStrip(at, -Props.HalfWidth, deck ? Props.HalfWidth : DunesBackZ, SandBaseY);
         _strips.Add((_current, _style));
+        _curves[_current] = new();
+    }
+
+    /// <summary>Records one cubic segment of the current strip's curve: its end relative to its start and its start and end slopes.</summary>
+    CourseBuilder Segment(float length, float rise, float startSlope, float endSlope)
+    {
+        var curve = _curves[_current!];
+        var startDirection = Vector2.Normalize(new Vector2(1f, startSlope));
+        float outLength = new Vector2(length / 3f, startSlope * length / 3f).Length();
+        float inLength = new Vector2(length / 3f, endSlope * length / 3f).Length();
+        if (curve.Count == 0)
+        {
+            var begin = _current!.profile[0];
+            curve.Add((begin, startDirection, outLength, outLength));
+        }
+        var last = curve[^1];
+        if (Vector2.Distance(last.direction, startDirection) > 1e-3f)
+            throw new InvalidOperationException($"a kink at x = {last.at.X}: {last.direction} then {startDirection}");
+        curve[^1] = (last.at, last.direction, last.tangentIn, outLength);
+        curve.Add((last.at + new Vector2(length, rise), Vector2.Normalize(new Vector2(1f, endSlope)), inLength, inLength));
+        return this;
     }
 
     void BuildTrack(Transform root)

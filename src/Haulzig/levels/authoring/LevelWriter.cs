@@ -11,15 +11,13 @@ public static class LevelWriter
     {
         ContentLibrary.shared.registry.RegisterAssembly(typeof(LevelData).Assembly);
         var written = new List<string>();
-        foreach (var (name, template) in BeachCourses.All()) written.Add(Write(contentDir, name, template));
+        foreach (var (name, file) in BeachCourses.All())
+        {
+            var path = ContentPaths.FullPath(contentDir, ContentPaths.TemplateFile(name));
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, Format.LevelJson.Format(file));
+            written.Add(path);
+        }
         return written;
-    }
-
-    public static string Write(string contentDir, string name, GameObject template)
-    {
-        var path = ContentPaths.FullPath(contentDir, ContentPaths.TemplateFile(name));
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllText(path, TemplateWriter.Write(template));
-        return path;
     }
 }
