@@ -33,7 +33,7 @@ public sealed class LaunchOptions
     /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
     public bool sampleScene { get; private set; }
 
-    /// <summary>"levels check" or "levels write"; <see cref="LevelsCommand.None"/> to play.</summary>
+    /// <summary>"levels check"; <see cref="LevelsCommand.None"/> to play.</summary>
     public LevelsCommand levelsCommand { get; private set; }
 
     /// <summary>From --level E-L: the environment and level, counted from 0; null for all (check) or the menus (play).</summary>
@@ -45,8 +45,16 @@ public sealed class LaunchOptions
     /// <summary>From --autopilot: every run is driven by the level checker's autopilot, for window tests and demos.</summary>
     public bool autopilot { get; private set; }
 
-    /// <summary>From --out: the content folder "levels write" writes into.</summary>
-    public string? outputDir { get; private set; }
+    /// <summary>The level files "levels check" checks; empty for every shipped level.</summary>
+    public IReadOnlyList<string> levelFiles => _levelFiles;
+
+    readonly List<string> _levelFiles = new();
+
+    /// <summary>From --json: "levels check" reports as JSON, for tools.</summary>
+    public bool json { get; private set; }
+
+    /// <summary>From --designer FILE: test-drive and edit this level file in the designer instead of playing.</summary>
+    public string? designerFile { get; private set; }
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
@@ -74,8 +82,10 @@ public sealed class LaunchOptions
           --help            print this help and exit
 
         Level authoring (no window):
-          haulzig levels check [--level E-L] [--seed S]   drive every level (or one) with the autopilot
-          haulzig levels write [--out DIR]                write the levels into DIR (default: content)
+          haulzig levels check [FILE...] [--level E-L] [--seed S] [--json]
+                            check every shipped level (or the files, or one level): load errors, finish,
+                            checkpoints, spawn, save keys, star times, templates, then an autopilot run
+          haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -137,8 +147,14 @@ public sealed class LaunchOptions
                 case "--seed":
                     if (TakeValue(args, ref i, arg, options) is { } seed) options.ParseSeed(seed);
                     break;
-                case "--out" when options.levelsCommand == LevelsCommand.Write:
-                    if (TakeValue(args, ref i, arg, options) is { } output) options.outputDir = output;
+                case "--json" when options.levelsCommand == LevelsCommand.Check:
+                    options.json = true;
+                    break;
+                case "--designer":
+                    if (TakeValue(args, ref i, arg, options) is { } designer) options.designerFile = Path.GetFullPath(designer);
+                    break;
+                case not null when options.levelsCommand == LevelsCommand.Check && !arg.StartsWith("--", StringComparison.Ordinal):
+                    options._levelFiles.Add(arg);
                     break;
                 default:
                     options.error = $"unknown option '{arg}' (try --help)";
@@ -163,10 +179,9 @@ public sealed class LaunchOptions
         levelsCommand = word switch
         {
             "check" => LevelsCommand.Check,
-            "write" => LevelsCommand.Write,
             _ => LevelsCommand.None,
         };
-        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check' or 'write', not '{word}' (try --help)";
+        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', not '{word}' (try --help)";
     }
 
     /// <summary>"E-L" with both counted from 1; kept counted from 0.</summary>

@@ -72,6 +72,7 @@ public static class LevelFileReader
 
         var root = GameObject.CreateTemplate(Path.GetFileNameWithoutExtension(file));
         var assembler = new TemplateAssembler(library, file, root);
+        RefuseFilledLists(levelJson, file);
         var level = (LevelData)assembler.AddComponent(root, nameof(LevelData), levelJson, "level");
 
         var templates = ReadTemplates(library, json, file);
@@ -99,10 +100,21 @@ public static class LevelFileReader
         foreach (var curve in root.GetComponentsInChildren<THR_CurveTools>(true)) Build(curve, file, LocationIn(locations, curve.gameObject));
         CheckSizes(root, file, locations);
         level.GrabAllComponents();
-        if (!HasCoinPositions(levelJson)) level.coinPositions = CoinPositions(root);
+        level.coinPositions = CoinPositions(root);
 
         var unused = templates.Keys.Where(n => !used.Contains(n)).ToArray();
         return new LevelFile(file, root, level, templates, unused, locations);
+    }
+
+    static readonly string[] FilledOnLoad = ["levelAntiGravs", "levelBoostPads", "levelCamRepos", "levelExplosions", "levelMovements", "levelSeesaws", "levelSpins", "levelSwitchLaners", "levelTriggers", "coinPositions"];
+
+    /// <summary>The lists a level's record gathers from its objects on load are not written by hand: one written would be thrown away.</summary>
+    static void RefuseFilledLists(JsonElement level, string file)
+    {
+        if (level.ValueKind != JsonValueKind.Object) return;
+        foreach (var property in level.EnumerateObject())
+            if (Array.IndexOf(FilledOnLoad, property.Name) >= 0)
+                throw new ContentException(file, "level", property.Name, "is gathered from the level's objects as it loads; leave it out");
     }
 
     static Dictionary<string, GameObject> ReadTemplates(ContentLibrary library, JsonElement json, string file)
@@ -236,6 +248,10 @@ public static class LevelFileReader
             throw new ContentException(file, location, $"{nameof(THR_CurveTools)}.{ex.field}", ex.detail);
         }
         curve.Execute(force: true);
+        foreach (var mesh in curve.meshes)
+            foreach (var v in mesh.vertices)
+                if (!(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)))
+                    throw new ContentException(file, location, nameof(THR_CurveTools), "its builders made a point that is not a number; look for a zero scale or a profile with two vertices at one place");
         curve.Spawn();
     }
 
@@ -251,8 +267,6 @@ public static class LevelFileReader
             if (!(box.size.X >= 0f && box.size.Y >= 0f && box.size.Z >= 0f))
                 throw new ContentException(file, LocationIn(locations, box.gameObject), $"{nameof(BoxCollider)}.size", $"no side can be below 0, not {Text(box.size)}");
     }
-
-    static bool HasCoinPositions(JsonElement level) => level.ValueKind == JsonValueKind.Object && level.TryGetProperty("coinPositions", out _);
 
     /// <summary>Where the level's coins are, in the level root's space, in file order.</summary>
     static Vector3[] CoinPositions(GameObject root)
