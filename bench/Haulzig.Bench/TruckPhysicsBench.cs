@@ -6,8 +6,8 @@ using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
-using Haulzig.Scenes;
 using Haulzig.Session;
+using Haulzig.Stages;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Bench;

@@ -4,6 +4,7 @@ using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
 using Haulzig.Scenes;
 using Haulzig.Services;
+using Haulzig.Ui.Screens;
 
 namespace Haulzig;
 
@@ -11,6 +12,9 @@ namespace Haulzig;
 public static class GameSetup
 {
     public const string LogFileName = "haulzig.log";
+
+    /// <summary>How long leaving the game waits for the last save; a hung disk must not keep the process alive.</summary>
+    public static readonly TimeSpan LastSaveTimeout = TimeSpan.FromSeconds(3);
 
     /// <summary>Data folder, log file, preference store, build settings and scenes.</summary>
     public static void Configure(App app, LaunchOptions options)
@@ -21,7 +25,7 @@ public static class GameSetup
         string folder = DataFolder.Path;
         Log.OpenFile(Path.Combine(folder, LogFileName));
         Log.Info($"Haulzig {AppVersion.Text} starting; data in '{folder}'");
-        Prefs.Store = new PreferenceStore(Path.Combine(folder, Prefs.FileName));
+        Prefs.Store = new PreferenceStore(Path.Combine(folder, Prefs.FileName), SaveData.IsStoredIntInRange);
         // Values cached from an earlier store would hide the ones just loaded.
         SaveData.ResetKXSaveClasses();
         BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
@@ -40,6 +44,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(app);
         app.SetFocus(false);
+        if (!Prefs.WaitForSaves(LastSaveTimeout)) Log.Error($"The last save to '{Prefs.Store.FilePath}' did not finish within {LastSaveTimeout.TotalSeconds:0} s; leaving without it.");
         KXServices.Shutdown();
         Log.Info("Haulzig stopped");
         Log.Close();

@@ -58,6 +58,9 @@ public sealed class LaunchOptions
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
+    /// <summary>From --script: what a headless run does besides showing the main menu.</summary>
+    public HeadlessScript script { get; private set; }
+
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
 
@@ -72,6 +75,7 @@ public sealed class LaunchOptions
           --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
           --headless        run without a window (for scripts and checks); with --frames N
+                            and --script earn-spend (bank and spend in a loop, for the kill test)
           --sample-scene    show the engine's sample stage instead of the game
           --level E-L       start straight into level L of environment E (both from 1, as the menus count)
           --autopilot       the autopilot drives every run (it leans best with separate controls)
@@ -112,7 +116,7 @@ public sealed class LaunchOptions
                     if (TakeValue(args, ref i, arg, options) is { } frames) options.ParseFrames(frames);
                     break;
                 case "--write-vehicles":
-                    if (TakeValue(args, ref i, arg, options) is { } vehiclesDir) options.writeVehiclesTo = vehiclesDir;
+                    if (TakePath(args, ref i, arg, options) is { } vehiclesDir) options.writeVehiclesTo = vehiclesDir;
                     break;
                 case "--sample-scene":
                     options.sampleScene = true;
@@ -124,7 +128,10 @@ public sealed class LaunchOptions
                     if (TakeValue(args, ref i, arg, options) is { } size) options.ParseSize(size);
                     break;
                 case "--data-dir":
-                    if (TakeValue(args, ref i, arg, options) is { } dir) options.dataDir = Path.GetFullPath(dir);
+                    if (TakePath(args, ref i, arg, options) is { } dir) options.dataDir = dir;
+                    break;
+                case "--script":
+                    if (TakeValue(args, ref i, arg, options) is { } script) options.ParseScript(script);
                     break;
                 case "--quality":
                     if (TakeValue(args, ref i, arg, options) is { } level) options.ParseQuality(level);
@@ -133,7 +140,7 @@ public sealed class LaunchOptions
                     if (TakeValue(args, ref i, arg, options) is { } car) options.ParseTestDrive(car);
                     break;
                 case "--screenshot":
-                    if (TakeValue(args, ref i, arg, options) is { } shot) options.screenshotPath = Path.GetFullPath(shot);
+                    if (TakePath(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
                     break;
                 case "levels" when i == 0:
                     options.ParseLevelsCommand(i + 1 < args.Count ? args[++i] : "");
@@ -151,7 +158,7 @@ public sealed class LaunchOptions
                     options.json = true;
                     break;
                 case "--designer":
-                    if (TakeValue(args, ref i, arg, options) is { } designer) options.designerFile = Path.GetFullPath(designer);
+                    if (TakePath(args, ref i, arg, options) is { } designer) options.designerFile = designer;
                     break;
                 case not null when options.levelsCommand == LevelsCommand.Check && !arg.StartsWith("--", StringComparison.Ordinal):
                     options._levelFiles.Add(arg);
@@ -172,6 +179,66 @@ public sealed class LaunchOptions
             return null;
         }
         return args[++i];
+    }
+
+    /// <summary>A path value, made absolute; an empty or unusable one is an error, not an exception later.</summary>
+    static string? TakePath(IReadOnlyList<string> args, ref int i, string option, LaunchOptions options)
+    {
+        if (TakeValue(args, ref i, option, options) is not { } text) return null;
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0'))
+        {
+            options.error = $"{option} wants a path, not '{text}'";
+            return null;
+        }
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            options.error = $"{option} wants a path, not '{text}' ({e.Message.TrimEnd('.')})";
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Checks the folders the run will write into, before any window opens: a file where a folder is
+    /// expected, or a folder that cannot be made or written. Null when all is well; may create the folders.
+    /// </summary>
+    public string? FindPathError()
+    {
+        if (dataDir != null && File.Exists(dataDir)) return $"--data-dir '{dataDir}' is a file, not a folder";
+        if (screenshotPath != null)
+        {
+            if (Directory.Exists(screenshotPath)) return $"--screenshot '{screenshotPath}' is a folder, not a file";
+            if (WritableFolderError("--screenshot", Path.GetDirectoryName(screenshotPath)!) is { } shotError) return shotError;
+        }
+        if (designerFile != null && !File.Exists(designerFile)) return $"--designer: there is no level file '{designerFile}'";
+        if (writeVehiclesTo != null && WritableFolderError("--write-vehicles", writeVehiclesTo) is { } vehiclesError) return vehiclesError;
+        return null;
+    }
+
+    static string? WritableFolderError(string option, string folder)
+    {
+        if (File.Exists(folder)) return $"{option}: '{folder}' is a file, not a folder";
+        string probe = Path.Combine(folder, $".haulzig-write-check-{Environment.ProcessId}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{option}: the folder '{folder}' cannot be written ({e.Message.TrimEnd('.')})";
+        }
+    }
+
+    void ParseScript(string text)
+    {
+        if (text == "earn-spend") script = HeadlessScript.EarnSpend;
+        else error = $"--script wants earn-spend, not '{text}'";
     }
 
     void ParseLevelsCommand(string word)

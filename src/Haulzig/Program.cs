@@ -5,7 +5,8 @@ using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
-using Haulzig.Scenes;
+using Haulzig.Stages;
+using Haulzig.Vehicle;
 
 namespace Haulzig;
 
@@ -29,8 +30,25 @@ public static class Program
             Console.WriteLine($"Haulzig {AppVersion.Text}");
             return 0;
         }
+        if (options.FindPathError() is { } pathError)
+        {
+            Console.Error.WriteLine($"haulzig: {pathError}");
+            return 2;
+        }
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
         if (options.writeVehiclesTo != null) return WriteVehicles(options.writeVehiclesTo);
+        if (options.dataDir != null) DataFolder.Use(options.dataDir);
+        if (!DataFolder.TryCreate(out string folder, out string folderProblem))
+        {
+            Console.Error.WriteLine($"haulzig: {folderProblem}");
+            return 2;
+        }
+        using var folderLock = DataFolderLock.TryAcquire(folder, out string lockProblem);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"haulzig: {lockProblem}");
+            return 1;
+        }
         if (options.headless) return RunHeadless(options);
         if (!DisplayCheck.HasDisplay())
         {
@@ -40,6 +58,9 @@ public static class Program
         QualitySettings.level = options.quality;
         return Play(options);
     }
+
+    /// <summary>A quit signal ends the app like closing its window; a hung one still gets its last save.</summary>
+    static QuitSignals WatchQuitSignals(App app) => QuitSignals.Watch(app, static () => Prefs.Save(), GameSetup.LastSaveTimeout);
 
     static int Play(LaunchOptions options)
     {
@@ -62,6 +83,7 @@ public static class Program
             return 1;
         }
         using (app)
+        using (WatchQuitSignals(app))
         {
             GameSetup.Configure(app, options);
             // The graphics layer saves its own F12 capture into the working directory; keep that in the
@@ -110,17 +132,28 @@ public static class Program
     static int RunHeadless(LaunchOptions options)
     {
         using var app = new App(new HeadlessBackend());
+        using var signals = WatchQuitSignals(app);
         GameSetup.Configure(app, options);
         try
         {
             GameSetup.Start(app);
-            for (int i = 0; i < options.headlessFrames; i++) app.Frame();
+            AddHeadlessTools(options);
+            for (int i = 0; i < options.headlessFrames && !app.quitRequested; i++) app.Frame();
         }
         finally
         {
             GameSetup.Shutdown(app);
         }
         return 0;
+    }
+
+    /// <summary>What "--script" asks of a headless run.</summary>
+    static void AddHeadlessTools(LaunchOptions options)
+    {
+        if (options.script != HeadlessScript.EarnSpend) return;
+        var tools = new GameObject("HeadlessTools");
+        Objects.DontDestroyOnLoad(tools);
+        tools.AddComponent<EarnSpendScript>();
     }
 
     /// <summary>Objects that live across scenes: the F12 screenshot key, and the startup capture, quick start and autopilot when asked for.</summary>

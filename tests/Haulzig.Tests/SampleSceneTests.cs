@@ -1,7 +1,7 @@
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
-using Haulzig.Scenes;
+using Haulzig.Stages;
 
 namespace Haulzig.Tests;
 

@@ -21,6 +21,9 @@ public sealed class SaveStoreScope : IDisposable
     public string StorePath { get; }
     public PreferenceStore Store => Prefs.Store;
 
+    /// <summary>Waits until the saves the game asked for are on disk, as a kill right now would find them.</summary>
+    public void WaitForDisk() => Assert.True(Prefs.WaitForSaves(TimeSpan.FromSeconds(10)), "the requested save did not reach the disk within 10 s");
+
     /// <summary>Drops every cached value and reads the store file afresh: what a new process would see.</summary>
     public void Reload()
     {

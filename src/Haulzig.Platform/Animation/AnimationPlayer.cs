@@ -12,6 +12,10 @@ namespace Haulzig.Platform.Animation;
 public sealed class AnimationPlayer : Component
 {
     public List<AnimationClip> clips = new();
+
+    /// <summary>The clip <see cref="Play()"/> starts; the first clip when empty.</summary>
+    public string defaultClip = "";
+
     public string playAutomatically = "";
     public bool useRealTime;
 
@@ -31,6 +35,15 @@ public sealed class AnimationPlayer : Component
     protected internal override void Start()
     {
         if (playAutomatically.Length > 0 && _current == null) Play(playAutomatically);
+    }
+
+    /// <summary>Starts the default clip from its beginning; false (and a log line) when the player has no clips.</summary>
+    public bool Play()
+    {
+        if (defaultClip.Length > 0) return Play(defaultClip);
+        if (clips.Count > 0) return Play(clips[0].name);
+        Log.Error($"AnimationPlayer:: '{gameObject.name}' has no clips to play");
+        return false;
     }
 
     /// <summary>Starts the clip from its beginning; false (and a log line) when there is no such clip.</summary>

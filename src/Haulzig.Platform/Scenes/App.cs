@@ -2,6 +2,7 @@ using Haulzig.Platform.Audio;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Physics;
+using Haulzig.Platform.Storage;
 using Haulzig.Platform.Ui;
 
 namespace Haulzig.Platform.Scenes;
@@ -13,7 +14,7 @@ namespace Haulzig.Platform.Scenes;
 public sealed class App : IDisposable
 {
     double _physicsAccumulator;
-    bool _quit;
+    volatile bool _quit;
 
     public App(IBackend backend)
     {
@@ -63,6 +64,9 @@ public sealed class App : IDisposable
     }
 
     public void Quit() => _quit = true;
+
+    /// <summary>True once <see cref="Quit"/> was called: loops that run frames themselves stop on it.</summary>
+    public bool quitRequested => _quit;
 
     /// <summary>One frame, in this order: input, physics steps, Start and Update, LateUpdate, audio, rendering, end of frame.</summary>
     public void Frame()
@@ -130,6 +134,7 @@ public sealed class App : IDisposable
         Routines.AtEndOfFrame();
         Lifecycle.FlushDestroys();
         SceneManager.ProcessPending();
+        PreferenceSaveQueue.SubmitDeferred();
     }
 
     /// <summary>Tells every enabled component that the window gained or lost focus.</summary>

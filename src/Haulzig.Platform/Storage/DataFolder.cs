@@ -33,6 +33,30 @@ public static class DataFolder
         }
     }
 
+    /// <summary>
+    /// Resolves and creates the data folder now, so a folder that cannot be had is an error before any
+    /// window opens; false with the reason otherwise.
+    /// </summary>
+    public static bool TryCreate(out string path, out string problem)
+    {
+        lock (_gate)
+        {
+            path = Resolve(_explicitDir, Environment.GetEnvironmentVariable);
+            problem = "";
+            try
+            {
+                Directory.CreateDirectory(path);
+                _path = path;
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                problem = $"the data folder '{path}' cannot be created ({e.Message.TrimEnd('.')})";
+                return false;
+            }
+        }
+    }
+
     /// <summary>Uses <paramref name="dir"/> (from <c>--data-dir</c>) instead of the default location.</summary>
     public static void Use(string dir)
     {

@@ -5,14 +5,17 @@ namespace Haulzig.Platform.Storage;
 
 /// <summary>
 /// Persistent text-keyed int, float and string preferences. Values live in memory; <see cref="Save"/>
-/// writes the whole store atomically (temp file, flush to disk, previous file kept as <c>.bak</c>,
-/// rename over). Loading and saving never throw: problems are logged and the game carries on.
+/// writes the whole store atomically (temp file, flush to disk, rename over; the previous file is kept
+/// as <c>.bak</c> the same way), and <see cref="RequestSave"/> does so off the caller's thread.
+/// Loading and saving never throw: problems are logged and the game carries on.
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly Lock _gate = new();
     private readonly Lock _saveGate = new();
     private readonly PreferenceWriter _writer = new();
+    private readonly PreferenceSaveQueue _queue;
+    private readonly Func<string, int, bool>? _intInRange;
     private Dictionary<string, PreferenceEntry> _entries;
     private long _version;
     private long _savedVersion;
@@ -21,13 +24,18 @@ public sealed class PreferenceStore
     // file over it would destroy the one good copy left.
     private bool _fileTrusted;
 
-    /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it (or its backup) if present.</summary>
-    public PreferenceStore(string filePath)
+    /// <summary>
+    /// Opens the store kept in <paramref name="filePath"/>, loading it (or its backup) if present. A stored
+    /// integer for which <paramref name="intInRange"/> says false makes the file count as damaged.
+    /// </summary>
+    public PreferenceStore(string filePath, Func<string, int, bool>? intInRange = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
+        _intInRange = intInRange;
+        _queue = new PreferenceSaveQueue(this);
         _entries = Load();
     }
 
@@ -36,6 +44,12 @@ public sealed class PreferenceStore
     public string BackupPath { get; }
 
     internal string TempPath { get; }
+
+    /// <summary>
+    /// Why nothing is written this session (the file is there but could not be read, so overwriting it
+    /// could destroy good data), or null when saving works normally.
+    /// </summary>
+    public string? ReadOnlyReason { get; private set; }
 
     /// <summary>Runs after the temp file is on disk and before it replaces the file; lets tests crash there.</summary>
     internal Action? AfterTempWritten { get; set; }
@@ -50,6 +64,9 @@ public sealed class PreferenceStore
             }
         }
     }
+
+    /// <summary>True while a requested save has not reached the disk yet.</summary>
+    public bool SavePending => _queue.Busy;
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -117,51 +134,77 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes the store to disk if anything changed since the last save, or if there is no file yet (so
-    /// a first run leaves its store behind). Returns false when the write
-    /// failed; the failure is logged, the values stay in memory and the next save tries again.
+    /// Asks for the store to be written soon, without waiting for the disk. The values are taken as they
+    /// are at the end of the current frame (at once outside a frame), so several changes made together
+    /// are saved together; requests that come faster than the disk writes collapse into the newest.
+    /// </summary>
+    public void RequestSave() => _queue.Request();
+
+    /// <summary>Waits until every requested save has been written (or has failed and been logged); false on time-out.</summary>
+    public bool WaitForSaves(TimeSpan timeout) => _queue.WaitIdle(timeout);
+
+    /// <summary>
+    /// Writes the store to disk now if anything changed since the last save, or if there is no file yet
+    /// (so a first run leaves its store behind). Returns false when the write failed; the failure is
+    /// logged, the values stay in memory and the next save tries again.
     /// </summary>
     public bool Save()
     {
+        var snapshot = TakeSnapshot();
+        return snapshot == null || Write(snapshot.Value);
+    }
+
+    /// <summary>The bytes to write and the version they hold; null when the file on disk is already current.</summary>
+    internal (byte[] Bytes, long Version)? TakeSnapshot()
+    {
+        lock (_gate)
+        {
+            if (_version == _savedVersion && File.Exists(FilePath))
+            {
+                return null;
+            }
+
+            return (_writer.Encode(_entries).ToArray(), _version);
+        }
+    }
+
+    internal bool Write((byte[] Bytes, long Version) snapshot)
+    {
+        if (ReadOnlyReason != null)
+        {
+            return false;
+        }
+
         lock (_saveGate)
         {
-            long version;
-            ReadOnlySpan<byte> bytes;
+            // A snapshot taken before one already written would put older values back on disk.
             lock (_gate)
             {
-                if (_version == _savedVersion && File.Exists(FilePath))
+                if (snapshot.Version < _savedVersion || (snapshot.Version == _savedVersion && File.Exists(FilePath)))
                 {
                     return true;
                 }
-
-                version = _version;
-
-                // The writer's buffer is only touched under the save lock, so the span stays valid below.
-                bytes = _writer.Encode(_entries);
             }
 
             try
             {
-                WriteTemp(bytes);
-                AfterTempWritten?.Invoke();
                 if (_fileTrusted)
                 {
                     CopyToBackup();
                 }
 
-                File.Move(TempPath, FilePath, overwrite: true);
+                SafeFile.WriteAtomically(FilePath, snapshot.Bytes, AfterTempWritten);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Preferences could not be saved to '{FilePath}' ({e.Message}); they stay in memory until a later save succeeds.");
-                DeleteTemp();
                 return false;
             }
 
             _fileTrusted = true;
             lock (_gate)
             {
-                _savedVersion = version;
+                _savedVersion = snapshot.Version;
             }
 
             return true;
@@ -185,16 +228,17 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// A backup that cannot be written must not block saving: the new file is complete and checked
-    /// on load, so it is still the best copy to have.
+    /// The backup is written like the file itself, so a crash mid-copy never leaves it empty. A backup
+    /// that cannot be written must not block saving: the new file is complete and checked on load, so
+    /// it is still the best copy to have.
     /// </summary>
     private void CopyToBackup()
     {
         try
         {
-            if (File.Exists(FilePath))
+            if (SafeFile.TryReadAll(FilePath, PreferenceFormat.MaxFileLength, out byte[] current, out _) == FileReadOutcome.Read)
             {
-                File.Copy(FilePath, BackupPath, overwrite: true);
+                SafeFile.WriteAtomically(BackupPath, current);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -203,87 +247,116 @@ public sealed class PreferenceStore
         }
     }
 
-    private void WriteTemp(ReadOnlySpan<byte> bytes)
-    {
-        using var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
-    }
-
-    private void DeleteTemp()
-    {
-        try
-        {
-            File.Delete(TempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A leftover temp file is harmless: loading ignores it and the next save overwrites it.
-        }
-    }
-
     private Dictionary<string, PreferenceEntry> Load()
     {
-        var entries = TryLoad(FilePath, out string? problem);
-        if (entries != null)
+        var outcome = TryLoad(FilePath, out var entries, out string problem);
+        switch (outcome)
         {
-            _fileTrusted = true;
-            return entries;
+            case FileReadOutcome.Read:
+                _fileTrusted = true;
+                return entries!;
+            case FileReadOutcome.Unreadable:
+                return LoadReadOnly(problem);
+            case FileReadOutcome.Missing:
+                return LoadWithoutFile();
+            case FileReadOutcome.Damaged:
+            default:
+                return LoadInPlaceOfDamaged(problem);
         }
-
-        if (problem == null)
-        {
-            return new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
-        }
-
-        // The damaged file must be rewritten by the next save even if nothing changes.
-        _version = 1;
-        var backup = TryLoad(BackupPath, out string? backupProblem);
-        if (backup != null)
-        {
-            Log.Error($"Preferences file '{FilePath}' is damaged ({problem}); restored from backup '{BackupPath}'.");
-            return backup;
-        }
-
-        Log.Error(backupProblem == null
-            ? $"Preferences file '{FilePath}' is damaged ({problem}) and there is no backup '{BackupPath}'; starting with empty preferences."
-            : $"Preferences file '{FilePath}' is damaged ({problem}) and its backup '{BackupPath}' is damaged too ({backupProblem}); starting with empty preferences.");
-        return new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
     }
 
-    /// <summary>Returns the file's entries; null with a null problem when the file does not exist.</summary>
-    private static Dictionary<string, PreferenceEntry>? TryLoad(string path, out string? problem)
+    /// <summary>An unreadable file is not a damaged one: it stays as it is and this session writes nothing.</summary>
+    private Dictionary<string, PreferenceEntry> LoadReadOnly(string problem)
     {
-        problem = null;
-        byte[] data;
-        try
+        ReadOnlyReason = $"'{FilePath}' {problem}";
+        var backupOutcome = TryLoad(BackupPath, out var backup, out _);
+        Log.Error(backupOutcome == FileReadOutcome.Read
+            ? $"Preferences file '{FilePath}': {problem}; it is left untouched, the backup '{BackupPath}' is used and nothing is saved this session."
+            : $"Preferences file '{FilePath}': {problem}; it is left untouched, the game starts with empty preferences and nothing is saved this session.");
+        return backup ?? NewEntries();
+    }
+
+    /// <summary>A first start has neither file; a lost file with a good backup goes on from the backup and keeps it.</summary>
+    private Dictionary<string, PreferenceEntry> LoadWithoutFile()
+    {
+        var backupOutcome = TryLoad(BackupPath, out var backup, out string backupProblem);
+        switch (backupOutcome)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            case FileReadOutcome.Read:
+                _version = 1;
+                Log.Error($"Preferences file '{FilePath}' is missing; restored from backup '{BackupPath}'.");
+                return backup!;
+            case FileReadOutcome.Missing:
+                return NewEntries();
+            case FileReadOutcome.Unreadable:
+                ReadOnlyReason = $"'{BackupPath}' {backupProblem}";
+                Log.Error($"Preferences file '{FilePath}' is missing and its backup '{BackupPath}': {backupProblem}; the backup is left untouched, the game starts with empty preferences and nothing is saved this session.");
+                return NewEntries();
+            case FileReadOutcome.Damaged:
+            default:
+                _version = 1;
+                Log.Error($"Preferences file '{FilePath}' is missing and its backup '{BackupPath}' is damaged ({backupProblem}); {KeepAside(BackupPath)}, starting with empty preferences.");
+                return NewEntries();
+        }
+    }
+
+    private Dictionary<string, PreferenceEntry> LoadInPlaceOfDamaged(string problem)
+    {
+        // The damaged file must be rewritten by the next save even if nothing changes.
+        _version = 1;
+        string kept = KeepAside(FilePath);
+        var backupOutcome = TryLoad(BackupPath, out var backup, out string backupProblem);
+        switch (backupOutcome)
+        {
+            case FileReadOutcome.Read:
+                Log.Error($"Preferences file '{FilePath}' is damaged ({problem}); {kept}, restored from backup '{BackupPath}'.");
+                return backup!;
+            case FileReadOutcome.Missing:
+                Log.Error($"Preferences file '{FilePath}' is damaged ({problem}) and there is no backup '{BackupPath}'; {kept}, starting with empty preferences.");
+                return NewEntries();
+            case FileReadOutcome.Unreadable:
+                ReadOnlyReason = $"'{BackupPath}' {backupProblem}";
+                Log.Error($"Preferences file '{FilePath}' is damaged ({problem}) and its backup '{BackupPath}': {backupProblem}; {kept}, the backup is left untouched, starting with empty preferences and nothing is saved this session.");
+                return NewEntries();
+            case FileReadOutcome.Damaged:
+            default:
+                Log.Error($"Preferences file '{FilePath}' is damaged ({problem}) and its backup '{BackupPath}' is damaged too ({backupProblem}); {kept}, {KeepAside(BackupPath)}, starting with empty preferences.");
+                return NewEntries();
+        }
+    }
+
+    /// <summary>Moves a damaged file out of the way and says where it went, for the log line.</summary>
+    private static string KeepAside(string path)
+    {
+        string? kept = SafeFile.MoveAside(path, out string problem);
+        return kept != null ? $"kept it as '{kept}'" : $"could not move '{path}' aside ({problem})";
+    }
+
+    private static Dictionary<string, PreferenceEntry> NewEntries() => new(StringComparer.Ordinal);
+
+    private FileReadOutcome TryLoad(string path, out Dictionary<string, PreferenceEntry>? entries, out string problem)
+    {
+        entries = null;
+        var outcome = SafeFile.TryReadAll(path, PreferenceFormat.MaxFileLength, out byte[] data, out problem);
+        if (outcome != FileReadOutcome.Read)
+        {
+            return outcome;
+        }
+
+        entries = PreferenceReader.Read(data, out problem);
+        if (entries != null && _intInRange != null)
+        {
+            foreach (var (key, entry) in entries)
             {
-                return null;
+                if (entry.Type == PreferenceType.Int && !_intInRange(key, entry.Int))
+                {
+                    problem = $"value {entry.Int} of key '{key}' is out of range";
+                    entries = null;
+                    break;
+                }
             }
-
-            if (info.Length > PreferenceFormat.MaxFileLength)
-            {
-                problem = $"{info.Length} bytes is far too large";
-                return null;
-            }
-
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"could not be read: {e.Message}";
-            return null;
         }
 
-        var entries = PreferenceReader.Read(data, out string readProblem);
-        if (entries == null)
-        {
-            problem = readProblem;
-        }
-
-        return entries;
+        return entries != null ? FileReadOutcome.Read : FileReadOutcome.Damaged;
     }
 }

@@ -41,6 +41,12 @@ public static class Prefs
 
     public static bool Save() => Store.Save();
 
+    /// <summary>Asks for a save soon, off the caller's thread; see <see cref="PreferenceStore.RequestSave"/>.</summary>
+    public static void RequestSave() => Store.RequestSave();
+
+    /// <summary>Waits until the requested saves are on disk; false on time-out.</summary>
+    public static bool WaitForSaves(TimeSpan timeout) => Store.WaitForSaves(timeout);
+
     private static PreferenceStore OpenDefault()
     {
         lock (_gate)

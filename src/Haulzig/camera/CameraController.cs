@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Scenes;
+using Haulzig.PlayerData;
 using Haulzig.Session;
 using Haulzig.Vehicle;
 using RenderCamera = Haulzig.Platform.Rendering.Camera;
@@ -185,9 +186,10 @@ public sealed class CameraController : Component
         _endOverride = StartRoutine(IEndOverride(_lerpTime));
     }
 
-    /// <summary>Starts a shake, or starts a running one over.</summary>
+    /// <summary>Starts a shake, or starts a running one over; nothing when the player has turned shaking off.</summary>
     public void ShakeCamera()
     {
+        if (!SaveData.CameraShakeEnabled) return;
         shakeVector = Vector3.Zero;
         cameraShakeTime = 0f;
         shakeCamera = true;

@@ -40,7 +40,7 @@ public sealed class CheckpointObject : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (hasTriggered || !other.CompareTag(GameConstants.TagPlayerVehicle)) return;
+        if (hasTriggered || !TruckColliders.IsTruckBody(other)) return;
         TempData.LastCheckPointPosition = transform.position + localResetPosition;
         TempData.LastCheckpointTime = TempData.CurrentLevelTime;
         hasTriggered = true;

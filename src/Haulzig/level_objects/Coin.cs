@@ -17,7 +17,7 @@ public sealed class Coin : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (hasTriggered || !other.CompareTag(GameConstants.TagPlayerVehicle)) return;
+        if (hasTriggered || !TruckColliders.IsTruckBody(other)) return;
         hasTriggered = true;
         TempData.CoinsCollectedThisLevel += monetaryValue;
         gameObject.SetActive(false);

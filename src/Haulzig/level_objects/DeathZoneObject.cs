@@ -18,7 +18,7 @@ public sealed class DeathZoneObject : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(GameConstants.TagPlayerVehicle)) return;
+        if (!TruckColliders.IsTruckBody(other)) return;
         CarController.Instance.RespawnAtLastCheckpoint();
     }
 }

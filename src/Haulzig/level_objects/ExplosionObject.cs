@@ -1,12 +1,56 @@
+using Haulzig.Cameras;
+using Haulzig.Levels;
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
+using Haulzig.Services;
 
 namespace Haulzig.LevelObjects;
 
-/// <summary>An explosion of a level. The level record resets it after a respawn.</summary>
-public class ExplosionObject : Component
+/// <summary>
+/// Blows an object of the level away when a trigger fires it: the object disappears in a burst of
+/// particles with a bang, a camera shake and a rumble. The level record brings the object back after a respawn.
+/// </summary>
+public sealed class ExplosionObject : Component, IResettable
 {
-    /// <summary>Back to the state it had when the level was placed.</summary>
-    public virtual void ResetComponent()
+    const float VibrationSeconds = 0.05f;
+    const int VibrationStrength = 150;
+
+    public ParticleSystem? explosionParticles;
+
+    /// <summary>Shown until the explosion, hidden by it.</summary>
+    public GameObject? objectToExplode;
+
+    /// <summary>Exploded since the last reset.</summary>
+    public bool HasExploded { get; private set; }
+
+    protected override void Start() => Arm();
+
+    public void ResetComponent() => Arm();
+
+    public void Explode()
     {
+        HasExploded = true;
+        LevelObjectLog.Fired(this);
+        explosionParticles?.Play();
+        objectToExplode?.SetActive(false);
+        GameAudioPlayer.PlayExplosion();
+        CameraController.Instance?.ShakeCamera();
+        VibrationController.Vibrate(VibrationSeconds, VibrationStrength);
+    }
+
+    void Arm()
+    {
+        HasExploded = false;
+        if (explosionParticles == null)
+        {
+            Log.Error($"ExplosionObject:: Cannot find explosionParticles! ({gameObject.name})");
+        }
+        else
+        {
+            explosionParticles.Stop(withChildren: true);
+            explosionParticles.Clear(withChildren: true);
+        }
+        objectToExplode?.SetActive(true);
     }
 }

@@ -5,8 +5,8 @@ using Haulzig.Session;
 namespace Haulzig.LevelObjects;
 
 /// <summary>
-/// Ends the run when any body enters its trigger volume (no tag test: the volume's size and layers keep
-/// other bodies out). The game controller ignores it unless a run is in progress, so it finishes a run once.
+/// Ends the run when the truck's body enters its trigger volume (a loose wheel, debris or an emitted body does
+/// not). The game controller ignores it unless a run is in progress, so it finishes a run once.
 /// </summary>
 public sealed class FinishLineObject : Component
 {
@@ -18,7 +18,7 @@ public sealed class FinishLineObject : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // The designer scene has no game controller; its own controller reacts to the finish.
-        if (TempData.InDesignerScene) return;
+        if (TempData.InDesignerScene || !TruckColliders.IsTruckBody(other)) return;
         GameController.Instance.LevelComplete();
     }
 }

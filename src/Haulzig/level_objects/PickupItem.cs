@@ -5,8 +5,8 @@ using Haulzig.Session;
 namespace Haulzig.LevelObjects;
 
 /// <summary>
-/// Gives the level's bonus item or experience the first time any body enters it (no tag test: the
-/// volume's size and layers keep other bodies out), then disappears until the level is placed again.
+/// Gives the level's bonus item or experience the first time the truck's body enters it, then
+/// disappears until the level is placed again.
 /// </summary>
 public sealed class PickupItem : Component
 {
@@ -19,7 +19,7 @@ public sealed class PickupItem : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (hasTriggered) return;
+        if (hasTriggered || !TruckColliders.IsTruckBody(other)) return;
         hasTriggered = true;
         switch (type)
         {

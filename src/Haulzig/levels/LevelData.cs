@@ -121,7 +121,8 @@ public sealed class LevelData : Component
         BestTime = latest;
     }
 
-    public void SetHasCompleted() => TimesCompleted += 1;
+    /// <summary>Counts one more finish; the count stops at the largest integer instead of wrapping.</summary>
+    public void SetHasCompleted() => TimesCompleted = (int)Math.Min((long)TimesCompleted + 1, int.MaxValue);
 
     public int GetStarsFromTime(float _time) => StarRule.Stars(_time, bronzeStarTime, silverStarTime, goldStarTime);
 
@@ -138,15 +139,15 @@ public sealed class LevelData : Component
     /// </summary>
     public void ResetAllComponents()
     {
-        ResetAll(levelAntiGravs, static o => o.ResetComponent());
-        ResetAll(levelBoostPads, static o => o.ResetComponent());
-        ResetAll(levelCamRepos, static o => o.ResetComponent());
-        ResetAll(levelExplosions, static o => o.ResetComponent());
-        ResetAll(levelMovements, static o => o.ResetComponent());
-        ResetAll(levelSeesaws, static o => o.ResetComponent());
-        ResetAll(levelSpins, static o => o.ResetComponent());
-        ResetAll(levelSwitchLaners, static o => o.ResetComponent());
-        ResetAll(levelTriggers, static o => o.ResetComponent());
+        ResetAll(levelAntiGravs);
+        ResetAll(levelBoostPads);
+        ResetAll(levelCamRepos);
+        ResetAll(levelExplosions);
+        ResetAll(levelMovements);
+        ResetAll(levelSeesaws);
+        ResetAll(levelSpins);
+        ResetAll(levelSwitchLaners);
+        ResetAll(levelTriggers);
     }
 
     /// <summary>
@@ -180,10 +181,10 @@ public sealed class LevelData : Component
     }
 
     /// <summary>An absent list counts as empty; destroyed entries are passed over.</summary>
-    static void ResetAll<T>(T[]? items, Action<T> reset) where T : Component
+    static void ResetAll<T>(T[]? items) where T : Component, IResettable
     {
         if (items == null) return;
         foreach (var item in items)
-            if (item is { isDestroyed: false, gameObject.isDestroyed: false }) reset(item);
+            if (item is { isDestroyed: false, gameObject.isDestroyed: false }) item.ResetComponent();
     }
 }

@@ -87,6 +87,7 @@ public abstract class BaseItemData
         if (getFromLevelUp || purchaseCost == 0)
         {
             IsPurchased = true;
+            SaveData.SaveSoon();
             return;
         }
         if (purchaseCost > 0)
@@ -102,5 +103,6 @@ public abstract class BaseItemData
             SaveData.Gems = (int)(SaveData.Gems - price);
         }
         IsPurchased = true;
+        SaveData.SaveSoon();
     }
 }

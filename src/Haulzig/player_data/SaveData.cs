@@ -29,6 +29,7 @@ public static class SaveData
     static readonly KXSaveBool _sfxEnabled = new("SFXEnabled", true);
     static readonly KXSaveBool _musicEnabled = new("MusicEnabled", true);
     static readonly KXSaveBool _vibrationsEnabled = new("VibrationsEnabled", true);
+    static readonly KXSaveBool _cameraShakeEnabled = new("CameraShakeEnabled", true);
     static readonly KXSaveDateTime _lastDatePlayed = new("LastDatePlayed");
     static readonly KXSaveInt _daysPlayedInARow = new("DaysPlayedInARow", 0);
 
@@ -85,14 +86,43 @@ public static class SaveData
     public static bool MusicEnabled { get => _musicEnabled.Value; set => _musicEnabled.Value = value; }
     public static bool VibrationsEnabled { get => _vibrationsEnabled.Value; set => _vibrationsEnabled.Value = value; }
 
+    /// <summary>Wrecks and explosions shake the camera; a settings toggle.</summary>
+    public static bool CameraShakeEnabled { get => _cameraShakeEnabled.Value; set => _cameraShakeEnabled.Value = value; }
+
     /// <summary>Time of the last daily reward; the minimum date-time until the first.</summary>
     public static DateTime LastDatePlayed { get => _lastDatePlayed.Value; set => _lastDatePlayed.Value = value; }
 
     /// <summary>Daily-reward streak.</summary>
     public static int DaysPlayedInARow { get => _daysPlayedInARow.Value; set => _daysPlayedInARow.Value = value; }
 
-    /// <summary>Flushes the preference store to disk. A failed flush is logged by the store and retried by the next.</summary>
+    /// <summary>
+    /// Flushes the preference store to disk now and waits for it; for leaving the game. During play
+    /// prefer <see cref="SaveSoon"/>. A failed flush is logged by the store and retried by the next.
+    /// </summary>
     public static void SaveAll() => Prefs.Save();
+
+    /// <summary>
+    /// Call after every change the player would mind losing (a banked reward, a purchase, an equip, a
+    /// claim, a setting): the store writes soon, off the frame, with every change made in the same
+    /// frame, and many calls in a row cost one write.
+    /// </summary>
+    public static void SaveSoon() => Prefs.RequestSave();
+
+    /// <summary>Adds coins, stopping at the largest count instead of wrapping to a negative one.</summary>
+    public static void AddCoins(int amount) => Coins = SaturatingAdd(Coins, amount);
+
+    /// <summary>Adds gems, stopping at the largest count instead of wrapping to a negative one.</summary>
+    public static void AddGems(int amount) => Gems = SaturatingAdd(Gems, amount);
+
+    /// <summary>Stored integers the game never writes: a store holding one is damaged, and its backup is used instead.</summary>
+    public static bool IsStoredIntInRange(string key, int value) => key switch
+    {
+        "Coins" or "Gems" or "DaysPlayedInARow" or "CurrentXP" => value >= 0,
+        "XPLevel" => value >= 1,
+        _ => !key.EndsWith("TimesCompleted", StringComparison.Ordinal) || value >= 0,
+    };
+
+    internal static int SaturatingAdd(int value, int amount) => (int)Math.Clamp((long)value + amount, 0, int.MaxValue);
 
     /// <summary>Makes every wrapper's next read come from the store again; values are not discarded from the store.</summary>
     public static void ResetKXSaveClasses() => resetIsLoaded?.Invoke();

@@ -128,7 +128,7 @@ public static partial class XPData
         if (reward == null) return;
         if (reward.unlockType == LevelRewardTypeEnum.Coins)
         {
-            SaveData.Coins += reward.unlockIndexOrAmount;
+            SaveData.AddCoins(reward.unlockIndexOrAmount);
             return;
         }
         RewardItem(reward)?.Purchase();

@@ -7,6 +7,7 @@ using Haulzig.PlayerData;
 using Haulzig.Services;
 using Haulzig.Session;
 using Haulzig.Ui;
+using Haulzig.Ui.Screens;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Scenes;

@@ -43,4 +43,13 @@ public sealed class GameAudioPlayer : Component
     public static void PlayXPBarIncrease()
     {
     }
+
+    /// <summary>Every sound event the game asks for, by name; the audio player gives each its voice.</summary>
+    public static event Action<string>? soundRequested;
+
+    /// <summary>A wrecked truck or an exploding level object.</summary>
+    public static void PlayExplosion() => soundRequested?.Invoke("explosion");
+
+    /// <summary>A boost pad launching the truck.</summary>
+    public static void PlaySpeedboost() => soundRequested?.Invoke("speedboost");
 }

@@ -51,6 +51,9 @@ public sealed class GameController : Component
         StartServices();
         IMenuManager.Manager.SetAdvertListeners();
         DailyRewardController.Instance.CheckForReward();
+        RunPayout.PayLeftover();
+        // A first start leaves its defaults and first reward date behind even if it is killed next.
+        SaveData.SaveSoon();
     }
 
     protected override void Update()
@@ -69,8 +72,16 @@ public sealed class GameController : Component
     {
         if (hasFocus) return;
         InboxData.SaveData();
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
         KXAnalytics.LogScreenView("");
+    }
+
+    /// <summary>A minimised game may never come back: what the player has is saved.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!paused) return;
+        InboxData.SaveData();
+        SaveData.SaveSoon();
     }
 
     /// <summary>
@@ -116,7 +127,8 @@ public sealed class GameController : Component
         TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
         var level = CurrentLevel;
         level?.SetBestTime(TempData.CurrentLevelTime);
-        if (level != null) level.TimesCompleted += 1;
+        level?.SetHasCompleted();
+        SaveData.SaveSoon();
         IMenuManager.Manager.menuHud.UpdateLeaderboard();
 
         _parameters.Clear();

@@ -192,7 +192,7 @@ public sealed class MenuLevelComplete : IMenu
     protected override void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus || !SettleEarly()) return;
-        SaveData.SaveAll();
+        SaveData.SaveSoon();
     }
 
     protected override void OnDestroy() => SettleEarly();
@@ -220,6 +220,7 @@ public sealed class MenuLevelComplete : IMenu
         _xpPerStar = completions < 2 ? FirstCompletionStarXP : RepeatStarXP;
         _payout = new RunPayout(TempData.CoinsCollectedThisLevel, TempData.GemsCollectedThisLevel,
             TempData.XPCollectedThisLevel + _starsEarned * _xpPerStar);
+        _payout.KeepOwed();
         _doublePending = false;
         amountOfLevelUps = 0;
         Log.Info(string.Create(CultureInfo.InvariantCulture,

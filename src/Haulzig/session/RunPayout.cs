@@ -1,3 +1,6 @@
+using System.Globalization;
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
 
 namespace Haulzig.Session;
@@ -10,6 +13,11 @@ namespace Haulzig.Session;
 /// </summary>
 public sealed class RunPayout(int coins, int gems, int xp)
 {
+    /// <summary>What a payout still owes, kept in the store so a game killed on the results screen pays it on the next start.</summary>
+    public const string OwedKey = "PendingRunPayout";
+
+    bool _kept;
+
     public int coins { get; } = Math.Max(coins, 0);
     public int gems { get; } = Math.Max(gems, 0);
     public int xp { get; } = Math.Max(xp, 0);
@@ -28,13 +36,63 @@ public sealed class RunPayout(int coins, int gems, int xp)
     /// <summary>Nothing of the run is left to pay (an advert still out may double the coins later).</summary>
     public bool isSettled => currencyBanked && xpBanked && (levelsGained == 0 || levelRewardsClaimed);
 
+    /// <summary>
+    /// From now on what the payout owes is kept in the store with every change, and saved: the results
+    /// are on screen and the player counts them as earned.
+    /// </summary>
+    public void KeepOwed()
+    {
+        _kept = true;
+        WriteOwed();
+    }
+
+    /// <summary>Pays what a payout of an earlier session still owed when it ended; false when nothing was owed.</summary>
+    public static bool PayLeftover()
+    {
+        if (!Prefs.HasKey(OwedKey)) return false;
+        string text = Prefs.GetString(OwedKey);
+        Prefs.DeleteKey(OwedKey);
+        var parts = text.Split(' ');
+        if (parts.Length != 5 || !TryCount(parts[0], out int coins) || !TryCount(parts[1], out int gems) || !TryCount(parts[2], out int xp)
+            || !TryCount(parts[3], out int firstReward) || !TryCount(parts[4], out int lastReward) || lastReward - firstReward > MaxOwedRewards)
+        {
+            Log.Error($"RunPayout:: the stored payout '{text}' under '{OwedKey}' is damaged; dropped");
+            SaveData.SaveSoon();
+            return false;
+        }
+        Log.Info($"RunPayout:: the last session ended before its results were claimed; paying {coins} coins, {gems} gems and {xp} experience now");
+        new RunPayout(coins, gems, xp).BankAll();
+        if (firstReward > 0) XPData.ClaimLevelUpRewards(firstReward, lastReward);
+        SaveData.SaveSoon();
+        return true;
+    }
+
+    // More player levels than the table has: a stored span wider than this is damage, not a reward.
+    const int MaxOwedRewards = 1000;
+
+    static bool TryCount(string text, out int value) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value);
+
+    void WriteOwed()
+    {
+        if (!_kept) return;
+        // Level rewards follow from the experience, so they are owed exactly when it is.
+        int owedCoins = currencyBanked ? 0 : coins, owedGems = currencyBanked ? 0 : gems, owedXP = xpBanked ? 0 : xp;
+        bool rewardsOwed = xpBanked && levelsGained > 0 && !levelRewardsClaimed;
+        int firstReward = rewardsOwed ? levelBefore + 1 : 0, lastReward = rewardsOwed ? levelBefore + levelsGained : 0;
+        if (owedCoins == 0 && owedGems == 0 && owedXP == 0 && !rewardsOwed) Prefs.DeleteKey(OwedKey);
+        else Prefs.SetString(OwedKey, string.Create(CultureInfo.InvariantCulture, $"{owedCoins} {owedGems} {owedXP} {firstReward} {lastReward}"));
+        SaveData.SaveSoon();
+    }
+
     /// <summary>Adds the run's coins and gems to the player's; false when they were added already.</summary>
     public bool BankCurrency()
     {
         if (currencyBanked) return false;
         currencyBanked = true;
-        if (coins > 0) SaveData.Coins += coins;
-        if (gems > 0) SaveData.Gems += gems;
+        if (coins > 0) SaveData.AddCoins(coins);
+        if (gems > 0) SaveData.AddGems(gems);
+        WriteOwed();
+        SaveData.SaveSoon();
         return true;
     }
 
@@ -43,7 +101,8 @@ public sealed class RunPayout(int coins, int gems, int xp)
     {
         if (coinsDoubled || coins <= 0) return false;
         coinsDoubled = true;
-        SaveData.Coins += coins;
+        SaveData.AddCoins(coins);
+        SaveData.SaveSoon();
         return true;
     }
 
@@ -53,9 +112,15 @@ public sealed class RunPayout(int coins, int gems, int xp)
         if (xpBanked) return false;
         xpBanked = true;
         levelBefore = XPData.XPLevel;
-        if (xp <= 0) return true;
+        if (xp <= 0)
+        {
+            WriteOwed();
+            return true;
+        }
         XPData.AddXP(xp, true, out int gained);
         levelsGained = gained;
+        WriteOwed();
+        SaveData.SaveSoon();
         return true;
     }
 
@@ -68,6 +133,8 @@ public sealed class RunPayout(int coins, int gems, int xp)
         if (levelRewardsClaimed || levelsGained == 0) return false;
         levelRewardsClaimed = true;
         XPData.ClaimLevelUpRewards(levelBefore + 1, levelBefore + levelsGained);
+        WriteOwed();
+        SaveData.SaveSoon();
         return true;
     }
 

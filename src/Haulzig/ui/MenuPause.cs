@@ -1,3 +1,4 @@
+using Haulzig.PlayerData;
 using Haulzig.Platform.Ui;
 using Haulzig.Services;
 using Haulzig.Session;
@@ -25,6 +26,7 @@ public sealed class MenuPause : IMenu
     {
         base.Show(_animate);
         TempData.GameState = GameState.Paused;
+        SaveData.SaveSoon();
     }
 
     public override void OnBackButtonPressed() => ResumeOnClick();

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Haulzig.Cameras;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
+using Haulzig.Services;
 using Haulzig.Session;
 
 namespace Haulzig.Vehicle;
@@ -23,6 +25,8 @@ public sealed partial class Car
     const float ExplosionStrengthPerKilogram = 5f;
     const float WheelExplosionStrength = 100f;
     const float ExplosionRadius = 10f;
+    const float WreckVibrationSeconds = 1f;
+    const int WreckVibrationStrength = 100;
 
     /// <summary>Origin of the roof check; its up axis is the check direction.</summary>
     public Transform? roofRaycastPoint;
@@ -56,6 +60,9 @@ public sealed partial class Car
             wheelRigidbodies[i].AddExplosionForce(WheelExplosionStrength, centre, ExplosionRadius);
 
         PlayDeathEffects();
+        GameAudioPlayer.PlayExplosion();
+        CameraController.Instance?.ShakeCamera();
+        VibrationController.Vibrate(WreckVibrationSeconds, WreckVibrationStrength);
         TempData.BoostTimer = 0f;
         postBoostReset = true;
         StopNitro();

@@ -4,6 +4,7 @@ using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
+using Haulzig.Services;
 using Haulzig.Session;
 
 namespace Haulzig.Vehicle;
@@ -17,6 +18,8 @@ public sealed class CarController : Component
 {
     // The wreck stands for two one-second waits before it is put back at the last checkpoint.
     const int RespawnWaits = 2;
+    const float BoostVibrationSeconds = 0.25f;
+    const int BoostVibrationStrength = 100;
 
     /// <summary>The controller of the loaded scene, set when it is created.</summary>
     public static CarController Instance { get; private set; } = null!;
@@ -56,6 +59,8 @@ public sealed class CarController : Component
     {
         if (!IsDriving) return;
         var car = CurrentCar!;
+        // A wreck takes no input and no air control, which would stop it turning: it tumbles freely.
+        if (car.CarNeedsResetting) return;
         switch (CurrentAccelerationState)
         {
             case AccelerationState.Brake: car.Brake(); break;
@@ -159,9 +164,12 @@ public sealed class CarController : Component
 
     public void ExplodeCar() => CurrentCar?.ExplodeCar();
 
+    /// <summary>The truck's velocity changes by <paramref name="force"/> (m/s) whatever it weighs; with a short rumble when asked.</summary>
     public void HitBoostPad(Vector3 force, bool useBoostParticles, bool sendVibration)
     {
-        CurrentCar?.HitBoostPad(force, useBoostParticles);
+        if (CurrentCar == null) return;
+        CurrentCar.HitBoostPad(force, useBoostParticles);
+        if (sendVibration) VibrationController.Vibrate(BoostVibrationSeconds, BoostVibrationStrength);
     }
 
     public void AddBasicForce(Vector3 force) => CurrentCar?.AddBasicForce(force);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Vehicle;
@@ -40,6 +41,9 @@ public sealed partial class CarPhysics
         public float VisualRotationRad;
         public bool IsOnGround;
         public bool IsBraking;
+
+        /// <summary>The moving body under the axle (a lift, a platform), or none on fixed ground.</summary>
+        [NonSerialized] public Rigidbody? GroundBody;
 
         public Vector3 GetRelaxedSuspensionPos => suspensionRootPos - new Vector3(0f, suspensionLength, 0f);
     }

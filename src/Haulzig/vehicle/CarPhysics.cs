@@ -170,6 +170,7 @@ public sealed partial class CarPhysics : Component
         var down = -transform.up;
         int count = PhysicsWorld.Current.RaycastNonAlloc(origin, down, rayResults, axle.suspensionLength, AllLayers, QueryTriggers.Ignore);
         axle.IsOnGround = false;
+        axle.GroundBody = null;
 
         // A ray that meets only the truck's own colliders finds no ground: the axle hangs relaxed.
         if (!TryFindGround(count, out var ground))
@@ -181,6 +182,7 @@ public sealed partial class CarPhysics : Component
         axle.WheelRayPoint = axle.suspensionRootPos - new Vector3(0f, ground.distance, 0f);
         axle.RayNormalForward = GroundForward(ground.normal);
         axle.IsOnGround = true;
+        axle.GroundBody = ground.rigidbody;
 
         float compression = 1f - Mathf.Clamp01(ground.distance / axle.suspensionLength);
         float compressionVelocity = (compression - axle.CompressionPrev) / dt;
@@ -220,8 +222,10 @@ public sealed partial class CarPhysics : Component
     {
         if (!axle.IsOnGround) return;
         var body = RBody;
-        var groundVelocity = Vectors.Project(body.velocity, axle.RayNormalForward);
         var contact = transform.TransformPoint(axle.WheelRayPoint);
+        // Friction and brakes work against the ground's own motion, so a moving platform carries the truck.
+        var underfoot = axle.GroundBody != null ? axle.GroundBody.GetPointVelocity(contact) : Vector3.Zero;
+        var groundVelocity = Vectors.Project(body.velocity - underfoot, axle.RayNormalForward);
         bool sloped = axle.RayNormalForward.Y != LevelGroundRise;
 
         if (axle.IsBraking)

@@ -1,3 +1,4 @@
+
 namespace Haulzig.Vehicle;
 
 /// <summary>What the tyres do on the ground during one physics step.</summary>

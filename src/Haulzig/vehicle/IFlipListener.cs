@@ -1,3 +1,4 @@
+
 namespace Haulzig.Vehicle;
 
 /// <summary>Told of every flip the player's truck completes (the in-game or designer HUD).</summary>

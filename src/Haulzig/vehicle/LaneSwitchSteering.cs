@@ -1,3 +1,4 @@
+
 namespace Haulzig.Vehicle;
 
 /// <summary>

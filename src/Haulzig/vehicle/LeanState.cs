@@ -1,3 +1,4 @@
+
 namespace Haulzig.Vehicle;
 
 /// <summary>The lean button the player holds.</summary>

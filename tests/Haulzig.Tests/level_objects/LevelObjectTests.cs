@@ -139,9 +139,9 @@ public sealed class LevelObjectTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ExperiencePickupAddsTenOnceForAnyBody(bool isTruck)
+    [InlineData(true, 15)]
+    [InlineData(false, 5)]
+    public void ExperiencePickupAddsTenOnceForTheTruckAlone(bool isTruck, int experience)
     {
         var pickup = TriggerProbe.Volume<PickupItem>(Vector3.Zero);
         pickup.type = PickupType.XPToken;
@@ -151,8 +151,8 @@ public sealed class LevelObjectTests : IDisposable
         probe.Restart(ProbeStart);
         _game.AdvanceSeconds(CrossingSeconds);
 
-        Assert.Equal(15, TempData.XPCollectedThisLevel);
-        Assert.False(pickup.gameObject.activeSelf);
+        Assert.Equal(experience, TempData.XPCollectedThisLevel);
+        Assert.Equal(!isTruck, pickup.gameObject.activeSelf);
         Assert.False(TempData.FoundBonusItem);
     }
 
@@ -170,21 +170,39 @@ public sealed class LevelObjectTests : IDisposable
         Assert.True(pickup.hasTriggered);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void FinishLineEndsTheRunOnceForAnyBody(bool isTruck)
+    [Fact]
+    public void FinishLineEndsTheRunOnceForTheTruck()
     {
         Reach(_game, Situation.Playing);
         TriggerProbe.Volume<FinishLineObject>(Vector3.Zero);
         TriggerProbe.Volume<FinishLineObject>(new Vector3(2f, 0f, 0f));
 
-        new TriggerProbe(ProbeStart, isTruck);
+        new TriggerProbe(ProbeStart);
         _game.AdvanceSeconds(CrossingSeconds);
 
         Assert.Equal(GameState.Death, TempData.GameState);
         Assert.Single(_game.Analytics("LevelCompleted"));
         Assert.Equal(1, EnvironmentData.Instance!.GetEnvironment(0)!.levels[0].TimesCompleted);
+    }
+
+    [Fact]
+    public void LooseWheelsDebrisAndEmittedBodiesTripNoFinishCheckpointOrPickup()
+    {
+        Reach(_game, Situation.Playing);
+        TriggerProbe.Volume<FinishLineObject>(Vector3.Zero);
+        var checkpoint = Checkpoint(new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        var pickup = TriggerProbe.Volume<PickupItem>(new Vector3(4f, 0f, 0f));
+        var wheel = new TriggerProbe(ProbeStart, isTruck: false);
+        // A piece of the truck that came off: tagged like it, but moved by a body of its own that is not the truck's.
+        var part = new GameObject("Bumper") { tag = GameConstants.TagPlayerVehicle };
+        part.transform.SetParent(wheel.body.transform, worldPositionStays: false);
+        part.AddComponent<Platform.Physics.BoxCollider>().size = new Vector3(0.5f, 0.5f, 0.5f);
+
+        _game.AdvanceSeconds(CrossingSeconds);
+
+        Assert.Equal(GameState.Playing, TempData.GameState);
+        Assert.False(checkpoint.hasTriggered);
+        Assert.False(pickup.hasTriggered);
     }
 
     [Theory]

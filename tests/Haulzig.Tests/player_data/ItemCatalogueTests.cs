@@ -1,6 +1,7 @@
 using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
 using Haulzig.Scenes;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.PlayerData;
 

@@ -2,7 +2,7 @@ using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Ui;
 using Haulzig.PlayerData;
-using Haulzig.Scenes;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.PlayerData;
 

@@ -41,6 +41,7 @@ public sealed class SaveDataKeyTests : IDisposable
     [InlineData("SFXEnabled", "SFXEnabled", true)]
     [InlineData("MusicEnabled", "MusicEnabled", true)]
     [InlineData("VibrationsEnabled", "VibrationsEnabled", true)]
+    [InlineData("CameraShakeEnabled", "CameraShakeEnabled", true)]
     public void FlagKeyHasItsDefaultAndIsStoredAsOneOrZero(string property, string key, bool expectedDefault)
     {
         Assert.Equal(expectedDefault, Read<bool>(property));

@@ -1,6 +1,6 @@
 using Haulzig.Platform.Scenes;
-using Haulzig.Scenes;
 using Haulzig.Services;
+using Haulzig.Ui.Screens;
 
 namespace Haulzig.Tests.Services;
 

@@ -4,7 +4,7 @@ using Haulzig.Services;
 
 namespace Haulzig.Tests.Session;
 
-/// <summary>Losing focus is when the player's values are made durable.</summary>
+/// <summary>Losing focus is one of the moments the player's values are made durable.</summary>
 public sealed class FocusTests : IDisposable
 {
     readonly GameTestApp _game = new();
@@ -19,6 +19,7 @@ public sealed class FocusTests : IDisposable
         SaveData.LastDatePlayed = new DateTime(2026, 5, 1, 8, 45, 0);
 
         _game.app.SetFocus(false);
+        _game.store.WaitForDisk();
 
         var fresh = new PreferenceStore(_game.store.StorePath);
         Assert.Equal(42, fresh.GetInt("Coins"));

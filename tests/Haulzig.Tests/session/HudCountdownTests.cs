@@ -1,8 +1,8 @@
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
-using Haulzig.Scenes.Art;
 using Haulzig.Session;
 using Haulzig.Tests.Ui;
+using Haulzig.Ui.Art;
 
 namespace Haulzig.Tests.Session;
 

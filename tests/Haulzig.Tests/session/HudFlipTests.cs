@@ -1,6 +1,7 @@
 using Haulzig.Platform.Ui;
-using Haulzig.Scenes.Art;
 using Haulzig.Session;
+using Haulzig.Ui.Art;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Session;
 

@@ -408,6 +408,7 @@ public sealed class ResultsScreenTests : IDisposable
         }
 
         _game.app.SetFocus(false);
+        _game.store.WaitForDisk();
 
         var disk = new PreferenceStore(_game.store.StorePath);
         Assert.Equal(62, disk.GetInt("Coins"));

@@ -39,6 +39,6 @@ public sealed class MenuManagerLifecycleTests
         run.input.Press(TestInput.CentreOf(run.hud.accelerateButton!.button!));
 
         Assert.Equal(Haulzig.Vehicle.AccelerationState.Neutral, run.pedal);
-        Assert.True(blocker.GetComponent<Canvas>()!.sortOrder > Haulzig.Scenes.MessageBoxBuilder.SortOrder);
+        Assert.True(blocker.GetComponent<Canvas>()!.sortOrder > Haulzig.Ui.Screens.MessageBoxBuilder.SortOrder);
     }
 }

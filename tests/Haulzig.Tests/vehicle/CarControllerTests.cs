@@ -1,8 +1,8 @@
 using System.Numerics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
-using Haulzig.Scenes;
 using Haulzig.Session;
+using Haulzig.Stages;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Vehicle;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Haulzig.PlayerData;
-using Haulzig.Scenes;
+using Haulzig.Stages;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Vehicle;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
-using Haulzig.Scenes;
 using Haulzig.Session;
 using Haulzig.Vehicle;
 

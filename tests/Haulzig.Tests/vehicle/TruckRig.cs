@@ -2,8 +2,8 @@ using System.Numerics;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
-using Haulzig.Scenes;
 using Haulzig.Session;
+using Haulzig.Stages;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Vehicle;

@@ -1,5 +1,6 @@
 using Haulzig.Platform.Content;
 using Haulzig.PlayerData;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Vehicle;
 

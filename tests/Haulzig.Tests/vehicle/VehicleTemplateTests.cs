@@ -1,6 +1,5 @@
 using Haulzig.Platform.Physics;
 using Haulzig.PlayerData;
-using Haulzig.Scenes;
 using Haulzig.Session;
 using Haulzig.Vehicle;
 

@@ -65,7 +65,7 @@ public sealed class GameProcess : IDisposable
         return new GameProcess(process, dataDir);
     }
 
-    static string DotnetHost()
+    public static string DotnetHost()
     {
         var self = Environment.ProcessPath;
         if (self != null && Path.GetFileNameWithoutExtension(self) == "dotnet") return self;

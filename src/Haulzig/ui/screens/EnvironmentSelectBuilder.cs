@@ -1,0 +1,104 @@
+using System.Numerics;
+using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
+using Haulzig.Ui;
+using Haulzig.Ui.Kit;
+
+namespace Haulzig.Ui.Screens;
+
+/// <summary>
+/// Environment selection: a title under the top bar with the back button beside it, and the
+/// environments as big cards in a row below. A locked card is veiled with its lock and the
+/// player level that opens it.
+/// </summary>
+public static class EnvironmentSelectBuilder
+{
+    public static readonly Vector2 EntrySize = new(500f, 560f);
+
+    /// <summary>Where a selection screen's title row starts below the canvas top: under the top bar.</summary>
+    public const float TitleTop = TopBarBuilder.Height + 10f;
+
+    /// <summary>Where a selection screen's list starts below the canvas top: under the title row.</summary>
+    public const float ContentTop = TitleTop + 100f;
+
+    /// <summary>The title leaves room for the back button at its left on the narrowest canvas.</summary>
+    public const float TitleWidth = 1000f;
+
+    const float Margin = 40f;
+
+    public static MenuEnvironmentSelect Build(Transform parent)
+    {
+        var menu = new GameObject("MenuEnvironmentSelect", parent).AddComponent<MenuEnvironmentSelect>();
+        menu.showTopBar = true;
+        menu.showCloseButton = true;
+        var canvas = UiKit.MenuCanvas(menu.transform, "Panel");
+        menu.panel = canvas.gameObject;
+        var root = canvas.transform;
+
+        var title = UiKit.Label(root, "Title", "CHOOSE A WORLD", 72f, Color.white);
+        title.shadow = true;
+        title.shadowColor = UiPalette.Shadow;
+        title.rect.Place(UiAnchor.Top, new Vector2(0f, -TitleTop), new Vector2(TitleWidth, 90f));
+
+        var row = UiFactory.Rect(root, "Environments");
+        row.Place(UiAnchor.Top, new Vector2(0f, -ContentTop), new Vector2(1600f, EntrySize.Y + 20f));
+        var layout = row.gameObject.AddComponent<UiHorizontalLayout>();
+        layout.spacing = 60f;
+        layout.childAlignment = UiAlignment.Center;
+        menu.environmentItem = BuildEntry(row.transform);
+
+        menu.backButton = SelectionBack(root);
+        return menu;
+    }
+
+    /// <summary>The back button both selection screens have at the left of their title row.</summary>
+    public static UiButton SelectionBack(Transform root)
+    {
+        var size = new Vector2(240f, 96f);
+        var back = UiKit.IconButton(root, "BackButton", UiKit.Icon(UiIcon.ArrowLeft), "Back", UiPalette.Sky, UiPalette.SkyShade, size, 46f);
+        back.rect.Place(UiAnchor.TopLeft, new Vector2(Margin, -TitleTop), size);
+        return back;
+    }
+
+    static EnvironmentScrollViewItem BuildEntry(Transform row)
+    {
+        var (button, face) = UiKit.ChunkyButton(row, "Environment", UiPalette.Paper, UiPalette.PaperShade, 48f);
+        button.rect.sizeDelta = EntrySize;
+        var item = button.gameObject.AddComponent<EnvironmentScrollViewItem>();
+        item.selectButton = button;
+
+        var disc = UiFactory.Image(face, "NumberDisc", UiPalette.Sky, 70f);
+        disc.raycastTarget = false;
+        disc.rect.Place(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(140f, 140f));
+        item.environmentNumberText = UiKit.Label(disc.transform, "Number", "1", 84f, Color.white);
+        item.environmentNumberText.rect.Fill(10f, 10f, 10f, 10f);
+        item.environmentNameText = UiKit.Label(face, "Name", "", 54f, UiPalette.Ink);
+        item.environmentNameText.rect.Place(UiAnchor.Top, new Vector2(0f, -200f), new Vector2(EntrySize.X - 60f, 70f));
+
+        var open = UiFactory.Rect(face, "Unlocked");
+        open.Fill();
+        item.levelUnlockedObject = open.gameObject;
+        var star = UiKit.Picture(open.transform, "StarIcon", UiKit.Icon(UiIcon.Star), UiPalette.Sun);
+        star.rect.Place(UiAnchor.Bottom, new Vector2(-90f, 150f), new Vector2(96f, 96f));
+        item.starsObtainedText = UiKit.Label(open.transform, "Stars", "0/0", 60f, UiPalette.Ink, UiAlignment.Left);
+        item.starsObtainedText.rect.Place(UiAnchor.Bottom, new Vector2(60f, 160f), new Vector2(200f, 76f));
+        var go = UiKit.Label(open.transform, "Hint", "Let's drive!", 34f, UiPalette.InkSoft, bold: false);
+        go.rect.Place(UiAnchor.Bottom, new Vector2(0f, 60f), new Vector2(EntrySize.X - 60f, 50f));
+
+        var locked = UiFactory.Image(face, "Locked", UiPalette.Ink.WithAlpha(0.95f), 48f);
+        locked.raycastTarget = false;
+        locked.rect.Fill();
+        item.levelLockedObject = locked.gameObject;
+        var padlock = UiKit.Picture(locked.transform, "Lock", UiKit.Icon(UiIcon.Lock), Color.white);
+        padlock.rect.Place(UiAnchor.Center, new Vector2(0f, 40f), new Vector2(150f, 150f));
+        var reason = UiKit.Label(locked.transform, "Reason", "Opens at player level", 36f, Color.white, bold: false);
+        reason.rect.Place(UiAnchor.Bottom, new Vector2(0f, 140f), new Vector2(EntrySize.X - 60f, 50f));
+        var badge = ScreenKit.LevelBadge(locked.transform, 100f);
+        badge.rect.Place(UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(100f, 100f));
+        item.unlockLevelText = UiKit.Label(badge.transform, "Level", "1", 48f, Color.white);
+        item.unlockLevelText.rect.Fill(10f, 14f, 10f, 14f);
+        locked.gameObject.SetActive(false);
+        return item;
+    }
+}

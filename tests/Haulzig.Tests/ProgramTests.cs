@@ -1,0 +1,50 @@
+using Haulzig.Platform.Storage;
+using Haulzig.PlayerData;
+using Haulzig.Scenes;
+using Haulzig.Services;
+
+namespace Haulzig.Tests;
+
+/// <summary>The game run as the player starts it, headless, in a data folder of its own.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    readonly TempFolder _folder = new();
+    readonly LogCapture _log = new();
+
+    public void Dispose()
+    {
+        Prefs.Store = null;
+        SaveData.ResetKXSaveClasses();
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public void RunStartsTheMainSceneWithItsServicesAndLeavesItsFilesInTheDataFolder()
+    {
+        int exitCode = Program.Main(["--headless", "--data-dir", _folder.Path]);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains(_log.Lines, l => l.Message == $"SceneManager:: loading scene '{MainSceneBuilder.SceneName}'");
+        Assert.Contains(_log.Lines, l => l.Message.EndsWith($"-> {KXServicesStage.AdvertBlockerListener}", StringComparison.Ordinal));
+        Assert.Empty(_log.Errors);
+
+        var events = AnalyticsRecord.ReadFile(_folder.File(KXAnalytics.FileName));
+        Assert.Equal(KXAnalytics.ScreenViewEvent, Assert.Single(events).Name);
+        Assert.Contains("Haulzig stopped", File.ReadAllText(_folder.File(GameSetup.LogFileName)));
+    }
+
+    [Fact]
+    public void EachRunReadsTheStoreOfItsDataFolderAfresh()
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--data-dir", _folder.Path]));
+        Assert.Equal(0, SaveData.Coins);
+        Prefs.SetInt("Coins", 640);
+        Prefs.Save();
+
+        Assert.Equal(0, Program.Main(["--headless", "--data-dir", _folder.Path]));
+
+        Assert.Equal(640, SaveData.Coins);
+        Assert.True(File.Exists(_folder.File(Prefs.FileName)));
+    }
+}
