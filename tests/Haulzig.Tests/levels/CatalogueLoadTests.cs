@@ -2,7 +2,7 @@ using Haulzig.Levels;
 
 namespace Haulzig.Tests.Levels;
 
-/// <summary>Loading the environment catalogue: damaged levels are left out with one line each, the rest stays playable.</summary>
+/// <summary>Loading the environment catalogue: a damaged level keeps its place as unavailable with one line each, the rest stays playable.</summary>
 public sealed class CatalogueLoadTests : IDisposable
 {
     readonly SaveStoreScope _store = new();
@@ -40,7 +40,7 @@ public sealed class CatalogueLoadTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void DamagedLevelIsLeftOutWithOneLineAndTheOthersStay(string @case, string text, string words)
+    public void DamagedLevelKeepsItsPlaceUnavailableWithOneLineAndTheOthersStay(string @case, string text, string words)
     {
         _content.WriteFile("levels/first.json", TestContent.BareLevel("First_"));
         _content.WriteFile("levels/last.json", TestContent.BareLevel("Last_"));
@@ -49,10 +49,13 @@ public sealed class CatalogueLoadTests : IDisposable
 
         var beach = EnvironmentData.Instance!.GetEnvironment(0)!;
 
-        Assert.Equal(["First_", "Last_"], beach.levels.Select(l => l.saveDataKey));
+        Assert.Equal([true, false, true], beach.levels.Select(l => l.isAvailable));
+        Assert.Equal("First_", beach.levels[0].saveDataKey);
+        Assert.Equal("Last_", beach.levels[2].saveDataKey);
         var line = Assert.Single(_log.Errors);
-        Assert.StartsWith("EnvironmentData:: BeachView: level 'levels/bad' is left out: ", line);
+        Assert.StartsWith("EnvironmentData:: BeachView: level 'levels/bad' cannot be played: ", line);
         Assert.True(line.Contains(words, StringComparison.Ordinal), $"{@case}: {line}");
+        Assert.Contains(words, beach.levels[1].loadError);
     }
 
     [Fact]
