@@ -1,3 +1,4 @@
+using Haulzig.Designer;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
@@ -95,6 +96,11 @@ public static class Program
                 {
                     app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
                     app.SceneManager.LoadScene(SampleScene.Name);
+                }
+                else if (options.designerFile is { } levelFile)
+                {
+                    DesignerSceneBuilder.Register(app.SceneManager, levelFile);
+                    app.SceneManager.LoadScene(DesignerSceneBuilder.SceneName);
                 }
                 else if (options.testDriveCar is { } car)
                 {
