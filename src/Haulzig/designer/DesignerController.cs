@@ -50,7 +50,7 @@ public sealed class DesignerController : Component
     {
         TempData.InDesignerScene = true;
         Instance = this;
-        LoadFile();
+        LoadFile(reading: "loaded");
         if (placedCar != null) placedCar.transform.position = _level?.GetStartPositionWorld ?? FallbackStart;
     }
 
@@ -122,7 +122,7 @@ public sealed class DesignerController : Component
     public void ReloadFile()
     {
         var start = _level?.GetStartPositionWorld;
-        if (!LoadFile())
+        if (!LoadFile(reading: "reloaded"))
         {
             hudMenu?.ShowError(fileError);
             return;
@@ -138,7 +138,8 @@ public sealed class DesignerController : Component
     }
 
     /// <summary>Places the file's level, replacing the one there; false (with <see cref="fileError"/> set) when the file has a fault.</summary>
-    bool LoadFile()
+    /// <param name="reading">What the log says was done with a good file.</param>
+    bool LoadFile(string reading)
     {
         LevelFile file;
         try
@@ -156,7 +157,7 @@ public sealed class DesignerController : Component
         copy.SetActive(true);
         _level = copy.GetComponent<LevelData>();
         fileError = null;
-        Log.Info($"DesignerController:: loaded {levelPath}");
+        Log.Info($"DesignerController:: {reading} {levelPath}");
         return true;
     }
 }
