@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     public int height { get; private set; } = DefaultHeight;
     public string? dataDir { get; private set; }
 
+    /// <summary>From --content: the content folder to read levels, vehicles and data from; null for the one beside the game.</summary>
+    public string? contentDir { get; private set; }
+
     public QualityLevel quality { get; private set; } = QualityLevel.High;
 
     /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
@@ -26,9 +29,6 @@ public sealed class LaunchOptions
     /// <summary>Run the main scene without a window for <see cref="headlessFrames"/> frames, then exit.</summary>
     public bool headless { get; private set; }
     public int headlessFrames { get; private set; } = 1;
-
-    /// <summary>Write the vehicle templates into this content folder, then exit.</summary>
-    public string? writeVehiclesTo { get; private set; }
 
     /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
     public bool sampleScene { get; private set; }
@@ -55,6 +55,9 @@ public sealed class LaunchOptions
 
     /// <summary>From --designer FILE: test-drive and edit this level file in the designer instead of playing.</summary>
     public string? designerFile { get; private set; }
+
+    /// <summary>From --vehicle ID|all with "levels check": the vehicles to check every level with; null for the saved one.</summary>
+    public IReadOnlyList<int>? checkVehicles { get; private set; }
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
@@ -71,6 +74,7 @@ public sealed class LaunchOptions
           --size WxH        window size in pixels (default 1280x720)
           --fullscreen      start in fullscreen (F11 toggles)
           --data-dir DIR    where saves and logs live (default: $XDG_DATA_HOME/haulzig or ~/.local/share/haulzig)
+          --content DIR     read levels, vehicles and data from DIR instead of the content beside the game
           --verbose         show the graphics layer's own log
           --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
@@ -79,9 +83,8 @@ public sealed class LaunchOptions
           --sample-scene    show the engine's sample stage instead of the game
           --level E-L       start straight into level L of environment E (both from 1, as the menus count)
           --autopilot       the autopilot drives every run (it leans best with separate controls)
-          --write-vehicles DIR  write the vehicle templates into the content folder DIR and exit
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
-                            Car, Ancient, Pickup or Tank; R wrecks and respawns it)
+                            Car, Ancient, Pickup, Tank or Rally; R wrecks and respawns it)
           --version         print the version and exit
           --help            print this help and exit
 
@@ -89,6 +92,7 @@ public sealed class LaunchOptions
           haulzig levels check [FILE...] [--level E-L] [--seed S] [--json]
                             check every shipped level (or the files, or one level): load errors, finish,
                             checkpoints, spawn, save keys, star times, templates, then an autopilot run
+                 [--vehicle ID|all]                       drive every level with that vehicle (or each), as a table
           haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
         """;
 
@@ -115,9 +119,6 @@ public sealed class LaunchOptions
                 case "--frames":
                     if (TakeValue(args, ref i, arg, options) is { } frames) options.ParseFrames(frames);
                     break;
-                case "--write-vehicles":
-                    if (TakePath(args, ref i, arg, options) is { } vehiclesDir) options.writeVehiclesTo = vehiclesDir;
-                    break;
                 case "--sample-scene":
                     options.sampleScene = true;
                     break;
@@ -132,6 +133,9 @@ public sealed class LaunchOptions
                     break;
                 case "--script":
                     if (TakeValue(args, ref i, arg, options) is { } script) options.ParseScript(script);
+                    break;
+                case "--content":
+                    if (TakeValue(args, ref i, arg, options) is { } content) options.contentDir = Path.GetFullPath(content);
                     break;
                 case "--quality":
                     if (TakeValue(args, ref i, arg, options) is { } level) options.ParseQuality(level);
@@ -153,6 +157,9 @@ public sealed class LaunchOptions
                     break;
                 case "--seed":
                     if (TakeValue(args, ref i, arg, options) is { } seed) options.ParseSeed(seed);
+                    break;
+                case "--vehicle" when options.levelsCommand == LevelsCommand.Check:
+                    if (TakeValue(args, ref i, arg, options) is { } vehicle) options.ParseCheckVehicles(vehicle);
                     break;
                 case "--json" when options.levelsCommand == LevelsCommand.Check:
                     options.json = true;
@@ -214,7 +221,6 @@ public sealed class LaunchOptions
             if (WritableFolderError("--screenshot", Path.GetDirectoryName(screenshotPath)!) is { } shotError) return shotError;
         }
         if (designerFile != null && !File.Exists(designerFile)) return $"--designer: there is no level file '{designerFile}'";
-        if (writeVehiclesTo != null && WritableFolderError("--write-vehicles", writeVehiclesTo) is { } vehiclesError) return vehiclesError;
         return null;
     }
 
@@ -278,8 +284,24 @@ public sealed class LaunchOptions
 
     void ParseTestDrive(string text)
     {
-        if (Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var car) && Enum.IsDefined(car) && !char.IsDigit(text[0])) testDriveCar = (int)car;
-        else error = $"--test-drive wants Buggy, DumpTruck, Car, Ancient, Pickup or Tank, not '{text}'";
+        if (TryParseVehicle(text, out int car)) testDriveCar = car;
+        else error = $"--test-drive wants {VehicleNames}, not '{text}'";
+    }
+
+    void ParseCheckVehicles(string text)
+    {
+        if (text.Equals("all", StringComparison.OrdinalIgnoreCase)) checkVehicles = [.. Enum.GetValues<CarIDs.IDs>().Select(id => (int)id)];
+        else if (TryParseVehicle(text, out int car)) checkVehicles = [car];
+        else error = $"--vehicle wants all or one of {VehicleNames}, not '{text}'";
+    }
+
+    static string VehicleNames => string.Join(", ", Enum.GetNames<CarIDs.IDs>());
+
+    static bool TryParseVehicle(string text, out int car)
+    {
+        bool known = Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var id) && Enum.IsDefined(id) && !char.IsDigit(text[0]);
+        car = (int)id;
+        return known;
     }
 
     void ParseFrames(string text)

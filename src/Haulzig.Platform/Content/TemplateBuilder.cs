@@ -44,6 +44,7 @@ internal sealed class TemplateBuilder
         if (type == typeof(Transform)) throw reader.ErrorAt("type", "every object has a Transform; set it with \"transform\"");
         var component = Create(gameObject, type, reader, 0);
         if (fields is { } json) _pending.Add((reader, component, json, typeName));
+        else reader.CheckNoRequiredFields(type, typeName);
         return component;
     }
 
@@ -172,6 +173,7 @@ internal sealed class TemplateBuilder
         if (type == typeof(Transform)) throw reader.ErrorAt(Slot(index, ".type"), "every object has a Transform; set it with \"transform\"");
 
         var component = Create(gameObject, type, reader, index);
+        if (!json.TryGetProperty("fields", out _)) reader.CheckNoRequiredFields(type, typeName);
         foreach (var property in json.EnumerateObject())
         {
             switch (property.Name)

@@ -38,6 +38,9 @@ public sealed partial class EnvironmentData
         /// <summary>The level records, in play order.</summary>
         [NonSerialized] public List<LevelData> levels = new();
 
+        /// <summary>Why each level that cannot be played could not be used, one message each, naming the file, the place and the field.</summary>
+        [NonSerialized] public List<string> levelErrors = new();
+
         [NonSerialized] KXSaveBool? _unlockedBonusItems;
 
         public bool UnlockedBonusItems
@@ -85,6 +88,7 @@ public sealed partial class EnvironmentData
         internal void LoadLevels(HashSet<string> takenSaveKeys)
         {
             levels.Clear();
+            levelErrors.Clear();
             foreach (var templateName in levelTemplates)
             {
                 var level = LoadLevel(templateName, out string? error);
@@ -123,6 +127,7 @@ public sealed partial class EnvironmentData
         /// <summary>The place of a level that cannot be played: an empty record with the reason, and one line in the log.</summary>
         LevelData Unavailable(string templateName, string reason)
         {
+            levelErrors.Add($"level '{templateName}' cannot be played: {reason}");
             Log.Error($"EnvironmentData:: {environmentID}: level '{templateName}' cannot be played: {reason}");
             var level = GameObject.CreateTemplate(templateName).AddComponent<LevelData>();
             level.levelName = templateName;

@@ -9,6 +9,7 @@ using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Session;
+using Haulzig.Ui;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Levels.Tools;
@@ -34,6 +35,9 @@ public sealed class LevelChecker : IDisposable
 
     // The start countdown and a little more, in frames.
     const int CountdownFrames = (int)((GameController.CountdownSeconds + 0.2f) / FrameSeconds);
+
+    // The two seconds between the finish and the results screen, and a little more, in frames.
+    const int FinishPauseFrames = (int)(2.5f / FrameSeconds);
     const float SpawnProbeMetres = 30f;
 
     readonly string _dataDir;
@@ -60,6 +64,7 @@ public sealed class LevelChecker : IDisposable
     public static int Run(LaunchOptions options, TextWriter output)
     {
         using var checker = new LevelChecker(options.seed ?? 1);
+        if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output);
         var reports = options.levelFiles.Count > 0 ? checker.CheckFiles(options.levelFiles) : checker.CheckCatalogue(options.pickedLevel);
         if (reports == null)
         {
@@ -91,6 +96,43 @@ public sealed class LevelChecker : IDisposable
     }
 
     static string Where(int environment, int level) => $"{environment + 1}-{level + 1}";
+
+    /// <summary>
+    /// Every level (or one) with each vehicle, as a table. The exit code is 1 when a vehicle the player
+    /// can own did not finish a level; a vehicle whose data is broken cannot be owned and is only shown so.
+    /// </summary>
+    int RunTable((int environment, int level)? only, IReadOnlyList<int> vehicles, TextWriter output)
+    {
+        var table = new VehicleLevelTable();
+        var levels = PlayableLevels(only);
+        foreach (int car in vehicles)
+        {
+            if (!VehicleTemplates.IsAvailable(car))
+            {
+                table.AddUnavailable(car);
+                continue;
+            }
+            SaveData.CarSelected = car;
+            foreach (var (environment, level, record) in levels)
+                table.Add(environment, level, car, Drive(environment, level, record, null, new LevelReport(Where(environment, level), record.GetLevelName, "")));
+        }
+        output.Write(table.ToString());
+        if (levels.Count == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
+        return table.AllFinished && levels.Count > 0 ? 0 : 1;
+    }
+
+    static List<(int environment, int level, LevelData record)> PlayableLevels((int environment, int level)? only)
+    {
+        var levels = new List<(int, int, LevelData)>();
+        foreach (var entry in EnvironmentData.Instance?.dataList ?? [])
+            for (int l = 0; l < entry.levels.Count; l++)
+            {
+                int e = (int)entry.environmentID;
+                if (only is { } pick && (pick.environment != e || pick.level != l)) continue;
+                if (entry.levels[l].isAvailable) levels.Add((e, l, entry.levels[l]));
+            }
+        return levels;
+    }
 
     LevelReport CheckRecord(EnvironmentData.Data entry, int index)
     {
@@ -147,8 +189,8 @@ public sealed class LevelChecker : IDisposable
         return reports;
     }
 
-    /// <summary>Drives one level from its start with the autopilot; null when it could not be placed.</summary>
-    LevelCheckResult? Drive(int environment, int level, LevelData record, LevelFile file, LevelReport report)
+    /// <summary>Drives one level from its start with the autopilot, checking the start and what it reaches when the file is given; null when it could not be placed.</summary>
+    LevelCheckResult? Drive(int environment, int level, LevelData record, LevelFile? file, LevelReport report)
     {
         RandomSource.Shared.Seed(_seed);
         TempData.EnvironmentSelected = environment;
@@ -166,7 +208,7 @@ public sealed class LevelChecker : IDisposable
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.Vary(new RandomSource(_seed));
         _app.Frame();
-        CheckSpawn(file, live, report);
+        if (file != null) CheckSpawn(file, live, report);
         for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _app.Frame();
 
         for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _app.Frame();
@@ -174,8 +216,11 @@ public sealed class LevelChecker : IDisposable
         float seconds = TempData.CurrentLevelTime;
         var result = new LevelCheckResult(report.where, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
             finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, record.GetCoinPositions.Length, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
-        CheckReached(file, live, finished, pilot.furthestX, report);
+        if (file != null) CheckReached(file, live, finished, pilot.furthestX, report);
 
+        // The finish pause runs out first: its results screen and truck reset would otherwise land in the next run.
+        if (finished)
+            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _app.Frame();
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         Objects.Destroy(pilot.gameObject);
