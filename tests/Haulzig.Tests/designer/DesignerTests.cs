@@ -70,7 +70,7 @@ public sealed class DesignerTests : IDisposable
         Assert.NotNull(Controller.level);
         Assert.Same(Controller.placedCar, CarController.Instance.CurrentCar);
         Assert.Equal(new Vector3(0f, 1.2f, 0f), TempData.CarWorldSpawnPos);
-        Assert.Null(Haulzig.Ui.IMenuManager.Manager);
+        Assert.Null(Platform.Scenes.Objects.FindObjectOfType<Haulzig.Ui.IMenuManager>());
         Assert.Single(Controller.level!.gameObject.GetComponentsInChildren<FinishLineObject>());
 
         _game.AdvanceSeconds(GameController.CountdownSeconds + 0.1f);
