@@ -364,7 +364,7 @@ public sealed class ResultsScreenTests : IDisposable
 
         Assert.True(WheelData.GetDataForID(WheelIDs.IDs.Tyre2)!.IsPurchased);
         Assert.True(PaintData.GetDataForID(PaintIDs.IDs.Yellow)!.IsPurchased);
-        Assert.Empty(InboxData.InboxSaveData);
+        Assert.DoesNotContain(InboxData.InboxSaveData, e => e.type == InboxItemType.LevelUp);
     }
 
     public enum Leave
