@@ -27,7 +27,7 @@ public class LevelObjectsStepBench
     const int Fans = 3;
     const float Spacing = 8f;
 
-    App _app = null!;
+    HeadlessApp _app = null!;
 
     /// <summary>Which objects the level has: none (the baseline), one kind alone, or all of them.</summary>
     public enum Objects
@@ -47,7 +47,7 @@ public class LevelObjectsStepBench
     public void Setup()
     {
         Log.Quiet = true;
-        _app = new App(new HeadlessBackend { frameSeconds = Time.DefaultFixedDeltaTime });
+        _app = new HeadlessApp(Time.DefaultFixedDeltaTime);
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(200f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(500f, 1f, 40f);
@@ -57,14 +57,31 @@ public class LevelObjectsStepBench
         if (With is Objects.Emitters or Objects.All) AddEmitters();
         if (With is Objects.ForceZones or Objects.All) AddForceZones();
         // Past the start: the truck has gone through the triggers and the emitters' pools are all out.
-        for (int i = 0; i < 600; i++) _app.Frame();
+        for (int i = 0; i < 600; i++) _app.app.Frame();
     }
 
     [GlobalCleanup]
     public void Cleanup() => _app.Dispose();
 
+    /// <summary>
+    /// "levelobjects KIND STEPS" (KIND: none, movers, triggers, emitters, forcezones, all): the level set up and stepped STEPS times in one process, for timing
+    /// whole processes against each other; prints the managed bytes allocated over the steps.
+    /// </summary>
+    public static void RunSteps(string[] args)
+    {
+        var kind = args.Length > 1 && Enum.TryParse<Objects>(args[1], ignoreCase: true, out var parsed) ? parsed : Objects.None;
+        var bench = new LevelObjectsStepBench { With = kind };
+        int steps = args.Length > 2 && int.TryParse(args[2], out var n) ? n : 20000;
+        bench.Setup();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++) bench.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        bench.Cleanup();
+        Console.WriteLine($"{bench.With}: {steps} steps, {allocated} B allocated over them");
+    }
+
     [Benchmark]
-    public void Step() => _app.Frame();
+    public void Step() => _app.app.Frame();
 
     /// <summary>A stand-in for the truck, tagged as it is: it drives once along the trigger row and parks.</summary>
     static void Truck()
@@ -118,7 +135,8 @@ public class LevelObjectsStepBench
             var emitter = chute.AddComponent<EmitterObject>();
             emitter.objectToEmit = barrel.GetComponent<Rigidbody>();
             emitter.timeBetweenEmits = 0.2f;
-            emitter.emitterForce = 10f;
+            // 10 m/s out of the chute: each barrel is clear of it before the next one comes.
+            emitter.emitterForce = 50f;
             emitter.playOnStart = true;
         }
     }

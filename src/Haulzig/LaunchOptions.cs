@@ -1,6 +1,7 @@
 using System.Globalization;
 using Haulzig.Platform.Rendering;
 using Haulzig.PlayerData;
+using Haulzig.Session;
 
 namespace Haulzig;
 
@@ -38,7 +39,7 @@ public sealed class LaunchOptions
     public LevelsCommand levelsCommand { get; private set; }
 
     /// <summary>From --level E-L: the environment and level, counted from 0; null for all (check) or the menus (play).</summary>
-    public (int environment, int level)? pickedLevel { get; private set; }
+    public RunRequest? pickedLevel { get; private set; }
 
     /// <summary>From --seed: the seed of the game's random numbers.</summary>
     public int? seed { get; private set; }
@@ -261,6 +262,7 @@ public sealed class LaunchOptions
     public string? FindPathError()
     {
         if (dataDir != null && File.Exists(dataDir)) return $"--data-dir '{dataDir}' is a file, not a folder";
+        if (contentDir != null && !Directory.Exists(contentDir)) return $"--content '{contentDir}' is not a folder";
         if (screenshotPath != null)
         {
             if (Directory.Exists(screenshotPath)) return $"--screenshot '{screenshotPath}' is a folder, not a file";
@@ -303,17 +305,10 @@ public sealed class LaunchOptions
         if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', not '{word}' (try --help)";
     }
 
-    /// <summary>"E-L" with both counted from 1; kept counted from 0.</summary>
     void ParseLevel(string text)
     {
-        var parts = text.Split('-');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int environment)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
-            && environment >= 1 && level >= 1)
-            pickedLevel = (environment - 1, level - 1);
-        else
-            error = $"--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '{text}'";
+        if (RunRequest.TryParse(text, out var request)) pickedLevel = request;
+        else error = $"--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '{text}'";
     }
 
     void ParseSeed(string text)

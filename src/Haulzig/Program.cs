@@ -146,22 +146,16 @@ public static class Program
         }
     }
 
-    /// <summary>The game without a window: the main scene for a number of frames, then a clean shutdown.</summary>
+    /// <summary>The game without a window: the main scene (and the run "--level" asks for) for a number of frames, then a clean shutdown.</summary>
     static int RunHeadless(LaunchOptions options)
     {
-        using var app = new App(new HeadlessBackend());
+        using var game = new HeadlessGame(options, Time.DefaultFixedDeltaTime, startMainScene: false);
+        var app = game.headless.app;
         using var signals = WatchQuitSignals(app);
-        GameSetup.Configure(app, options);
-        try
-        {
-            GameSetup.Start(app);
-            AddHeadlessTools(options);
-            for (int i = 0; i < options.headlessFrames && !app.quitRequested; i++) app.Frame();
-        }
-        finally
-        {
-            GameSetup.Shutdown(app);
-        }
+        GameSetup.Start(app);
+        AddRunTools(options);
+        AddHeadlessTools(options);
+        for (int i = 0; i < options.headlessFrames && !app.quitRequested; i++) app.Frame();
         return 0;
     }
 
@@ -177,16 +171,19 @@ public static class Program
     /// <summary>Objects that live across scenes: the F12 screenshot key, and the startup capture, quick start and autopilot when asked for.</summary>
     static GameObject AddTools(LaunchOptions options)
     {
-        var tools = new GameObject("Tools");
-        Objects.DontDestroyOnLoad(tools);
+        var tools = AddRunTools(options);
         tools.AddComponent<ScreenShotUtility>().directory = Path.Combine(DataFolder.Path, ScreenShotUtility.FolderName);
         if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        return tools;
+    }
+
+    /// <summary>The object that holds the tools, with the autopilot and the quick start into a level when asked for.</summary>
+    static GameObject AddRunTools(LaunchOptions options)
+    {
+        var tools = new GameObject("Tools");
+        Objects.DontDestroyOnLoad(tools);
         if (options.autopilot) tools.AddComponent<AutopilotHook>();
-        if (options.pickedLevel is { } pick)
-        {
-            var start = tools.AddComponent<QuickStart>();
-            (start.environment, start.level) = pick;
-        }
+        if (options.pickedLevel is { } pick) tools.AddComponent<QuickStart>().request = pick;
         return tools;
     }
 }

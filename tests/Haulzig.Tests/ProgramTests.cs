@@ -2,6 +2,7 @@ using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
 using Haulzig.Scenes;
 using Haulzig.Services;
+using Haulzig.Session;
 
 namespace Haulzig.Tests;
 
@@ -46,5 +47,16 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(640, SaveData.Coins);
         Assert.True(File.Exists(_folder.File(Prefs.FileName)));
+    }
+
+    [Fact]
+    public void HeadlessRunWithALevelStartsThatLevel()
+    {
+        int exitCode = Program.Main(["--headless", "--frames", "120", "--level", "1-2", "--data-dir", _folder.Path]);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains(_log.Lines, l => l.Message == "IMenuManager:: MenuHUD pushed");
+        Assert.Equal("1-2", LevelController.Instance.CurrentRun.ToString());
+        Assert.Empty(_log.Errors);
     }
 }

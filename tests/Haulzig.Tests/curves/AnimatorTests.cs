@@ -1,3 +1,4 @@
+using Haulzig.Platform.Backends;
 using System.Numerics;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Scenes;
@@ -8,7 +9,7 @@ namespace Haulzig.Tests.Curves;
 /// <summary>Trains of wagons along a curve: speed from the velocity curve or from gravity, hidden off the ends, and the start check.</summary>
 public sealed class AnimatorTests : IDisposable
 {
-    readonly TestApp _test = new();
+    readonly HeadlessApp _test = new();
     readonly LogCapture _log = new();
 
     public void Dispose()

@@ -105,7 +105,7 @@ public sealed class LevelFileTests : IDisposable
         _content.WriteCatalogueOf("levels/edited");
         using var game = new GameTestApp();
 
-        Assert.True(LevelController.Instance.SpawnLevel(0, 0));
+        Assert.True(LevelController.Instance.SpawnLevel(new RunRequest(0, 0)));
         game.Frames(1);
 
         Assert.True(PhysicsWorld.Current.Raycast(new Vector3(83.9f, 30f, 0f), -Vector3.UnitY, out var hit, 60f));

@@ -1,3 +1,4 @@
+using Haulzig.Platform.Backends;
 using System.Numerics;
 using Haulzig.LevelObjects;
 using Haulzig.Levels;
@@ -91,7 +92,7 @@ public sealed class ShippedLevelsTests : IDisposable
     [MemberData(nameof(Levels))]
     public void TrackIsSolidFromAboveAndItsFrontFaceStopsWhatComesFromTheCamera(int environment, int level)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var copy = Objects.Instantiate(Record(environment, level).gameObject);
         test.Frames(1);
         var finish = copy.GetComponentInChildren<FinishLineObject>()!.transform.position.X;
@@ -153,7 +154,7 @@ public sealed class ShippedLevelsTests : IDisposable
     [MemberData(nameof(Levels))]
     public void StartCheckpointsAndFinishStandOnSolidTrackAboveTheDeathZone(int environment, int level)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var copy = Objects.Instantiate(Record(environment, level).gameObject);
         test.Frames(1);
         var level0 = copy.GetComponent<LevelData>()!;

@@ -45,10 +45,9 @@ public sealed class LevelControllerTests : IDisposable
 
     int LiveCopies => Levels.transform.childCount;
 
-    void SpawnOffsetLevel()
+    void SpawnOffsetLevel(bool bonus = false)
     {
-        TempData.LevelSelected = 1;
-        Assert.True(Levels.SpawnLevel(0, 1));
+        Assert.True(Levels.SpawnLevel(new RunRequest(0, 1) { bonusLevel = bonus }));
     }
 
     [Fact]
@@ -128,9 +127,7 @@ public sealed class LevelControllerTests : IDisposable
     [InlineData(false)]
     public void CopyShowsTheObjectsOfTheChosenVariant(bool bonus)
     {
-        TempData.PlayingBonusLevel = bonus;
-
-        SpawnOffsetLevel();
+        SpawnOffsetLevel(bonus);
 
         var live = Levels.LiveLevel!.transform;
         Assert.Equal(bonus, live.Find("BonusRamp")!.gameObject.activeSelf);
@@ -140,8 +137,7 @@ public sealed class LevelControllerTests : IDisposable
     [Fact]
     public void BonusItemIsStoredOnTheRecordAtOnceEvenWhenTheRunIsAbandoned()
     {
-        TempData.LevelSelected = 1;
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 1));
         _game.Frames(1);
 
         Levels.SetCollectedBonusItem();
@@ -159,12 +155,10 @@ public sealed class LevelControllerTests : IDisposable
     [InlineData(0, -1)]
     public void SelectionOfNoLevelPlacesNothingAndStartsNoRun(int environment, int level)
     {
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
         TempData.CarWorldSpawnPos = new Vector3(4, 4, 4);
 
-        Assert.False(Levels.SpawnLevel(environment, level));
-        GameController.Instance.PlayGame();
+        Assert.False(Levels.SpawnLevel(new RunRequest(environment, level)));
+        GameController.Instance.PlayGame(new RunRequest(environment, level));
         _game.AdvanceSeconds(RunDriver.CountdownAndGo);
 
         Assert.Equal(0, LiveCopies);

@@ -1,5 +1,6 @@
 using Haulzig.Levels;
 using Haulzig.Platform.Input;
+using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
 using Haulzig.Services;
@@ -42,9 +43,7 @@ public sealed class ResultsScreenTests : IDisposable
     /// <summary>Drives a run of the level to its finish with the given time and pickups, then waits for the screen to appear.</summary>
     void Finish(float time, int coins = 0, int gems = 0, int xp = 0, int environment = 0, int level = 0)
     {
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(environment, level));
         _game.AdvanceSeconds(GameController.CountdownSeconds + 0.1f);
         TempData.CurrentLevelTime = time;
         TempData.CoinsCollectedThisLevel = coins;
@@ -94,6 +93,23 @@ public sealed class ResultsScreenTests : IDisposable
             Assert.Equal(expected, Screen.starTimerIcons[i].color);
         }
         Assert.Equal(["30.000", "25.000", "20.000"], Screen.starTimerText.Select(t => t.text));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void AScreenWithFewerOrMoreStarImagesThanStarTimesShowsWhatItHas(int images)
+    {
+        var template = Screen.stars[0];
+        var starTexts = Screen.starTimerText;
+        Screen.stars = [.. Enumerable.Range(0, images).Select(i => i < Screen.stars.Length ? Screen.stars[i] : Objects.Instantiate(template, template.transform.parent))];
+        Screen.starTimerText = [.. Enumerable.Range(0, images).Select(i => i < starTexts.Length ? starTexts[i] : Objects.Instantiate(starTexts[0], starTexts[0].transform.parent))];
+
+        Finish(12f);
+        RevealAll();
+
+        Assert.Equal(Math.Min(images, 3), StarsShown);
+        Assert.Equal(MenuLevelComplete.Stage.Claimable, Screen.stage);
     }
 
     [Fact]

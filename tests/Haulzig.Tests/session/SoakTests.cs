@@ -87,9 +87,9 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         float played = 0f;
         VisitMenus();
         var catalogue = EnvironmentData.Instance!;
-        TempData.EnvironmentSelected = environment >= 0 ? environment : _random.Next(catalogue.EnvironmentsCount);
-        TempData.LevelSelected = level >= 0 ? level : _random.Next(catalogue.GetEnvironment(TempData.EnvironmentSelected)!.levels.Count);
-        GameController.Instance.PlayGame();
+        if (environment < 0) environment = _random.Next(catalogue.EnvironmentsCount);
+        if (level < 0) level = _random.Next(catalogue.GetEnvironment(environment)!.levels.Count);
+        GameController.Instance.PlayGame(new RunRequest(environment, level));
         played += Advance(GameController.CountdownSeconds + 0.1f);
         while (played < seconds)
         {

@@ -40,8 +40,7 @@ public sealed class LevelChecker : IDisposable
     const int FinishPauseFrames = (int)(2.5f / FrameSeconds);
     const float SpawnProbeMetres = 30f;
 
-    readonly string _dataDir;
-    readonly App _app;
+    readonly HeadlessGame _game;
     readonly FlipCounter _flips = new();
     readonly int _seed;
     readonly RaycastHit[] _hits = new RaycastHit[16];
@@ -50,14 +49,8 @@ public sealed class LevelChecker : IDisposable
     public LevelChecker(int seed)
     {
         _seed = seed;
-        _dataDir = Directory.CreateTempSubdirectory("haulzig-levels-check-").FullName;
-        _app = new App(new HeadlessBackend { frameSeconds = FrameSeconds });
-        GameSetup.Configure(_app, LaunchOptions.Parse(["--data-dir", _dataDir]));
         // The autopilot leans on its own, apart from the pedals.
-        SaveData.SeperatedControls = true;
-        GameSetup.Start(_app);
-        _app.Frame();
-        _app.Frame();
+        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true);
     }
 
     /// <summary>Runs the command; the exit code is 0 only when every level passes every check and is finished.</summary>
@@ -76,7 +69,7 @@ public sealed class LevelChecker : IDisposable
     }
 
     /// <summary>Every level of the catalogue in order, unavailable ones included, or the one picked; null without a catalogue.</summary>
-    public List<LevelReport>? CheckCatalogue((int environment, int level)? only)
+    public List<LevelReport>? CheckCatalogue(RunRequest? only)
     {
         var catalogue = EnvironmentData.Instance;
         if (catalogue == null) return null;
@@ -101,7 +94,7 @@ public sealed class LevelChecker : IDisposable
     /// Every level (or one) with each vehicle, as a table. The exit code is 1 when a vehicle the player
     /// can own did not finish a level; a vehicle whose data is broken cannot be owned and is only shown so.
     /// </summary>
-    int RunTable((int environment, int level)? only, IReadOnlyList<int> vehicles, TextWriter output)
+    int RunTable(RunRequest? only, IReadOnlyList<int> vehicles, TextWriter output)
     {
         var table = new VehicleLevelTable();
         var levels = PlayableLevels(only);
@@ -112,16 +105,15 @@ public sealed class LevelChecker : IDisposable
                 table.AddUnavailable(car);
                 continue;
             }
-            SaveData.CarSelected = car;
             foreach (var (environment, level, record) in levels)
-                table.Add(environment, level, car, Drive(environment, level, record, null, new LevelReport(Where(environment, level), record.GetLevelName, "")));
+                table.Add(environment, level, car, Drive(new RunRequest(environment, level) { car = car }, record, null, new LevelReport(Where(environment, level), record.GetLevelName, "")));
         }
         output.Write(table.ToString());
         if (levels.Count == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
         return table.AllFinished && levels.Count > 0 ? 0 : 1;
     }
 
-    static List<(int environment, int level, LevelData record)> PlayableLevels((int environment, int level)? only)
+    static List<(int environment, int level, LevelData record)> PlayableLevels(RunRequest? only)
     {
         var levels = new List<(int, int, LevelData)>();
         foreach (var entry in EnvironmentData.Instance?.dataList ?? [])
@@ -147,7 +139,7 @@ public sealed class LevelChecker : IDisposable
         var file = LevelFileReader.Load(ContentLibrary.shared, templateName);
         LevelFileChecks.Check(file, report);
         LevelFileChecks.CheckSaveKey(record, report, _saveKeys);
-        report.run = Drive((int)entry.environmentID, index, record, file, report);
+        report.run = Drive(new RunRequest((int)entry.environmentID, index), record, file, report);
         return report;
     }
 
@@ -179,7 +171,7 @@ public sealed class LevelChecker : IDisposable
             catalogue.dataList.Add(entry);
             try
             {
-                report.run = Drive(FilesEnvironment, 0, file.level, file, report);
+                report.run = Drive(new RunRequest(FilesEnvironment, 0), file.level, file, report);
             }
             finally
             {
@@ -190,14 +182,11 @@ public sealed class LevelChecker : IDisposable
     }
 
     /// <summary>Drives one level from its start with the autopilot, checking the start and what it reaches when the file is given; null when it could not be placed.</summary>
-    LevelCheckResult? Drive(int environment, int level, LevelData record, LevelFile? file, LevelReport report)
+    LevelCheckResult? Drive(RunRequest request, LevelData record, LevelFile? file, LevelReport report)
     {
         RandomSource.Shared.Seed(_seed);
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
-        TempData.PlayingBonusLevel = false;
         _flips.Clear();
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(request);
         var live = LevelController.Instance.LiveLevel;
         if (live == null)
         {
@@ -207,11 +196,11 @@ public sealed class LevelChecker : IDisposable
         CarController.Instance.flipListener = _flips;
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.Vary(new RandomSource(_seed));
-        _app.Frame();
+        _game.Frames(1);
         if (file != null) CheckSpawn(file, live, report);
-        for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _app.Frame();
+        for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _game.Frames(1);
 
-        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _app.Frame();
+        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _game.Frames(1);
         bool finished = TempData.GameState == GameState.Death;
         float seconds = TempData.CurrentLevelTime;
         var result = new LevelCheckResult(report.where, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
@@ -220,11 +209,11 @@ public sealed class LevelChecker : IDisposable
 
         // The finish pause runs out first: its results screen and truck reset would otherwise land in the next run.
         if (finished)
-            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _app.Frame();
+            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _game.Frames(1);
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         Objects.Destroy(pilot.gameObject);
-        _app.Frame();
+        _game.Frames(1);
         return result;
     }
 
@@ -267,17 +256,5 @@ public sealed class LevelChecker : IDisposable
         return location.Length > 0 ? $"'{go.name}' ({location})" : $"'{go.name}'";
     }
 
-    public void Dispose()
-    {
-        GameSetup.Shutdown(_app);
-        _app.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does no harm.
-        }
-    }
+    public void Dispose() => _game.Dispose();
 }

@@ -1,11 +1,11 @@
-namespace Haulzig.Tests;
+namespace Haulzig.TestSupport;
 
 /// <summary>A fresh real directory under the system temp folder, removed again on dispose.</summary>
 public sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "haulzig-game-tests-" + Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "haulzig-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 

@@ -1,6 +1,6 @@
 using Haulzig.Platform.Content;
 
-namespace Haulzig.Tests;
+namespace Haulzig.TestSupport;
 
 /// <summary>
 /// A content folder of the test's own, used as the game's shared content library until disposed.

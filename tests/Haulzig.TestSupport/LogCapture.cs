@@ -1,6 +1,6 @@
 using Haulzig.Platform.Diagnostics;
 
-namespace Haulzig.Tests;
+namespace Haulzig.TestSupport;
 
 /// <summary>Collects log lines while alive and keeps standard error quiet.</summary>
 public sealed class LogCapture : IDisposable
