@@ -1,4 +1,5 @@
 using Haulzig.Audio;
+using Haulzig.Designer;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
@@ -100,6 +101,11 @@ public static class Program
                 {
                     app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
                     app.SceneManager.LoadScene(SampleScene.Name);
+                }
+                else if (options.designerFile is { } levelFile)
+                {
+                    DesignerSceneBuilder.Register(app.SceneManager, levelFile);
+                    app.SceneManager.LoadScene(DesignerSceneBuilder.SceneName);
                 }
                 else if (options.testDriveCar is { } car)
                 {
