@@ -13,7 +13,9 @@ public sealed class HeadlessBackend : IBackend
 {
     float _frameSeconds = Time.DefaultFixedDeltaTime;
 
+    /// <inheritdoc/>
     public bool isHeadless => true;
+    /// <inheritdoc/>
     public bool closeRequested { get; set; }
 
     /// <summary>The length of every frame, in real seconds.</summary>
@@ -27,14 +29,18 @@ public sealed class HeadlessBackend : IBackend
         }
     }
 
+    /// <inheritdoc/>
     public void Open(App app)
     {
     }
 
+    /// <inheritdoc/>
     public float BeginFrame(InputState input) => _frameSeconds;
 
+    /// <inheritdoc/>
     public void Render(App app) => OffscreenRender.CompleteWithStubs();
 
+    /// <inheritdoc/>
     public void Dispose()
     {
     }

@@ -9,6 +9,7 @@ public static class Clipboard
     /// <summary>The last text the game put on the clipboard.</summary>
     public static string? lastText { get; private set; }
 
+    /// <summary>Puts <paramref name="text"/> on the clipboard (the system one when a window is open).</summary>
     public static void SetText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);

@@ -15,17 +15,25 @@ public static class Display
 
     static readonly List<(int width, int height)> _resolutions = new();
 
+    /// <summary>How the window covers the screen.</summary>
     public static WindowMode mode { get; private set; } = WindowMode.Windowed;
 
     /// <summary>The windowed size, and the monitor resolution asked for in fullscreen.</summary>
     public static int width { get; private set; } = 1280;
+
+    /// <summary>The windowed height, and the monitor height asked for in fullscreen.</summary>
     public static int height { get; private set; } = 720;
 
     /// <summary>Counts the changes asked for; a backend applies when it differs from the last it applied.</summary>
     public static int version { get; private set; }
 
+    /// <summary>The monitor's own width in pixels, as the backend last read it.</summary>
     public static int monitorWidth { get; private set; } = 1920;
+
+    /// <summary>The monitor's own height in pixels.</summary>
     public static int monitorHeight { get; private set; } = 1080;
+
+    /// <summary>The monitor's refresh rate in hertz.</summary>
     public static int monitorRefreshRate { get; private set; } = 60;
 
     /// <summary>The sizes the game offers: the common ones that fit the monitor, and the monitor's own.</summary>

@@ -11,10 +11,12 @@ namespace Haulzig.Platform.Rendering;
 /// </summary>
 public static class OffscreenRender
 {
+    /// <summary>The largest side of an offscreen picture, in pixels.</summary>
     public const int MaxSide = 2048;
 
     static readonly Queue<OffscreenRequest> Pending = new();
 
+    /// <summary>Requests not yet drawn.</summary>
     public static int pendingCount => Pending.Count;
 
     /// <summary>Asks for <paramref name="camera"/>'s view at <paramref name="width"/> × <paramref name="height"/>; <paramref name="done"/> runs on the main thread once it is drawn.</summary>

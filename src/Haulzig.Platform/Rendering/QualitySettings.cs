@@ -11,7 +11,7 @@ public static class QualitySettings
     static bool _custom, _customShadows, _customAntiAliasing;
     static float _customParticles = 1f;
 
-    /// <summary>Setting a level ends a custom choice.</summary>
+    /// <summary>The quality the game draws at; setting a level ends a custom choice.</summary>
     public static QualityLevel level
     {
         get => _level;
@@ -34,6 +34,7 @@ public static class QualitySettings
         _customParticles = float.IsNaN(particles) ? 1f : Math.Clamp(particles, 0f, 1f);
     }
 
+    /// <summary>True when the quality draws shadows.</summary>
     public static bool shadowsEnabled => _custom ? _customShadows : _level != QualityLevel.Low;
 
     /// <summary>Side of the square sun shadow map in texels; 0 when shadows are off.</summary>

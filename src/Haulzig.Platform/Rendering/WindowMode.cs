@@ -1,5 +1,6 @@
 namespace Haulzig.Platform.Rendering;
 
+/// <summary>How the game window covers the screen.</summary>
 public enum WindowMode
 {
     /// <summary>A framed, resizable window of the chosen size.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulzig.Platform.Input;
-using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Ui;
 
@@ -29,10 +29,12 @@ public sealed class UiSystem
     /// <summary>When on, arrow keys, the D-pad and the left stick move the focus, and Enter or gamepad South press the focused widget.</summary>
     public bool navigationEnabled;
 
+    /// <summary>The colour of the ring around the focused control.</summary>
     public Color focusRingColor = Color.FromHex("#FFD23F");
 
     /// <summary>The canvases in drawing order (lowest sort order first), as of the last layout.</summary>
     public int canvasCount => _sortedCount;
+    /// <summary>The canvas at <paramref name="index"/> in drawing order.</summary>
     public Canvas GetCanvas(int index) => (uint)index < (uint)_sortedCount ? _sorted[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>The top-most raycast target under the pointer, as of this frame's input.</summary>
@@ -61,6 +63,7 @@ public sealed class UiSystem
             if (t.gameObject.GetComponent<UiScrollView>() is { enabled: true } scroll) scroll.ScrollIntoView(element);
     }
 
+    /// <summary>True while the focus ring is drawn: a control is focused and the keyboard or pad moved it.</summary>
     public bool focusRingVisible => _navigation.ringVisible && _navigation.focused != null;
 
     /// <summary>True when the pointer is over a UI raycast target, so game code should leave the click alone.</summary>
@@ -81,7 +84,11 @@ public sealed class UiSystem
         _canvases.Remove(canvas);
     }
 
-    public const float MinScale = 0.5f, MaxScale = 2f;
+    /// <summary>The smallest UI scale the player can set.</summary>
+    public const float MinScale = 0.5f;
+
+    /// <summary>The largest UI scale the player can set.</summary>
+    public const float MaxScale = 2f;
 
     float _scale = 1f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulzig.Platform.Backends;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -11,7 +12,7 @@ namespace Haulzig.Tests.Ui;
 public sealed class TweenTests : IDisposable
 {
     const float ThirtyFps = 1f / 30f;
-    readonly TestApp _app = new(ThirtyFps);
+    readonly HeadlessApp _app = new(ThirtyFps);
 
 
     public void Dispose() => _app.Dispose();

@@ -19,14 +19,19 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
     App? _app;
     bool _firstFrameLogged;
 
+    /// <summary>A backend with the default window settings.</summary>
     public RaylibBackend() : this(new WindowSettings())
     {
     }
 
+    /// <inheritdoc/>
     public bool isHeadless => false;
+    /// <inheritdoc/>
     public bool closeRequested => _window != null && WindowShouldClose();
+    /// <summary>True while the window covers the whole screen.</summary>
     public bool fullscreen => _window?.fullscreen ?? false;
 
+    /// <inheritdoc/>
     public void Open(App app)
     {
         if (_window != null) throw new InvalidOperationException("the window is already open");
@@ -37,6 +42,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
         app.Audio.UseDevice(RaylibAudioDevice.TryCreate());
     }
 
+    /// <inheritdoc/>
     public float BeginFrame(InputState input)
     {
         var window = RequireWindow();
@@ -50,6 +56,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
         return GetFrameTime();
     }
 
+    /// <inheritdoc/>
     public void Render(App app)
     {
         RequireWindow();
@@ -62,6 +69,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
 
     RaylibWindow RequireWindow() => _window ?? throw new InvalidOperationException("the window is not open");
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         Clipboard.sink = null;
