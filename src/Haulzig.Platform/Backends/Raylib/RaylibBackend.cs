@@ -47,12 +47,13 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
     {
         var window = RequireWindow();
         window.ApplyPacing();
-        window.ApplyDisplay();
         window.PollStates(out bool focusChanged, out bool minimizedChanged);
         if (focusChanged) _app?.SetFocus(window.focused);
         if (minimizedChanged) _app?.SetPaused(window.minimized);
         _input.Read(input);
         if (_input.WasPressed(Key.F11)) window.ToggleFullscreen();
+        // In the same frame as F11, as a settings change made during the last frame.
+        window.ApplyDisplay();
         return GetFrameTime();
     }
 
