@@ -45,6 +45,12 @@ public sealed class LaunchOptions
     /// <summary>From --out: the content folder "levels write" writes into.</summary>
     public string? outputDir { get; private set; }
 
+    /// <summary>"vehicles report": measure every vehicle and check it on every level, as docs/vehicles.md shows.</summary>
+    public bool vehiclesReport { get; private set; }
+
+    /// <summary>From --out with "vehicles report": the file to write the report to; null for standard output.</summary>
+    public string? reportPath { get; private set; }
+
     /// <summary>From --vehicle ID|all with "levels check": the vehicles to check every level with; null for the saved one.</summary>
     public IReadOnlyList<int>? checkVehicles { get; private set; }
 
@@ -80,6 +86,7 @@ public sealed class LaunchOptions
         Level authoring (no window):
           haulzig levels check [--level E-L] [--seed S]   drive every level (or one) with the autopilot
                  [--vehicle ID|all]                       ... with that vehicle (or each), as a table
+          haulzig vehicles report [--out FILE]            measure each vehicle, check it on every level (docs/vehicles.md)
           haulzig levels write [--out DIR]                write the levels into DIR (default: content)
         """;
 
@@ -129,6 +136,13 @@ public sealed class LaunchOptions
                     break;
                 case "--screenshot":
                     if (TakePath(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
+                    break;
+                case "vehicles" when i == 0:
+                    options.vehiclesReport = i + 1 < args.Count && args[++i] == "report";
+                    if (!options.vehiclesReport) options.error = "vehicles wants 'report' (try --help)";
+                    break;
+                case "--out" when options.vehiclesReport:
+                    if (TakeValue(args, ref i, arg, options) is { } report) options.reportPath = report;
                     break;
                 case "levels" when i == 0:
                     options.ParseLevelsCommand(i + 1 < args.Count ? args[++i] : "");
@@ -199,6 +213,11 @@ public sealed class LaunchOptions
             if (WritableFolderError("--screenshot", Path.GetDirectoryName(screenshotPath)!) is { } shotError) return shotError;
         }
         if (outputDir != null && WritableFolderError("--out", outputDir) is { } outError) return outError;
+        if (reportPath != null)
+        {
+            if (Directory.Exists(reportPath)) return $"--out '{reportPath}' is a folder, not a file";
+            if (WritableFolderError("--out", Path.GetDirectoryName(Path.GetFullPath(reportPath))!) is { } reportError) return reportError;
+        }
         return null;
     }
 

@@ -7,6 +7,7 @@ using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.Stages;
 using Haulzig.Vehicle;
+using Haulzig.Vehicle.Tools;
 
 namespace Haulzig;
 
@@ -36,6 +37,7 @@ public static class Program
             return 2;
         }
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
+        if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
         {

@@ -90,6 +90,15 @@ public sealed class LevelChecker : IDisposable
     /// </summary>
     int RunTable((int environment, int level)? only, IReadOnlyList<int> vehicles, TextWriter output)
     {
+        var table = CheckTable(only, vehicles);
+        output.Write(table.ToString());
+        if (table.IsEmpty) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
+        return table.AllFinished ? 0 : 1;
+    }
+
+    /// <summary>Every level (or one) with each vehicle that can be built; the others are marked unavailable.</summary>
+    public VehicleLevelTable CheckTable((int environment, int level)? only, IReadOnlyList<int> vehicles)
+    {
         var table = new VehicleLevelTable();
         var levels = Levels(only).ToArray();
         foreach (int car in vehicles)
@@ -101,9 +110,7 @@ public sealed class LevelChecker : IDisposable
             }
             foreach (var (environment, level) in levels) table.Add(environment, level, car, Check(environment, level, car));
         }
-        output.Write(table.ToString());
-        if (levels.Length == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
-        return table.AllFinished ? 0 : 1;
+        return table;
     }
 
     /// <summary>Drives one level from its start with the given vehicle; null when the catalogue has no such level.</summary>
