@@ -86,4 +86,14 @@ public class LaunchOptionsTests
     [InlineData("--vehicle", "all", "levels", "check")]
     public void The_vehicle_option_belongs_to_levels_check_and_names_a_vehicle(params string[] args)
         => Assert.NotNull(LaunchOptions.Parse(args).error);
+
+    [Fact]
+    public void Vehicles_report_writes_to_the_file_given_by_out()
+    {
+        var options = LaunchOptions.Parse(["vehicles", "report", "--out", "docs/vehicles.md"]);
+        Assert.Null(options.error);
+        Assert.True(options.vehiclesReport);
+        Assert.Equal("docs/vehicles.md", options.reportPath);
+        Assert.NotNull(LaunchOptions.Parse(["vehicles", "list"]).error);
+    }
 }
