@@ -18,6 +18,9 @@ public sealed class LaunchOptions
     public int height { get; private set; } = DefaultHeight;
     public string? dataDir { get; private set; }
 
+    /// <summary>From --content: the content folder to read levels, vehicles and data from; null for the one beside the game.</summary>
+    public string? contentDir { get; private set; }
+
     public QualityLevel quality { get; private set; } = QualityLevel.High;
 
     /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
@@ -70,6 +73,7 @@ public sealed class LaunchOptions
           --size WxH        window size in pixels (default 1280x720)
           --fullscreen      start in fullscreen (F11 toggles)
           --data-dir DIR    where saves and logs live (default: $XDG_DATA_HOME/haulzig or ~/.local/share/haulzig)
+          --content DIR     read levels, vehicles and data from DIR instead of the content beside the game
           --verbose         show the graphics layer's own log
           --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
@@ -127,6 +131,9 @@ public sealed class LaunchOptions
                     break;
                 case "--script":
                     if (TakeValue(args, ref i, arg, options) is { } script) options.ParseScript(script);
+                    break;
+                case "--content":
+                    if (TakeValue(args, ref i, arg, options) is { } content) options.contentDir = Path.GetFullPath(content);
                     break;
                 case "--quality":
                     if (TakeValue(args, ref i, arg, options) is { } level) options.ParseQuality(level);

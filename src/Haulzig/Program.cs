@@ -36,6 +36,7 @@ public static class Program
             Console.Error.WriteLine($"haulzig: {pathError}");
             return 2;
         }
+        if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
         if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);

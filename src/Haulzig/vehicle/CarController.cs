@@ -189,10 +189,17 @@ public sealed class CarController : Component
     public void SwitchLane(float laneDifference, float changeSpeed) => CurrentCar?.SwitchLane(laneDifference, changeSpeed);
 
     /// <summary>A control point of the start-camera sweep, local to the truck; zero without a truck.</summary>
-    public Vector3 StartPositions(int index) => CurrentCar == null ? Vector3.Zero : CurrentCar.startPositions[index];
+    public Vector3 StartPositions(int index) => PointOrLast(CurrentCar?.startPositions, index);
 
     /// <summary>Euler angles, degrees, of the start-camera sweep; zero without a truck.</summary>
-    public Vector3 StartRotations(int index) => CurrentCar == null ? Vector3.Zero : CurrentCar.startRotations[index];
+    public Vector3 StartRotations(int index) => PointOrLast(CurrentCar?.startRotations, index);
+
+    /// <summary>A template may give fewer points than the sweep asks for: the last one stands in; none gives zero.</summary>
+    static Vector3 PointOrLast(Vector3[]? points, int index)
+    {
+        if (points == null || points.Length == 0 || index < 0) return Vector3.Zero;
+        return points[Math.Min(index, points.Length - 1)];
+    }
 
     void Place(Car car)
     {

@@ -66,8 +66,8 @@ public sealed class LevelChecker : IDisposable
     public static int Run(LaunchOptions options, TextWriter output)
     {
         using var checker = new LevelChecker(options.seed ?? 1);
-        if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output);
-        bool allFinished = true;
+        bool allFinished = ReportLevelErrors(output);
+        if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output) == 0 && allFinished ? 0 : 1;
         int count = 0;
         foreach (var (environment, level) in Levels(options.pickedLevel).ToArray())
         {
@@ -82,6 +82,19 @@ public sealed class LevelChecker : IDisposable
             return 1;
         }
         return allFinished ? 0 : 1;
+    }
+
+    /// <summary>One line for each level file the catalogue could not load; false when there was any.</summary>
+    static bool ReportLevelErrors(TextWriter output)
+    {
+        bool none = true;
+        foreach (var entry in EnvironmentData.Instance?.dataList ?? [])
+            foreach (var error in entry.levelErrors)
+            {
+                output.WriteLine($"{(int)entry.environmentID + 1}: {error}");
+                none = false;
+            }
+        return none;
     }
 
     /// <summary>
