@@ -7,6 +7,9 @@ public static class AppVersion
 {
     public const string ProductName = "Haulzig";
 
+    /// <summary>The app's identifier, sent to the gift server at registration.</summary>
+    public const string PackageName = "haulzig";
+
     public static string Text { get; } =
         typeof(AppVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]
         ?? typeof(AppVersion).Assembly.GetName().Version?.ToString(3)

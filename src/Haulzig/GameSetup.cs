@@ -29,8 +29,37 @@ public static class GameSetup
         // Values cached from an earlier store would hide the ones just loaded.
         SaveData.ResetKXSaveClasses();
         BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
+        ConfigureGiftServer(options);
         KXAds.cardViewBuilder = HouseCardBuilder.Build;
         MainSceneBuilder.Register(app.SceneManager);
+        if (options.audioOut != null) StartRecording(app, options.audioOut);
+    }
+
+    /// <summary>A recording that cannot be written is logged and the game plays on without it.</summary>
+    static void StartRecording(App app, string path)
+    {
+        try
+        {
+            app.Audio.RecordTo(path);
+            Log.Info($"audio: recording what plays to '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"audio: cannot record to '{path}': {e.Message}");
+        }
+    }
+
+    /// <summary>The command line's server wins over the build setting's; "off" turns gifts off.</summary>
+    static void ConfigureGiftServer(LaunchOptions options)
+    {
+        var roots = options.giftServerCertificate is { } file ? ServerGiftCheck.LoadTrustedRoots(file) : null;
+        string? address = options.giftServer switch
+        {
+            LaunchOptions.GiftServerOff => null,
+            null => BuildSettings.Current.GiftServerBaseAddress?.AbsoluteUri,
+            var given => given,
+        };
+        ServerGiftCheck.Configure(address, roots);
     }
 
     /// <summary>Loads the first scene of the game.</summary>

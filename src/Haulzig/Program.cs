@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
@@ -5,7 +6,9 @@ using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
+using Haulzig.Services;
 using Haulzig.Stages;
+using Haulzig.Startup;
 using Haulzig.Vehicle;
 using Haulzig.Vehicle.Tools;
 
@@ -39,6 +42,7 @@ public static class Program
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
         if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
+        if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
         {
@@ -105,7 +109,7 @@ public static class Program
                 }
                 else
                 {
-                    GameSetup.Start(app);
+                    StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);
                 app.Run();
@@ -122,6 +126,20 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    static int WriteSounds(string folder)
+    {
+        try
+        {
+            foreach (var path in SoundFiles.WriteAll(folder)) Console.WriteLine($"wrote {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"haulzig: cannot write the sounds into '{folder}': {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>The game without a window: the main scene for a number of frames, then a clean shutdown.</summary>
@@ -157,7 +175,7 @@ public static class Program
     {
         var tools = new GameObject("Tools");
         Objects.DontDestroyOnLoad(tools);
-        tools.AddComponent<ScreenshotHotkey>().directory = Path.Combine(DataFolder.Path, "screenshots");
+        tools.AddComponent<ScreenShotUtility>().directory = Path.Combine(DataFolder.Path, ScreenShotUtility.FolderName);
         if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
         if (options.autopilot) tools.AddComponent<AutopilotHook>();
         if (options.pickedLevel is { } pick)

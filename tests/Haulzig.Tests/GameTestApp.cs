@@ -15,6 +15,7 @@ public sealed class GameTestApp : IDisposable
 {
     public const float FrameSeconds = 0.02f;
 
+    /// <summary>The gift server is off; <paramref name="beforeStart"/> may set one.</summary>
     public GameTestApp(bool startMainScene = true, Action<TempFolder>? beforeStart = null)
     {
         log = new LogCapture();
@@ -23,7 +24,7 @@ public sealed class GameTestApp : IDisposable
         KXServices.webPageOpener = webPages;
         backend = new HeadlessBackend { frameSeconds = FrameSeconds };
         app = new App(backend);
-        GameSetup.Configure(app, LaunchOptions.Parse(["--data-dir", store.Folder.Path]));
+        GameSetup.Configure(app, LaunchOptions.Parse(["--data-dir", store.Folder.Path, "--gift-server", LaunchOptions.GiftServerOff]));
         beforeStart?.Invoke(store.Folder);
         if (!startMainScene) return;
         GameSetup.Start(app);

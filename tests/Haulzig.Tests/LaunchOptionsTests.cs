@@ -69,6 +69,19 @@ public class LaunchOptionsTests
     [Fact]
     public void Without_test_drive_the_game_plays() => Assert.Null(LaunchOptions.Parse([]).testDriveCar);
 
+    [Fact]
+    public void Content_takes_a_folder_that_must_exist()
+    {
+        using var folder = new TempFolder();
+        var options = LaunchOptions.Parse(["--content", folder.Path]);
+        Assert.Null(options.error);
+        Assert.Equal(Path.GetFullPath(folder.Path), options.contentDir);
+        Assert.Null(options.FindPathError());
+
+        var missing = LaunchOptions.Parse(["--content", Path.Combine(folder.Path, "nowhere")]);
+        Assert.Contains("is not a folder", missing.FindPathError());
+    }
+
     [Theory]
     [InlineData("rally", new[] { 6 })]
     [InlineData("Buggy", new[] { 0 })]
@@ -95,5 +108,19 @@ public class LaunchOptionsTests
         Assert.True(options.vehiclesReport);
         Assert.Equal("docs/vehicles.md", options.reportPath);
         Assert.NotNull(LaunchOptions.Parse(["vehicles", "list"]).error);
+    }
+
+    [Fact]
+    public void Start_up_options_are_read_and_named_in_the_help()
+    {
+        var options = LaunchOptions.Parse(["--skip-intro", "--benchmark", "--audio-out", "out/run.wav"]);
+        Assert.Null(options.error);
+        Assert.True(options.skipIntro);
+        Assert.True(options.benchmark);
+        Assert.Equal(Path.GetFullPath("out/run.wav"), options.audioOut);
+        Assert.False(options.qualityGiven);
+        Assert.True(LaunchOptions.Parse(["--quality", "low"]).qualityGiven);
+        foreach (var option in (string[])["--skip-intro", "--benchmark", "--audio-out FILE"]) Assert.Contains(option, LaunchOptions.HelpText);
+        Assert.Equal("--audio-out needs a value (try --help)", LaunchOptions.Parse(["--audio-out"]).error);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Storage;
 
 namespace Haulzig.PlayerData;
@@ -71,11 +72,13 @@ public static partial class InboxData
         Changed();
     }
 
-    /// <summary>Removes that very entry (not an equal one); nothing happens when it is not in the inbox.</summary>
-    public static void Remove(Data entry)
+    /// <summary>Removes that very entry (not an equal one); false, and nothing changes, when it is not in the inbox.</summary>
+    public static bool Remove(Data entry)
     {
         int index = Entries.FindIndex(e => ReferenceEquals(e, entry));
-        if (index >= 0) RemoveAt(index);
+        if (index < 0) return false;
+        RemoveAt(index);
+        return true;
     }
 
     static void Changed()
@@ -91,29 +94,40 @@ public static partial class InboxData
         return _builder;
     }
 
-    /// <summary>Damaged pieces are skipped or repaired, never fatal: a bad type skips the piece, a bad reward becomes one mystery box, a bad amount 1.</summary>
+    /// <summary>
+    /// A damaged piece (wrong field count, a type or reward that is not a member's name, an amount that
+    /// is not a whole number or not what such a reward can hold) is left out with a log line naming it,
+    /// so damage never grants anything; the good pieces around it still load.
+    /// </summary>
     static List<Data> Parse(string text)
     {
         var entries = new List<Data>();
+        int index = 0;
         foreach (var piece in text.Split(EntryEnd))
         {
             if (piece.Length == 0) continue;
-            var fields = piece.Split(FieldSeparator);
-            if (fields.Length < FieldCount) continue;
-            if (!Enum.TryParse(fields[0], out InboxItemType type)) continue;
-            var entry = new Data { type = type, title = fields[1], subText = fields[2] };
-            if (Enum.TryParse(fields[3], out RewardType reward))
-            {
-                entry.rewardType = reward;
-                entry.rewardAmount = int.TryParse(fields[4], NumberStyles.Integer, CultureInfo.InvariantCulture, out int amount) ? amount : 1;
-            }
-            else
-            {
-                entry.rewardType = RewardType.MysteryBox;
-                entry.rewardAmount = 1;
-            }
-            entries.Add(entry);
+            index++;
+            if (ParsePiece(piece, out var fault) is { } entry) entries.Add(entry);
+            else Log.Error($"InboxData:: entry {index} '{Shorten(piece)}' left out: {fault}");
         }
         return entries;
     }
+
+    /// <summary>The entry a stored piece holds, or null with what is wrong with it.</summary>
+    static Data? ParsePiece(string piece, out string fault)
+    {
+        var fields = piece.Split(FieldSeparator);
+        fault = "";
+        if (fields.Length != FieldCount) fault = $"{fields.Length} fields instead of {FieldCount}";
+        else if (!RewardLimits.TryParseName(fields[0], out InboxItemType type)) fault = $"'{Shorten(fields[0])}' is not an entry type";
+        else if (!RewardLimits.TryParseName(fields[3], out RewardType reward)) fault = $"'{Shorten(fields[3])}' is not a reward type";
+        else if (!int.TryParse(fields[4], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int amount)) fault = $"'{Shorten(fields[4])}' is not a whole number";
+        else if (!RewardLimits.IsValid(reward, amount)) fault = $"{amount} is not an amount a {reward} reward can hold";
+        else return new Data { type = type, title = fields[1], subText = fields[2], rewardType = reward, rewardAmount = amount };
+        return null;
+    }
+
+    const int LoggedTextLength = 80;
+
+    static string Shorten(string text) => text.Length <= LoggedTextLength ? text : text[..LoggedTextLength] + "…";
 }

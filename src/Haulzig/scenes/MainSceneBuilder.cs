@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.Cameras;
 using Haulzig.Levels;
@@ -33,7 +34,7 @@ public static class MainSceneBuilder
         new GameObject("CarController").AddComponent<CarController>().catalogue = new VehicleCatalogue();
         BuildCameraRig();
         new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
-        new GameObject("GameAudioPlayer").AddComponent<GameAudioPlayer>();
+        AudioRig.Ensure();
         BuildItemCatalogues();
         BuildMenus();
     }
@@ -105,12 +106,12 @@ public static class MainSceneBuilder
         manager.menuEnvironmentSelect = EnvironmentSelectBuilder.Build(root.transform);
         manager.menuSettings = CreateMenu<MenuSettings>(root.transform, "MenuSettings");
         manager.menuRateMe = CreateMenu<MenuRateMe>(root.transform, "MenuRateMe");
-        manager.menuInbox = CreateMenu<MenuInbox>(root.transform, "MenuInbox");
-        manager.menuMysteryBox = CreateMenu<MenuMysteryBox>(root.transform, "MenuMysteryBox");
+        manager.menuInbox = InboxBuilder.Build(root.transform);
+        manager.menuMysteryBox = MysteryBoxBuilder.Build(root.transform);
         manager.menuItemSelect = CreateMenu<MenuItemSelect>(root.transform, "MenuItemSelect");
         manager.menuGarage = CreateMenu<MenuGarage>(root.transform, "MenuGarage");
         // Menus still without a face of their own keep the top bar and its close button, so the pointer can leave them too.
-        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuSettings, manager.menuInbox, manager.menuGarage])
+        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuSettings, manager.menuGarage])
         {
             bare.showTopBar = true;
             bare.showCloseButton = true;
@@ -118,6 +119,7 @@ public static class MainSceneBuilder
         manager.topBar = TopBarBuilder.Build(root.transform);
         manager.carSpawner = CreateCarSpawner(root.transform);
         MessageBoxBuilder.Build(root.transform);
+        new GameObject("NotificationController").AddComponent<NotificationController>().toast = ToastBuilder.Build(root.transform);
         manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
         CarController.Instance.flipListener = manager.menuHud;
     }

@@ -101,8 +101,12 @@ public sealed class IMenuManager : Component
         if (hasFocus) KXNative.CancelNotifications();
     }
 
-    /// <summary>The notifications are only cancelled: the scene has no notification controller yet to schedule them again.</summary>
-    void SetUpNotifications() => KXNative.CancelNotifications();
+    /// <summary>Pending notifications are replaced by the ones for the time the player is away.</summary>
+    static void SetUpNotifications()
+    {
+        KXNative.CancelNotifications();
+        NotificationController.Instance?.CreateNotifications();
+    }
 
     /// <summary>Hides the menu on top, then pushes and shows <paramref name="_menu"/>.</summary>
     public void PushMenu(IMenu _menu, bool _animate)

@@ -12,7 +12,12 @@ public sealed class ExperienceTests : IDisposable
     readonly GameTestApp _game = new();
     int _xpUpdates;
 
-    public ExperienceTests() => XPData.xpUpdated += CountXPUpdate;
+    public ExperienceTests()
+    {
+        XPData.xpUpdated += CountXPUpdate;
+        // The first start's daily reward is in the inbox; these tests count level-up entries only.
+        while (InboxData.InboxSaveData.Count > 0) InboxData.RemoveAt(0);
+    }
 
     public void Dispose()
     {

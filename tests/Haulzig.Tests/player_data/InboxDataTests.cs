@@ -6,6 +6,7 @@ namespace Haulzig.Tests.PlayerData;
 /// <summary>The inbox entries in the save store: their text form, damaged texts, and every change written at once.</summary>
 public sealed class InboxDataTests : IDisposable
 {
+    readonly LogCapture _log = new();
     readonly SaveStoreScope _store = new();
     int _updates;
 
@@ -15,6 +16,7 @@ public sealed class InboxDataTests : IDisposable
     {
         InboxData.inboxUpdated -= CountUpdate;
         _store.Dispose();
+        _log.Dispose();
     }
 
     void CountUpdate() => _updates++;
@@ -38,19 +40,47 @@ public sealed class InboxDataTests : IDisposable
     [InlineData("", "")]
     [InlineData(";;;", "")]
     [InlineData("DailyReward/3/null/Coins/300;", "DailyReward 3 null Coins 300")]
-    [InlineData("Bogus/3/null/Coins/300;LevelUp/2/null/LevelUp/2;", "LevelUp 2 null LevelUp 2")]
-    [InlineData("DailyReward/3/null/Gold/300;", "DailyReward 3 null MysteryBox 1")]
-    [InlineData("DailyReward/3/null/Coins/lots;", "DailyReward 3 null Coins 1")]
-    [InlineData("LevelUp/2/null;ServerReward/Hi/There/Gems/5", "ServerReward Hi There Gems 5")]
-    [InlineData("LevelUp/2/null/LevelUp/2/extra/fields;", "LevelUp 2 null LevelUp 2")]
-    [InlineData("1/4/null/1/400;", "DailyReward 4 null Coins 400")]
-    public void DamagedPiecesAreSkippedOrRepaired(string stored, string expected)
+    [InlineData("ServerReward/Hi/There/Vehicle/5;", "ServerReward Hi There Vehicle 5")]
+    [InlineData("ServerReward/Hi/There/Gems/5", "ServerReward Hi There Gems 5")]
+    public void SoundEntriesLoad(string stored, string expected)
     {
         Prefs.SetString("InboxSaveData", stored);
 
         InboxData.LoadData();
 
         Assert.Equal(expected, string.Join(" | ", Entries().Select(e => $"{e.type} {e.title} {e.subText} {e.reward} {e.amount}")));
+        Assert.Empty(_log.Errors);
+    }
+
+    /// <summary>Each damaged piece sits between two sound ones; it is left out, named in the log, and grants nothing.</summary>
+    [Theory]
+    [InlineData("Bogus/3/null/Coins/300", "'Bogus' is not an entry type")]
+    [InlineData("9/3/null/Coins/300", "'9' is not an entry type")]
+    [InlineData("1/4/null/1/400", "'1' is not an entry type")]
+    [InlineData("DailyReward/3/null/9/300", "'9' is not a reward type")]
+    [InlineData("DailyReward/3/null/Gold/300", "'Gold' is not a reward type")]
+    [InlineData("DailyReward/3/null/Coins,Gems/300", "'Coins,Gems' is not a reward type")]
+    [InlineData("DailyReward/3/null/coins/300", "'coins' is not a reward type")]
+    [InlineData("DailyReward/3/null/Coins/lots", "'lots' is not a whole number")]
+    [InlineData("DailyReward/3/null/Coins/3.5", "'3.5' is not a whole number")]
+    [InlineData("DailyReward/3/null/Coins/99999999999", "'99999999999' is not a whole number")]
+    [InlineData("DailyReward/3/null/Coins/-300", "-300 is not an amount a Coins reward can hold")]
+    [InlineData("ServerReward/Hi/x/Gems/2000000000", "2000000000 is not an amount a Gems reward can hold")]
+    [InlineData("ServerReward/Hi/x/Vehicle/7", "7 is not an amount a Vehicle reward can hold")]
+    [InlineData("ServerReward/Hi/x/Paint/-1", "-1 is not an amount a Paint reward can hold")]
+    [InlineData("LevelUp/2/null", "3 fields instead of 5")]
+    [InlineData("LevelUp/2/null/LevelUp/2/extra", "6 fields instead of 5")]
+    [InlineData("\u0000\u00ff garbage", "1 fields instead of 5")]
+    public void DamagedEntriesAreLeftOutByNameAndGrantNothing(string damaged, string fault)
+    {
+        Prefs.SetString("InboxSaveData", "LevelUp/2/null/LevelUp/2;" + damaged + ";DailyReward/1/null/Coins/100;");
+
+        InboxData.LoadData();
+
+        Assert.Equal([("LevelUp", "2", "null", "LevelUp", 2), ("DailyReward", "1", "null", "Coins", 100)], Entries());
+        var error = Assert.Single(_log.Errors);
+        Assert.StartsWith("InboxData:: entry 2 '" + damaged[..Math.Min(damaged.Length, 20)], error);
+        Assert.EndsWith(fault, error);
     }
 
     [Fact]

@@ -103,6 +103,6 @@ public sealed class RunPayoutTests : IDisposable
         new RunPayout(0, 0, 650).BankAll();
 
         Assert.Equal(4, XPData.XPLevel);
-        Assert.Empty(InboxData.InboxSaveData);
+        Assert.DoesNotContain(InboxData.InboxSaveData, e => e.type == InboxItemType.LevelUp);
     }
 }

@@ -156,6 +156,8 @@ public sealed class MainMenuTests : IDisposable
     [InlineData(3, true, "3")]
     public void TheInboxBadgeCountsTheWaitingItems(int items, bool shown, string number)
     {
+        // The first start's daily reward is already waiting.
+        while (InboxData.InboxSaveData.Count > 0) InboxData.RemoveAt(0);
         for (int i = 0; i < items; i++) InboxData.AddData(InboxItemType.DailyReward, "Day", InboxData.NoSubText, RewardType.Coins, 10);
 
         Assert.Equal(shown, Main.inboxNotifObject!.activeSelf);

@@ -13,11 +13,15 @@ internal static class RaylibScreenCapture
         Rlgl.DrawRenderBatchActive();
         do
         {
-            ScreenCapture.Report(path, Write(path));
+            if (!Write(path)) ScreenCapture.Report(path, false);
         } while (ScreenCapture.TryTakePending(out path));
     }
 
-    static bool Write(string path)
+    /// <summary>
+    /// Reads the frame back on the main thread (the graphics context lives there) and hands the PNG
+    /// encoding and the disk to a worker, so a capture costs the frame only the read-back.
+    /// </summary>
+    static unsafe bool Write(string path)
     {
         try
         {
@@ -29,13 +33,25 @@ internal static class RaylibScreenCapture
             return false;
         }
         var image = LoadImageFromScreen();
+        byte[] pixels;
         try
         {
-            return ExportImage(image, path);
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Data == null) return false;
+            pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
         }
         finally
         {
             UnloadImage(image);
         }
+        int width = image.Width, height = image.Height;
+        var queue = Scenes.App.Current?.MainThread;
+        _ = Task.Run(() =>
+        {
+            bool written = PngWriter.TryWrite(path, width, height, pixels);
+            if (queue != null) queue.Post(() => ScreenCapture.Report(path, written));
+            else ScreenCapture.Report(path, written);
+        });
+        return true;
     }
 }

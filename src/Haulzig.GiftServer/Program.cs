@@ -1,0 +1,3 @@
+using Haulzig.GiftServer;
+
+return await GiftServerCommand.Run(args, Console.Out, Console.Error);

@@ -1,8 +1,0 @@
-using Haulzig.Ui;
-
-namespace Haulzig.PlayerData;
-
-/// <summary>The opening of a mystery box.</summary>
-public sealed class MenuMysteryBox : IMenu
-{
-}
