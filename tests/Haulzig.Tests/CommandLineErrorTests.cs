@@ -19,7 +19,7 @@ public sealed class CommandLineErrorTests : IDisposable
         { ["--screenshot", "/proc/haulzig/shot.png"], "haulzig: --screenshot: the folder '/proc/haulzig' cannot be written" },
         { ["--screenshot", "/tmp"], "haulzig: --screenshot '/tmp' is a folder, not a file" },
         { ["levels", "write", "--out", "/etc/hostname"], "haulzig: --out: '/etc/hostname' is a file, not a folder" },
-        { ["--write-vehicles", "/proc/haulzig"], "haulzig: --write-vehicles: the folder '/proc/haulzig' cannot be written" },
+        { ["vehicles", "report", "--out", "/tmp"], "haulzig: --out '/tmp' is a folder, not a file" },
         { ["--script", "dance"], "haulzig: --script wants earn-spend, not 'dance'" },
     };
 
