@@ -19,6 +19,9 @@ public sealed class LaunchOptions
     public int height { get; private set; } = DefaultHeight;
     public string? dataDir { get; private set; }
 
+    /// <summary>From --content: the content folder to read levels, vehicles and data from; null for the one beside the game.</summary>
+    public string? contentDir { get; private set; }
+
     public QualityLevel quality { get; private set; } = QualityLevel.High;
 
     /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
@@ -27,9 +30,6 @@ public sealed class LaunchOptions
     /// <summary>Run the main scene without a window for <see cref="headlessFrames"/> frames, then exit.</summary>
     public bool headless { get; private set; }
     public int headlessFrames { get; private set; } = 1;
-
-    /// <summary>Write the vehicle templates into this content folder, then exit.</summary>
-    public string? writeVehiclesTo { get; private set; }
 
     /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
     public bool sampleScene { get; private set; }
@@ -48,6 +48,10 @@ public sealed class LaunchOptions
 
     /// <summary>From --out: the content folder "levels write" writes into.</summary>
     public string? outputDir { get; private set; }
+
+    /// <summary>From --vehicle ID|all with "levels check": the vehicles to check every level with; null for the saved one.</summary>
+    public IReadOnlyList<int>? checkVehicles { get; private set; }
+
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
@@ -70,6 +74,7 @@ public sealed class LaunchOptions
           --size WxH        window size in pixels (default 1280x720)
           --fullscreen      start in fullscreen (F11 toggles)
           --data-dir DIR    where saves and logs live (default: $XDG_DATA_HOME/haulzig or ~/.local/share/haulzig)
+          --content DIR     read levels, vehicles and data from DIR instead of the content beside the game
           --verbose         show the graphics layer's own log
           --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
@@ -78,9 +83,8 @@ public sealed class LaunchOptions
           --sample-scene    show the engine's sample stage instead of the game
           --level E-L       start straight into level L of environment E (both from 1, as the menus count)
           --autopilot       the autopilot drives every run (it leans best with separate controls)
-          --write-vehicles DIR  write the vehicle templates into the content folder DIR and exit
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
-                            Car, Ancient, Pickup or Tank; R wrecks and respawns it)
+                            Car, Ancient, Pickup, Tank or Rally; R wrecks and respawns it)
           --gift-server URL the gift server's https base address (default: the build setting; off for none)
           --gift-server-cert FILE  trust this certificate (PEM) for the gift server, e.g. a development server's
           --version         print the version and exit
@@ -88,6 +92,7 @@ public sealed class LaunchOptions
 
         Level authoring (no window):
           haulzig levels check [--level E-L] [--seed S]   drive every level (or one) with the autopilot
+                 [--vehicle ID|all]                       ... with that vehicle (or each), as a table
           haulzig levels write [--out DIR]                write the levels into DIR (default: content)
         """;
 
@@ -114,9 +119,6 @@ public sealed class LaunchOptions
                 case "--frames":
                     if (TakeValue(args, ref i, arg, options) is { } frames) options.ParseFrames(frames);
                     break;
-                case "--write-vehicles":
-                    if (TakePath(args, ref i, arg, options) is { } vehiclesDir) options.writeVehiclesTo = vehiclesDir;
-                    break;
                 case "--sample-scene":
                     options.sampleScene = true;
                     break;
@@ -131,6 +133,9 @@ public sealed class LaunchOptions
                     break;
                 case "--script":
                     if (TakeValue(args, ref i, arg, options) is { } script) options.ParseScript(script);
+                    break;
+                case "--content":
+                    if (TakeValue(args, ref i, arg, options) is { } content) options.contentDir = Path.GetFullPath(content);
                     break;
                 case "--quality":
                     if (TakeValue(args, ref i, arg, options) is { } level) options.ParseQuality(level);
@@ -158,6 +163,9 @@ public sealed class LaunchOptions
                     break;
                 case "--seed":
                     if (TakeValue(args, ref i, arg, options) is { } seed) options.ParseSeed(seed);
+                    break;
+                case "--vehicle" when options.levelsCommand == LevelsCommand.Check:
+                    if (TakeValue(args, ref i, arg, options) is { } vehicle) options.ParseCheckVehicles(vehicle);
                     break;
                 case "--out" when options.levelsCommand == LevelsCommand.Write:
                     if (TakePath(args, ref i, arg, options) is { } output) options.outputDir = output;
@@ -213,7 +221,6 @@ public sealed class LaunchOptions
             if (WritableFolderError("--screenshot", Path.GetDirectoryName(screenshotPath)!) is { } shotError) return shotError;
         }
         if (outputDir != null && WritableFolderError("--out", outputDir) is { } outError) return outError;
-        if (writeVehiclesTo != null && WritableFolderError("--write-vehicles", writeVehiclesTo) is { } vehiclesError) return vehiclesError;
         return null;
     }
 
@@ -278,8 +285,24 @@ public sealed class LaunchOptions
 
     void ParseTestDrive(string text)
     {
-        if (Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var car) && Enum.IsDefined(car) && !char.IsDigit(text[0])) testDriveCar = (int)car;
-        else error = $"--test-drive wants Buggy, DumpTruck, Car, Ancient, Pickup or Tank, not '{text}'";
+        if (TryParseVehicle(text, out int car)) testDriveCar = car;
+        else error = $"--test-drive wants {VehicleNames}, not '{text}'";
+    }
+
+    void ParseCheckVehicles(string text)
+    {
+        if (text.Equals("all", StringComparison.OrdinalIgnoreCase)) checkVehicles = [.. Enum.GetValues<CarIDs.IDs>().Select(id => (int)id)];
+        else if (TryParseVehicle(text, out int car)) checkVehicles = [car];
+        else error = $"--vehicle wants all or one of {VehicleNames}, not '{text}'";
+    }
+
+    static string VehicleNames => string.Join(", ", Enum.GetNames<CarIDs.IDs>());
+
+    static bool TryParseVehicle(string text, out int car)
+    {
+        bool known = Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var id) && Enum.IsDefined(id) && !char.IsDigit(text[0]);
+        car = (int)id;
+        return known;
     }
 
     void ParseFrames(string text)

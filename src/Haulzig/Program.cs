@@ -36,8 +36,8 @@ public static class Program
             Console.Error.WriteLine($"haulzig: {pathError}");
             return 2;
         }
+        if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
-        if (options.writeVehiclesTo != null) return WriteVehicles(options.writeVehiclesTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
         {
@@ -120,12 +120,6 @@ public static class Program
                 GameSetup.Shutdown(app);
             }
         }
-        return 0;
-    }
-
-    static int WriteVehicles(string contentRoot)
-    {
-        foreach (var path in VehicleContentWriter.WriteAll(contentRoot, ContentLibrary.shared)) Console.WriteLine($"wrote {path}");
         return 0;
     }
 

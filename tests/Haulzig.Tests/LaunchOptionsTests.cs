@@ -64,8 +64,26 @@ public class LaunchOptionsTests
     [InlineData("Bus")]
     [InlineData("3")]
     public void Test_drive_refuses_other_words(string text)
-        => Assert.Equal($"--test-drive wants Buggy, DumpTruck, Car, Ancient, Pickup or Tank, not '{text}'", LaunchOptions.Parse(["--test-drive", text]).error);
+        => Assert.Equal($"--test-drive wants Buggy, DumpTruck, Car, Ancient, Pickup, Tank, Rally, not '{text}'", LaunchOptions.Parse(["--test-drive", text]).error);
 
     [Fact]
     public void Without_test_drive_the_game_plays() => Assert.Null(LaunchOptions.Parse([]).testDriveCar);
+
+    [Theory]
+    [InlineData("rally", new[] { 6 })]
+    [InlineData("Buggy", new[] { 0 })]
+    [InlineData("all", new[] { 0, 1, 2, 3, 4, 5, 6 })]
+    public void Levels_check_takes_one_vehicle_or_all(string text, int[] expected)
+    {
+        var options = LaunchOptions.Parse(["levels", "check", "--vehicle", text]);
+        Assert.Null(options.error);
+        Assert.Equal(expected, options.checkVehicles);
+    }
+
+    [Theory]
+    [InlineData("levels", "check", "--vehicle", "Bus")]
+    [InlineData("levels", "write", "--vehicle", "all")]
+    [InlineData("--vehicle", "all", "levels", "check")]
+    public void The_vehicle_option_belongs_to_levels_check_and_names_a_vehicle(params string[] args)
+        => Assert.NotNull(LaunchOptions.Parse(args).error);
 }

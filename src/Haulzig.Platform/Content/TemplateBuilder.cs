@@ -149,6 +149,7 @@ internal sealed class TemplateBuilder
         if (type == typeof(Transform)) throw reader.ErrorAt(Slot(index, ".type"), "every object has a Transform; set it with \"transform\"");
 
         var component = Create(gameObject, type, reader, index);
+        if (!json.TryGetProperty("fields", out _)) reader.CheckNoRequiredFields(type, typeName);
         foreach (var property in json.EnumerateObject())
         {
             switch (property.Name)

@@ -124,11 +124,21 @@ public sealed class ValueReader
                     throw ErrorAt(property.Name, $"{ContentText.TypeName(type)} has no field '{property.Name}' ({Listed("its fields", fields.Keys)})");
                 info.SetValue(target, Read(property.Value, info.FieldType, property.Name));
             }
+            foreach (var required in ContentFields.RequiredOf(type))
+                if (!json.TryGetProperty(required, out var given) || given.ValueKind == JsonValueKind.Null)
+                    throw ErrorAt(required, $"{ContentText.TypeName(type)} needs '{required}'; it cannot work without it");
         }
         finally
         {
             Leave(mark);
         }
+    }
+
+    /// <summary>Refuses a component given without any "fields" when its type has fields it needs.</summary>
+    public void CheckNoRequiredFields(Type type, string field)
+    {
+        var required = ContentFields.RequiredOf(type);
+        if (required.Length > 0) throw ErrorAt(field + "." + required[0], $"{ContentText.TypeName(type)} needs '{required[0]}'; it cannot work without it");
     }
 
     /// <summary>An exception naming this reader's file, object and current field.</summary>

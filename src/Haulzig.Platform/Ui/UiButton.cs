@@ -21,6 +21,13 @@ public sealed class UiButton : UiSelectable
     bool _pointerHeld, _pointerOver, _submitHeld;
     ulong _keysHeld, _gamepadHeld;
 
+    /// <summary>
+    /// When true, a bound key, gamepad button or the pointer that is already down when the button
+    /// becomes live (shown, interactable, under the pointer) starts a hold, as a pedal held through a
+    /// menu should. Off by default, so the key that closed one menu does not press the next one's button.
+    /// </summary>
+    public bool holdsAlreadyDown;
+
     public event Action? onClick;
     public event Action? onPress;
     public event Action? onRelease;
@@ -63,6 +70,8 @@ public sealed class UiButton : UiSelectable
         Ended(false);
     }
 
+    internal bool isPointerHeld => _pointerHeld;
+
     internal bool hasBindings => _keys.Count > 0 || _gamepadButtons.Count > 0;
 
     internal void ProcessBindings(InputState input)
@@ -80,13 +89,14 @@ public sealed class UiButton : UiSelectable
         }
     }
 
-    // A hold starts only on a fresh press, so a key already down when the button appears does nothing.
+    // Unless the button holds what is already down, a hold starts only on a fresh press, so a key
+    // already down when the button appears does nothing.
     void Track(ref ulong mask, int index, bool live, bool wentDown, bool held)
     {
         ulong bit = 1UL << index;
         if ((mask & bit) == 0)
         {
-            if (!live || !wentDown) return;
+            if (!live || !(wentDown || (holdsAlreadyDown && held))) return;
             bool was = isHeld;
             mask |= bit;
             if (!was) UiEvents.Raise(onPress, this, nameof(onPress));

@@ -60,6 +60,14 @@ internal sealed class UiPointer
 
     void Hold(Vector2 p, UiSelectable? over, float dragThreshold, float deltaTime)
     {
+        // A press that began before this button was live (or elsewhere) holds a button that takes held input.
+        // Hiding and showing the button within one frame ends its hold without this pointer seeing it.
+        if (_scroll == null && over is UiButton { holdsAlreadyDown: true, isPointerHeld: false } button && (_pressed == null || _pressed == button))
+        {
+            _pressed = button;
+            _pressAt = p;
+            button.OnPointerDown(p);
+        }
         if (_pressed != null)
         {
             _pressed.SetPointerOver(over == _pressed);

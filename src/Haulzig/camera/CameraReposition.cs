@@ -1,5 +1,6 @@
 using Haulzig.LevelObjects;
 using Haulzig.Levels;
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 
@@ -13,6 +14,7 @@ namespace Haulzig.Cameras;
 public class CameraReposition : Component, IResettable
 {
     /// <summary>The viewpoint: the camera takes this object's placement exactly.</summary>
+    [RequiredField]
     public Transform? repositionLocation;
 
     /// <summary>The trigger volume; the object's own box when not set.</summary>

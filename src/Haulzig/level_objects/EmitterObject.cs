@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 
@@ -18,6 +19,7 @@ public sealed class EmitterObject : Component
     }
 
     /// <summary>The body that is launched; also the first member of the pool.</summary>
+    [RequiredField]
     public Rigidbody? objectToEmit;
 
     /// <summary>The pool, filled when the emitter starts.</summary>

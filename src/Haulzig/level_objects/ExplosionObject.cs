@@ -1,5 +1,6 @@
 using Haulzig.Cameras;
 using Haulzig.Levels;
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -19,6 +20,7 @@ public sealed class ExplosionObject : Component, IResettable
     public ParticleSystem? explosionParticles;
 
     /// <summary>Shown until the explosion, hidden by it.</summary>
+    [RequiredField]
     public GameObject? objectToExplode;
 
     /// <summary>Exploded since the last reset.</summary>

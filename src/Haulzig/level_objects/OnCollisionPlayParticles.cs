@@ -1,3 +1,4 @@
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -7,6 +8,7 @@ namespace Haulzig.LevelObjects;
 /// <summary>Plays an impact effect when anything starts touching its object: dust off a landing pad, sparks off a hammer.</summary>
 public sealed class OnCollisionPlayParticles : Component
 {
+    [RequiredField]
     public ParticleSystem? impactParticles;
 
     protected override void Start()

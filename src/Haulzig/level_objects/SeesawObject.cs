@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulzig.Levels;
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
@@ -24,6 +25,7 @@ public sealed class SeesawObject : Component, IResettable
     const float TippedDegrees = 0.01f;
 
     /// <summary>The part that tips.</summary>
+    [RequiredField]
     public Transform? rotationPlane;
 
     /// <summary>Local Euler angles, degrees, at start.</summary>

@@ -37,6 +37,9 @@ public sealed partial class EnvironmentData
         /// <summary>The level records, in play order.</summary>
         [NonSerialized] public List<LevelData> levels = new();
 
+        /// <summary>Why each level that was left out could not be used, one message each, naming the file, object and field.</summary>
+        [NonSerialized] public List<string> levelErrors = new();
+
         [NonSerialized] KXSaveBool? _unlockedBonusItems;
 
         public bool UnlockedBonusItems
@@ -84,6 +87,7 @@ public sealed partial class EnvironmentData
         internal void LoadLevels(HashSet<string> takenSaveKeys)
         {
             levels.Clear();
+            levelErrors.Clear();
             foreach (var templateName in levelTemplates)
             {
                 if (LoadLevel(templateName) is not { } level) continue;
@@ -121,6 +125,9 @@ public sealed partial class EnvironmentData
         }
 
         void LeaveOut(string templateName, string reason)
-            => Log.Error($"EnvironmentData:: {environmentID}: level '{templateName}' is left out: {reason}");
+        {
+            levelErrors.Add($"level '{templateName}' is left out: {reason}");
+            Log.Error($"EnvironmentData:: {environmentID}: level '{templateName}' is left out: {reason}");
+        }
     }
 }

@@ -1,6 +1,6 @@
-using Haulzig.Platform.Content;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Vehicle;
 
 namespace Haulzig.PlayerData;
 
@@ -18,9 +18,12 @@ public sealed partial class CarData
             _catalogue = catalogue;
         }
 
-        /// <summary>The vehicle's object template, loaded by the name its entry gives; none without one.</summary>
+        /// <summary>The vehicle's object template, built from the vehicle file its entry names; none without one.</summary>
         public override GameObject? Template =>
-            Entry is { template.Length: > 0 } entry ? Templates.Load(entry.template) : null;
+            Entry is { template.Length: > 0 } entry ? VehicleTemplates.Load(entry.template) : null;
+
+        /// <summary>True when the vehicle's data is there and whole, so it can be shown, sold and driven; the garage greys out the rest.</summary>
+        public bool IsAvailable => VehicleTemplates.IsAvailable(itemID);
 
         public override Sprite? SpriteIcon => Entry?.icon;
 

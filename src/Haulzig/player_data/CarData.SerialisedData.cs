@@ -11,7 +11,7 @@ public sealed partial class CarData
 
         public CarIDs.IDs carID;
 
-        /// <summary>Name of the vehicle's object template, "vehicles/" + the id's name: "vehicles/Buggy".</summary>
+        /// <summary>Content name of the vehicle's file, "vehicles/" + the id's name: "vehicles/Buggy" (content/vehicles/Buggy.json).</summary>
         public string template = "";
 
         public Sprite? icon;

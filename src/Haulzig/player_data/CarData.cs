@@ -14,6 +14,7 @@ public sealed partial class CarData : ItemCatalogue<CarData.Data, CarData.Serial
         Add(new(this, CarIDs.IDs.Ancient, "Old One", "AncientUnlocked", unlockLevel: 14, getFromLevelUp: true, purchaseCost: 0));
         Add(new(this, CarIDs.IDs.Pickup, "Lizard", "PickupUnlocked", unlockLevel: 0, getFromLevelUp: false, purchaseCost: 2500));
         Add(new(this, CarIDs.IDs.Tank, "Tank", "TankUnlocked", unlockLevel: 0, getFromLevelUp: false, purchaseCost: 5000));
+        Add(new(this, CarIDs.IDs.Rally, "Dust Devil", "RallyUnlocked", unlockLevel: 3, getFromLevelUp: false, purchaseCost: 3500));
     }
 
     public static CarData? Instance { get; private set; }

@@ -1,6 +1,6 @@
 namespace Haulzig.PlayerData;
 
-/// <summary>Vehicle ids; an id is what the save store keeps as the equipped vehicle.</summary>
+/// <summary>Vehicle ids; an id is what the save store keeps as the equipped vehicle, so a number never changes.</summary>
 public static class CarIDs
 {
     public enum IDs
@@ -11,6 +11,7 @@ public static class CarIDs
         Ancient = 3,
         Pickup = 4,
         Tank = 5,
+        Rally = 6,
     }
 
     public const int Buggy = 0;
@@ -19,4 +20,5 @@ public static class CarIDs
     public const int Ancient = 3;
     public const int Pickup = 4;
     public const int Tank = 5;
+    public const int Rally = 6;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulzig.Cameras;
+using Haulzig.Levels;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -75,6 +76,7 @@ public static class MainSceneBuilder
         camera.fieldOfView = 55f;
         camera.farClipPlane = 800f;
         rig.AddComponent<CameraController>().cameraObject = go;
+        new GameObject("BonusCutsceneController").AddComponent<BonusCutsceneController>().raceCamera = go;
     }
 
     static void CreateSun()

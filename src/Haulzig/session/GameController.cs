@@ -25,6 +25,9 @@ public sealed class GameController : Component
     const int RateMeEnvironment = 0;
     const int RateMeLevel = 9;
 
+    public const string TruckFailedTitle = "Cannot start";
+    public const string TruckFailedMessage = "The truck could not be built, so the level did not start. Try again or pick another truck in the garage.";
+
     static readonly string[] NoMediationAdapters = [];
 
     readonly List<AnalyticsParameter> _parameters = new(5);
@@ -94,6 +97,12 @@ public sealed class GameController : Component
         if (!LevelController.Instance.SpawnLevel(TempData.EnvironmentSelected, TempData.LevelSelected)) return;
         var cars = CarController.Instance;
         cars.CreateCar(SaveData.CarSelected);
+        // Never a run without a truck: the level goes again and the player is told why.
+        if (cars.CurrentCar == null)
+        {
+            ReturnToLevelSelect(TruckFailedTitle, TruckFailedMessage);
+            return;
+        }
         GameAudioPlayer.PlayTruck();
         var cameras = CameraController.Instance;
         if (cameras.OverridingPosition) cameras.EndRepositionOverride(0f);
@@ -148,6 +157,21 @@ public sealed class GameController : Component
         CarController.Instance.ClearCar();
         GameAudioPlayer.StopTruck();
         IMenuManager.Manager.ClearToMainMenu(_andShowMainMenu);
+    }
+
+    /// <summary>
+    /// Gives up on a run that cannot be played: the level and truck go, level selection is shown over
+    /// environment selection over the main menu, and a message tells the player what went wrong.
+    /// </summary>
+    public void ReturnToLevelSelect(string _title, string _message)
+    {
+        Log.Error("GameController:: " + _message);
+        SetState(GameState.Death);
+        EndGame(false);
+        var menus = IMenuManager.Manager;
+        menus.StackMenu(menus.menuEnvironmentSelect, false, false);
+        menus.PushMenu(menus.menuLevelSelect, true);
+        KXMsgBox.Show(_title, _message);
     }
 
     /// <summary>Throws the current run away and starts a new run of the same level.</summary>

@@ -72,6 +72,10 @@ public sealed class MenuHUD : IMenu, IFlipListener
 
     readonly List<AnalyticsParameter> _parameters = new(2);
 
+    // What the held pedals and lean buttons ask for; put back whenever the run resets the controller's input.
+    AccelerationState _heldPedal;
+    LeanState _heldLean;
+
     public static MenuHUD Instance { get; private set; } = null!;
 
     /// <summary>The arrow keys are pedals here, not a focus to move.</summary>
@@ -123,6 +127,7 @@ public sealed class MenuHUD : IMenu, IFlipListener
 
     public override void OnUpdate()
     {
+        KeepHeldInput();
         if (duringPreStartLaunch) UpdateLaunchGauge();
         timerText?.SetSeconds(TempData.CurrentLevelTime);
         UpdateCountdown();
@@ -285,9 +290,21 @@ public sealed class MenuHUD : IMenu, IFlipListener
         VibrationController.Vibrate(0.1f, 150);
     }
 
-    void AccelerateOnPress() => CarController.Instance.SetCurrentAcceleration(AccelerationState.Accelerate);
+    /// <summary>
+    /// The pedals are a state, not a press: a respawn or a reset sets the controller's input to neutral
+    /// under a held pedal, and the held pedal drives again on the same frame.
+    /// </summary>
+    void KeepHeldInput()
+    {
+        var cars = CarController.Instance;
+        if (cars == null) return;
+        if (_heldPedal != AccelerationState.Neutral && cars.CurrentAccelerationState != _heldPedal) cars.SetCurrentAcceleration(_heldPedal);
+        if (_heldLean != LeanState.Neutral && cars.CurrentLeanState != _heldLean) cars.SetCurrentLean(_heldLean);
+    }
 
-    void BrakeOnPress() => CarController.Instance.SetCurrentAcceleration(AccelerationState.Brake);
+    void AccelerateOnPress() => SetPedal(AccelerationState.Accelerate);
+
+    void BrakeOnPress() => SetPedal(AccelerationState.Brake);
 
     /// <summary>A pedal let go: the other combined pedal, if still held, takes over.</summary>
     void CoastOnRelease()
@@ -295,14 +312,26 @@ public sealed class MenuHUD : IMenu, IFlipListener
         var state = accelerateButton is { IsPointerDown: true } ? AccelerationState.Accelerate
             : brakeButton is { IsPointerDown: true } ? AccelerationState.Brake
             : AccelerationState.Neutral;
+        SetPedal(state);
+    }
+
+    void SetPedal(AccelerationState state)
+    {
+        _heldPedal = state;
         CarController.Instance.SetCurrentAcceleration(state);
     }
 
-    void LeanLeftOnPress() => CarController.Instance.SetCurrentLean(LeanState.Left);
+    void LeanLeftOnPress() => SetLean(LeanState.Left);
 
-    void LeanRightOnPress() => CarController.Instance.SetCurrentLean(LeanState.Right);
+    void LeanRightOnPress() => SetLean(LeanState.Right);
 
-    void StopLeanOnRelease() => CarController.Instance.SetCurrentLean(LeanState.Neutral);
+    void StopLeanOnRelease() => SetLean(LeanState.Neutral);
+
+    void SetLean(LeanState state)
+    {
+        _heldLean = state;
+        CarController.Instance.SetCurrentLean(state);
+    }
 
     public void PauseOnClick() => Pause();
 

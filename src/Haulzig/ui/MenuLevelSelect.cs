@@ -27,7 +27,10 @@ public sealed class MenuLevelSelect : IMenu
     /// <summary>The environment listed.</summary>
     public EnvironmentData.Data? currentEnv;
 
+    public const string LevelErrorTitle = "Level not loaded";
+
     Action<int>? _itemOnClick;
+    readonly HashSet<EnvironmentData.Data> _toldErrors = new();
 
     protected override void Start()
     {
@@ -55,8 +58,16 @@ public sealed class MenuLevelSelect : IMenu
         }
         currentLevelIndex = 0;
         base.Show(_animate);
+        ShowLevelErrorsOnce();
         // The focus starts on the furthest open level: the one a returning player most likely wants.
         if (latest != null && App.Current is { } app) app.Ui.focused = latest;
+    }
+
+    /// <summary>A level file that could not be loaded is not in the list; the player is told once per environment why one is missing.</summary>
+    void ShowLevelErrorsOnce()
+    {
+        if (currentEnv is not { levelErrors.Count: > 0 } env || !_toldErrors.Add(env)) return;
+        KXMsgBox.Show(LevelErrorTitle, string.Join("\n", env.levelErrors));
     }
 
     public override void Hide()

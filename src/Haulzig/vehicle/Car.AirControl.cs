@@ -37,14 +37,14 @@ public sealed partial class Car
     /// <summary>Leans back (forward with inverted controls); only in the air.</summary>
     public void LeanLeft()
     {
-        if (!Suspension.AllWheelsInAir) return;
+        if (!TyreModel.AllWheelsInAir) return;
         currentDirection = SaveData.InvertedControls ? RotationDirection.Forward : RotationDirection.Back;
     }
 
     /// <summary>Leans forward (back with inverted controls); only in the air.</summary>
     public void LeanRight()
     {
-        if (!Suspension.AllWheelsInAir) return;
+        if (!TyreModel.AllWheelsInAir) return;
         currentDirection = SaveData.InvertedControls ? RotationDirection.Back : RotationDirection.Forward;
     }
 
@@ -57,7 +57,7 @@ public sealed partial class Car
     void ControlInAir(float dt)
     {
         if (shouldGravityFlip) return;
-        if (Suspension.AllWheelsInAir) Body.angularVelocity = default;
+        if (TyreModel.AllWheelsInAir) Body.angularVelocity = default;
         else angleSinceBegan = 0f;
 
         if (lastDirection == RotationDirection.None)

@@ -5,7 +5,7 @@ namespace Haulzig.Vehicle;
 
 public sealed partial class Car
 {
-    /// <summary>At least 4: entries 0 and 1 belong to the front axle, 2 and 3 to the rear axle.</summary>
+    /// <summary>Two a wheel pair, front axle first: entries 2i and 2i + 1 belong to axle i. Wheels beyond the marks leave none.</summary>
     public TrailRenderer?[] skidMarks = [];
 
     /// <summary>Boost flame.</summary>
@@ -18,7 +18,7 @@ public sealed partial class Car
     public Material? bodyMaterial;
     public Material? secondaryBodyMaterial;
 
-    bool AreTyresSlipping => Suspension.AfterFlightSlipperyTiresTime > 0f || Suspension.SwitchDirectionSlippyTyres > 0f || shouldSwitchLane;
+    bool AreTyresSlipping => TyreModel.AfterFlightSlipperyTiresTime > 0f || TyreModel.SwitchDirectionSlippyTyres > 0f || shouldSwitchLane;
 
     /// <summary>Paints the body.</summary>
     public void SetBodyColour(Color colour)
@@ -27,14 +27,15 @@ public sealed partial class Car
         if (secondaryBodyMaterial != null) secondaryBodyMaterial.color = colour;
     }
 
-    /// <summary>Puts a tyre look on the four wheel models.</summary>
+    /// <summary>Puts a tyre look on every wheel model.</summary>
     public void SetCarWheels(Mesh? mesh, Material? material)
     {
-        var suspension = Suspension;
-        Fit(suspension.frontAxle.wheelVisualLeft, mesh, material);
-        Fit(suspension.frontAxle.wheelVisualRight, mesh, material);
-        Fit(suspension.rearAxle.wheelVisualLeft, mesh, material);
-        Fit(suspension.rearAxle.wheelVisualRight, mesh, material);
+        var suspension = TyreModel;
+        for (int axle = 0; axle < suspension.AxleCount; axle++)
+        {
+            Fit(suspension.WheelModel(axle, 0), mesh, material);
+            Fit(suspension.WheelModel(axle, 1), mesh, material);
+        }
     }
 
     static void Fit(GameObject? wheel, Mesh? mesh, Material? material)
@@ -47,20 +48,22 @@ public sealed partial class Car
 
     void UpdateSkidMarks()
     {
-        if (skidMarks.Length < 4) return;
         bool slipping = AreTyresSlipping;
-        var suspension = Suspension;
-        SwitchPair(0, slipping && suspension.frontAxle.IsOnGround);
-        SwitchPair(2, slipping && suspension.rearAxle.IsOnGround);
+        var suspension = TyreModel;
+        int axles = Math.Min(suspension.AxleCount, (skidMarks.Length + 1) / 2);
+        for (int axle = 0; axle < axles; axle++)
+        {
+            bool emit = slipping && suspension.IsAxleOnGround(axle);
+            Switch(2 * axle, emit);
+            Switch(2 * axle + 1, emit);
+        }
     }
 
-    void SwitchPair(int first, bool emit)
+    void Switch(int index, bool emit)
     {
-        var lead = skidMarks[first];
-        if (lead == null || lead.emitting == emit) return;
-        lead.emitting = emit;
-        var partner = skidMarks[first + 1];
-        if (partner != null) partner.emitting = emit;
+        if (index >= skidMarks.Length) return;
+        var mark = skidMarks[index];
+        if (mark != null && mark.emitting != emit) mark.emitting = emit;
     }
 
     void PlayNitro() => nitroParticles?.Play(withChildren: true);

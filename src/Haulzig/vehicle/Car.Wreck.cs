@@ -36,7 +36,7 @@ public sealed partial class Car
 
     readonly RaycastHit[] nonAllocRoofHits = new RaycastHit[RoofHitCapacity];
 
-    /// <summary>Bodies the four wheel models get at an explosion, so they fall off.</summary>
+    /// <summary>Bodies the wheel models get at an explosion, so they fall off.</summary>
     readonly List<Rigidbody> wheelRigidbodies = new(4);
 
     /// <summary>Wrecks the truck: the physics stops, the wheels fall off as loose bodies, smoke and fire play.</summary>
@@ -45,13 +45,14 @@ public sealed partial class Car
         if (!CanExplode) return;
         CanExplode = false;
         CarNeedsResetting = true;
-        var suspension = Suspension;
+        var suspension = TyreModel;
         suspension.SuspensionSetEnabled(false);
 
-        LoosenWheel(suspension.frontAxle.wheelVisualLeft);
-        LoosenWheel(suspension.frontAxle.wheelVisualRight);
-        LoosenWheel(suspension.rearAxle.wheelVisualLeft);
-        LoosenWheel(suspension.rearAxle.wheelVisualRight);
+        for (int axle = 0; axle < suspension.AxleCount; axle++)
+        {
+            LoosenWheel(suspension.WheelModel(axle, 0));
+            LoosenWheel(suspension.WheelModel(axle, 1));
+        }
 
         var body = Body;
         var centre = transform.position;
@@ -80,7 +81,7 @@ public sealed partial class Car
         transform.position = position;
         transform.rotation = Rotations.Euler(0f, CourseYawDegrees, 0f);
         FastenWheels();
-        Suspension.SuspensionSetEnabled(true);
+        TyreModel.SuspensionSetEnabled(true);
         StopDeathEffects();
         CanExplode = true;
     }
@@ -118,8 +119,10 @@ public sealed partial class Car
         roofRayCooldown++;
         if (roofRayCooldown % RoofCheckInterval != 0) return;
         roofRayCooldown = 0;
-        var suspension = Suspension;
-        if (suspension.frontAxle.IsOnGround || suspension.rearAxle.IsOnGround || roofRaycastPoint == null) return;
+        var suspension = TyreModel;
+        if (roofRaycastPoint == null) return;
+        for (int axle = 0; axle < suspension.AxleCount; axle++)
+            if (suspension.IsAxleOnGround(axle)) return;
 
         Array.Clear(nonAllocRoofHits);
         int count = PhysicsWorld.Current.RaycastNonAlloc(roofRaycastPoint.position, roofRaycastPoint.up, nonAllocRoofHits, RoofRayLength, AllLayers, QueryTriggers.Ignore);

@@ -14,7 +14,11 @@ public sealed partial class Car : Component
 {
     public const int StartPointCount = 3;
 
+    /// <summary>The ray-axle model under the body; a vehicle on the wheel-force model has <see cref="wheelForceCar"/> instead.</summary>
     public CarPhysics? myCar;
+
+    /// <summary>The wheel-force model under the body, when the vehicle has no <see cref="myCar"/>.</summary>
+    public MyCar? wheelForceCar;
 
     /// <summary>Its local position becomes the rigid body's centre of mass at start.</summary>
     public Transform? centreOfMass;
@@ -39,22 +43,24 @@ public sealed partial class Car : Component
     /// <summary>True from the explosion until a reset.</summary>
     public bool CarNeedsResetting { get; private set; }
 
-    public bool IsOnGround => !Suspension.AllWheelsInAir;
+    public bool IsOnGround => !TyreModel.AllWheelsInAir;
 
     /// <summary>1 while the wheels spin through a change of direction, else speed over <see cref="maxSpeed"/>; not clamped.</summary>
     public float NormalizedSpeed
     {
         get
         {
-            if (Suspension.SwitchDirectionSlippyTyres > 0f) return 1f;
+            if (TyreModel.SwitchDirectionSlippyTyres > 0f) return 1f;
             return Body.velocity.Length() * CarPhysics.KmhPerMps / maxSpeed;
         }
     }
 
     /// <summary>Signed speed along the truck's forward axis over <see cref="maxSpeed"/>; not clamped.</summary>
-    public float NormalizedTrueSpeed => Suspension.GetSpeed * CarPhysics.KmhPerMps / maxSpeed;
+    public float NormalizedTrueSpeed => TyreModel.GetSpeed * CarPhysics.KmhPerMps / maxSpeed;
 
-    CarPhysics Suspension => myCar ?? throw new InvalidOperationException($"Car:: '{gameObject.name}' has no CarPhysics in myCar");
+    /// <summary>The physics under the body: <see cref="myCar"/>, else <see cref="wheelForceCar"/>.</summary>
+    public ITyreModel TyreModel => (ITyreModel?)myCar ?? wheelForceCar
+        ?? throw new InvalidOperationException($"Car:: '{gameObject.name}' has neither a CarPhysics nor a MyCar");
 
     Rigidbody Body => carBody ??= GetComponent<Rigidbody>()
         ?? throw new InvalidOperationException($"Car:: '{gameObject.name}' has no Rigidbody");
@@ -85,28 +91,25 @@ public sealed partial class Car : Component
     /// <summary>Presses the accelerator; in the air the pedal flags keep their last grounded value.</summary>
     public void Drive()
     {
-        if (Suspension.AllWheelsInAir) return;
-        Suspension.Drive = true;
-        Suspension.Brake = false;
+        if (TyreModel.AllWheelsInAir) return;
+        TyreModel.SetPedals(drive: true, brake: false);
         currentDirection = RotationDirection.None;
     }
 
     /// <summary>Presses the brake (reverse once stopped); ignored in the air.</summary>
     public void Brake()
     {
-        if (Suspension.AllWheelsInAir) return;
-        Suspension.Drive = false;
-        Suspension.Brake = true;
+        if (TyreModel.AllWheelsInAir) return;
+        TyreModel.SetPedals(drive: false, brake: true);
         currentDirection = RotationDirection.None;
     }
 
     /// <summary>Lets go of both pedals, in the air too.</summary>
     public void Coast()
     {
-        Suspension.SwitchDirectionSlippyTyres = 0f;
-        Suspension.Drive = false;
-        Suspension.Brake = false;
+        TyreModel.SwitchDirectionSlippyTyres = 0f;
+        TyreModel.SetPedals(drive: false, brake: false);
     }
 
-    public void EnableHandbrake() => Suspension.HandbrakeEnabled = true;
+    public void EnableHandbrake() => TyreModel.SetHandbrake(true);
 }

@@ -21,6 +21,9 @@ public sealed class CarController : Component
     const float BoostVibrationSeconds = 0.25f;
     const int BoostVibrationStrength = 100;
 
+    /// <summary>The vehicle every player owns, driven when the chosen one cannot be built.</summary>
+    public const int DefaultCarId = CarIDs.Buggy;
+
     /// <summary>The controller of the loaded scene, set when it is created.</summary>
     public static CarController Instance { get; private set; } = null!;
 
@@ -100,6 +103,13 @@ public sealed class CarController : Component
     {
         ClearCar();
         var template = catalogue?.GetVehicleTemplate(carId);
+        if (template == null && carId != DefaultCarId)
+        {
+            // A run never starts without a truck: a vehicle whose data is missing or broken gives way to the default one.
+            Log.Error($"CarController:: vehicle {carId} is unavailable, the run goes on with the default vehicle {DefaultCarId}");
+            carId = DefaultCarId;
+            template = catalogue?.GetVehicleTemplate(carId);
+        }
         if (template == null)
         {
             Log.Error($"CarController:: no vehicle template for id {carId}");
@@ -179,10 +189,17 @@ public sealed class CarController : Component
     public void SwitchLane(float laneDifference, float changeSpeed) => CurrentCar?.SwitchLane(laneDifference, changeSpeed);
 
     /// <summary>A control point of the start-camera sweep, local to the truck; zero without a truck.</summary>
-    public Vector3 StartPositions(int index) => CurrentCar == null ? Vector3.Zero : CurrentCar.startPositions[index];
+    public Vector3 StartPositions(int index) => PointOrLast(CurrentCar?.startPositions, index);
 
     /// <summary>Euler angles, degrees, of the start-camera sweep; zero without a truck.</summary>
-    public Vector3 StartRotations(int index) => CurrentCar == null ? Vector3.Zero : CurrentCar.startRotations[index];
+    public Vector3 StartRotations(int index) => PointOrLast(CurrentCar?.startRotations, index);
+
+    /// <summary>A template may give fewer points than the sweep asks for: the last one stands in; none gives zero.</summary>
+    static Vector3 PointOrLast(Vector3[]? points, int index)
+    {
+        if (points == null || points.Length == 0 || index < 0) return Vector3.Zero;
+        return points[Math.Min(index, points.Length - 1)];
+    }
 
     void Place(Car car)
     {

@@ -10,7 +10,7 @@ namespace Haulzig.Vehicle;
 /// with a spring and damper and a drive, brake or rolling force along the ground. The truck drives
 /// along world x; there is no steering and no sideways tyre force. Also turns and places the wheel models.
 /// </summary>
-public sealed partial class CarPhysics : Component
+public sealed partial class CarPhysics : Component, ITyreModel
 {
     public const int RayHitCapacity = 5;
     public const float KmhPerMps = 3.6f;
@@ -310,5 +310,29 @@ public sealed partial class CarPhysics : Component
     static void PlaceAtRest(GameObject? wheel, Vector3 restPosition)
     {
         if (wheel != null) wheel.transform.localPosition = restPosition;
+    }
+
+    int ITyreModel.AxleCount => 2;
+
+    void ITyreModel.SetPedals(bool drive, bool brake)
+    {
+        Drive = drive;
+        Brake = brake;
+    }
+
+    void ITyreModel.SetHandbrake(bool on) => HandbrakeEnabled = on;
+
+    bool ITyreModel.IsAxleOnGround(int axle) => axle switch
+    {
+        0 => frontAxle.IsOnGround,
+        1 => rearAxle.IsOnGround,
+        _ => false,
+    };
+
+    GameObject? ITyreModel.WheelModel(int axle, int side)
+    {
+        var pair = axle switch { 0 => frontAxle, 1 => rearAxle, _ => null };
+        if (pair == null) return null;
+        return side == 0 ? pair.wheelVisualLeft : pair.wheelVisualRight;
     }
 }

@@ -9,6 +9,9 @@ public interface IVehicleCatalogue
     /// <summary>The object template of a vehicle, or null when the id has none.</summary>
     GameObject? GetVehicleTemplate(int carId);
 
+    /// <summary>True when the vehicle can be built: its data is there and whole.</summary>
+    bool IsAvailable(int carId);
+
     bool TryGetPaintColour(int paintId, out Color colour);
 
     bool TryGetTyres(int wheelId, out Mesh? mesh, out Material? material);

@@ -6,16 +6,14 @@ using Haulzig.PlayerData;
 namespace Haulzig.Vehicle;
 
 /// <summary>
-/// The vehicles, paints and tyres the game ships, by item id. Vehicle templates load from content
-/// (vehicles/&lt;Id&gt;.json, cached by the content library); they are only ever copied.
+/// The vehicles, paints and tyres the game ships, by item id. Vehicle templates are built once from
+/// their files (content/vehicles/&lt;Id&gt;.json); they are only ever copied.
 /// </summary>
 public sealed class VehicleCatalogue : IVehicleCatalogue
 {
-    public GameObject? GetVehicleTemplate(int carId)
-    {
-        if (carId < 0 || carId > CarIDs.Tank) return null;
-        return Templates.Load(CarData.SerialisedData.For((CarIDs.IDs)carId).template);
-    }
+    public GameObject? GetVehicleTemplate(int carId) => VehicleTemplates.Load(carId);
+
+    public bool IsAvailable(int carId) => VehicleTemplates.IsAvailable(carId);
 
     public bool TryGetPaintColour(int paintId, out Color colour) => VehicleLooks.TryGetPaint(paintId, out colour);
 

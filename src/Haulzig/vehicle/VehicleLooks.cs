@@ -76,10 +76,10 @@ public static class VehicleLooks
         => AddPart(parent, name, Meshes.Box(size), material, centre, eulerDegrees);
 
     /// <summary>A round bar between two local points.</summary>
-    public static GameObject AddBar(Transform parent, string name, Material material, Vector3 from, Vector3 to, float radius)
+    public static GameObject AddBar(Transform parent, string name, Material material, Vector3 from, Vector3 to, float radius, int segments = 8)
     {
         var along = to - from;
-        var bar = AddPart(parent, name, Meshes.Cylinder(radius, along.Length(), 8), material, (from + to) * 0.5f);
+        var bar = AddPart(parent, name, Meshes.Cylinder(radius, along.Length(), segments), material, (from + to) * 0.5f);
         bar.transform.localRotation = Rotations.FromToRotation(Vector3.UnitY, along);
         return bar;
     }

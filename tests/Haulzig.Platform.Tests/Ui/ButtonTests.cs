@@ -147,19 +147,40 @@ public class ButtonTests
         Assert.Equal((1, 1, 1), counter.counts);
     }
 
-    [Fact]
-    public void A_key_already_down_when_the_button_appears_does_not_press_it()
+    [Theory]
+    [InlineData(false, 0, 0)]
+    [InlineData(true, 1, 1)]
+    public void A_key_already_down_when_the_button_appears_presses_it_only_when_it_holds_what_is_down(bool holdsAlreadyDown, int presses, int clicks)
     {
         using var h = new UiHarness();
         var button = UiHarness.Button(h.Canvas().transform, "Next", Vector2.Zero, new(200f, 100f));
+        button.holdsAlreadyDown = holdsAlreadyDown;
         button.gameObject.SetActive(false);
         button.BindKey(Key.Enter);
         var counter = new ButtonCounter(button);
         h.Key(Key.Enter, true);
         button.gameObject.SetActive(true);
         h.Frame(2);
+        Assert.Equal(holdsAlreadyDown, button.isHeld);
         h.Key(Key.Enter, false);
-        Assert.Equal((0, 0, 0), counter.counts);
+        Assert.Equal((presses, presses, clicks), counter.counts);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_pointer_already_down_when_the_button_appears_under_it_holds_it_only_when_it_holds_what_is_down(bool holdsAlreadyDown, bool held)
+    {
+        using var h = new UiHarness();
+        var button = UiHarness.Button(h.Canvas().transform, "Pedal", Vector2.Zero, new(200f, 100f));
+        button.holdsAlreadyDown = holdsAlreadyDown;
+        button.gameObject.SetActive(false);
+        h.Press(On);
+        button.gameObject.SetActive(true);
+        h.Frame(2);
+        Assert.Equal(held, button.isHeld);
+        h.Release(Off);
+        Assert.False(button.isHeld);
     }
 
     [Fact]

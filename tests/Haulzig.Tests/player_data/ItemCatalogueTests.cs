@@ -19,6 +19,7 @@ public sealed class ItemCatalogueTests : IDisposable
     [InlineData(CarIDs.IDs.Ancient, "Old One", "AncientUnlocked", 14, true, 0)]
     [InlineData(CarIDs.IDs.Pickup, "Lizard", "PickupUnlocked", 0, false, 2500)]
     [InlineData(CarIDs.IDs.Tank, "Tank", "TankUnlocked", 0, false, 5000)]
+    [InlineData(CarIDs.IDs.Rally, "Dust Devil", "RallyUnlocked", 3, false, 3500)]
     public void VehicleRowsAreAsListed(CarIDs.IDs id, string name, string key, int unlockLevel, bool fromLevelUp, int cost)
     {
         var row = CarData.Instance!.CarDataArray[(int)id];
@@ -74,7 +75,7 @@ public sealed class ItemCatalogueTests : IDisposable
     }
 
     [Theory]
-    [InlineData(6, 6, 12)]
+    [InlineData(7, 6, 12)]
     [InlineData(-1, -1, -1)]
     [InlineData(int.MaxValue, int.MinValue, 100)]
     public void IdsOutsideTheTablesFindNoRow(int carId, int wheelId, int paintId)

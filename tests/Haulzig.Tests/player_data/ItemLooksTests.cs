@@ -14,25 +14,25 @@ public sealed class ItemLooksTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void VehicleTemplateIsLoadedByTheNameItsEntryGives()
+    public void VehicleTemplateIsBuiltFromTheFileItsEntryNames()
     {
-        using var content = new ContentScope();
-        content.WriteFile("vehicles/Buggy.json", """{"name": "Buggy"}""");
+        using var content = new ContentScope("vehicles/Buggy.json");
+        using var log = new LogCapture();
 
         var template = CarData.GetDataForID(CarIDs.IDs.Buggy)!.Template;
 
         Assert.NotNull(template);
-        Assert.Equal("vehicles/Buggy", Templates.NameOf(template));
+        Assert.Equal("Buggy", template.name);
         Assert.Same(template, CarData.GetDataForID(CarIDs.IDs.Buggy)!.Template);
         Assert.Null(CarData.GetDataForID(CarIDs.IDs.Tank)!.Template);
-        Assert.Contains("vehicles/Tank.json", Assert.Single(content.errors));
+        Assert.Contains("vehicles/Tank.json", Assert.Single(log.Errors));
     }
 
     [Fact]
     public void MainSceneNamesEveryVehicleTemplateAfterItsId()
     {
         Assert.Equal(
-            ["vehicles/Buggy", "vehicles/DumpTruck", "vehicles/Car", "vehicles/Ancient", "vehicles/Pickup", "vehicles/Tank"],
+            ["vehicles/Buggy", "vehicles/DumpTruck", "vehicles/Car", "vehicles/Ancient", "vehicles/Pickup", "vehicles/Tank", "vehicles/Rally"],
             CarData.Instance!.SerialisedDataList.Select(e => e.template));
     }
 

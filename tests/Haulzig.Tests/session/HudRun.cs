@@ -9,11 +9,13 @@ namespace Haulzig.Tests.Session;
 /// <summary>A headless game with a run started from the menus, as the player sees it through the HUD.</summary>
 public sealed class HudRun : IDisposable
 {
-    public HudRun(bool separateControls = false, bool skipCountdown = true)
+    /// <param name="beforePlay">Runs before the run starts, as input the player already holds in the menus.</param>
+    public HudRun(bool separateControls = false, bool skipCountdown = true, Action<HudRun>? beforePlay = null)
     {
         game = new GameTestApp();
         input = new TestInput(game);
         SaveData.SeperatedControls = separateControls;
+        beforePlay?.Invoke(this);
         GameController.Instance.PlayGame();
         game.Frames(1);
         if (skipCountdown) game.AdvanceSeconds(RunDriver.CountdownAndGo + MenuHUD.GoSignSeconds);

@@ -21,7 +21,7 @@ public class DrivingTests
     {
         using var rig = new TruckRig(carId);
         rig.Run(2f);
-        float topSpeed = VehicleTemplates.HandlingOf(carId).maxSpeedKmh / CarPhysics.KmhPerMps;
+        float topSpeed = VehicleTemplates.FileFor(carId)!.maxSpeedKmh / CarPhysics.KmhPerMps;
 
         rig.Controller.SetCurrentAcceleration(AccelerationState.Accelerate);
         float fastest = 0f;
@@ -73,7 +73,7 @@ public class DrivingTests
     {
         using var rig = new TruckRig(spawn: MidCourse);
         rig.Run(2f);
-        float topSpeed = VehicleTemplates.HandlingOf(CarIDs.Buggy).maxSpeedKmh / CarPhysics.KmhPerMps;
+        float topSpeed = VehicleTemplates.FileFor(CarIDs.Buggy)!.maxSpeedKmh / CarPhysics.KmhPerMps;
 
         rig.Hold(AccelerationState.Brake, 5f);
 

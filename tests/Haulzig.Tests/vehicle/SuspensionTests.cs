@@ -18,7 +18,7 @@ public class SuspensionTests
     public void DroppedTruckSettlesAtItsRestHeight(int carId)
     {
         using var rig = new TruckRig(carId);
-        var handling = VehicleTemplates.HandlingOf(carId);
+        var handling = VehicleTemplates.FileFor(carId)!;
 
         rig.Run(5f);
         float low = float.MaxValue, high = float.MinValue;

@@ -37,11 +37,12 @@ public sealed class TruckRig : IDisposable
 
     public Car Car => Controller.CurrentCar ?? throw new InvalidOperationException("no truck");
     public CarPhysics Physics => Car.myCar!;
+    public ITyreModel Model => Car.TyreModel;
     public Rigidbody Body => Car.GetComponent<Rigidbody>()!;
     public Vector3 Position => Car.transform.position;
 
     /// <summary>Signed speed along the truck's forward axis, m/s.</summary>
-    public float Speed => Physics.GetSpeed;
+    public float Speed => Model.GetSpeed;
 
     public void Run(float seconds) => Test.AdvanceSeconds(seconds);
 

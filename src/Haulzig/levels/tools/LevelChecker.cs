@@ -3,6 +3,7 @@ using Haulzig.Platform.Maths;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Session;
+using Haulzig.Ui;
 using Haulzig.Vehicle;
 
 namespace Haulzig.Levels.Tools;
@@ -25,6 +26,9 @@ public sealed class LevelChecker : IDisposable
 
     // The start countdown and a little more, in frames.
     const int CountdownFrames = (int)((GameController.CountdownSeconds + 0.2f) / FrameSeconds);
+
+    // The two seconds between the finish and the results screen, and a little more, in frames.
+    const int FinishPauseFrames = (int)(2.5f / FrameSeconds);
 
     readonly string _dataDir;
     readonly App _app;
@@ -62,7 +66,8 @@ public sealed class LevelChecker : IDisposable
     public static int Run(LaunchOptions options, TextWriter output)
     {
         using var checker = new LevelChecker(options.seed ?? 1);
-        bool allFinished = true;
+        bool allFinished = ReportLevelErrors(output);
+        if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output) == 0 && allFinished ? 0 : 1;
         int count = 0;
         foreach (var (environment, level) in Levels(options.pickedLevel).ToArray())
         {
@@ -79,7 +84,49 @@ public sealed class LevelChecker : IDisposable
         return allFinished ? 0 : 1;
     }
 
-    /// <summary>Drives one level from its start; null when the catalogue has no such level.</summary>
+    /// <summary>One line for each level file the catalogue could not load; false when there was any.</summary>
+    static bool ReportLevelErrors(TextWriter output)
+    {
+        bool none = true;
+        foreach (var entry in EnvironmentData.Instance?.dataList ?? [])
+            foreach (var error in entry.levelErrors)
+            {
+                output.WriteLine($"{(int)entry.environmentID + 1}: {error}");
+                none = false;
+            }
+        return none;
+    }
+
+    /// <summary>
+    /// Every level (or one) with each vehicle, as a table. The exit code is 1 when a vehicle the player
+    /// can own did not finish a level; a vehicle whose data is broken cannot be owned and is only shown so.
+    /// </summary>
+    int RunTable((int environment, int level)? only, IReadOnlyList<int> vehicles, TextWriter output)
+    {
+        var table = new VehicleLevelTable();
+        var levels = Levels(only).ToArray();
+        foreach (int car in vehicles)
+        {
+            if (!VehicleTemplates.IsAvailable(car))
+            {
+                table.AddUnavailable(car);
+                continue;
+            }
+            foreach (var (environment, level) in levels) table.Add(environment, level, car, Check(environment, level, car));
+        }
+        output.Write(table.ToString());
+        if (levels.Length == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
+        return table.AllFinished ? 0 : 1;
+    }
+
+    /// <summary>Drives one level from its start with the given vehicle; null when the catalogue has no such level.</summary>
+    public LevelCheckResult? Check(int environment, int level, int carId)
+    {
+        SaveData.CarSelected = carId;
+        return Check(environment, level);
+    }
+
+    /// <summary>Drives one level from its start with the saved vehicle; null when the catalogue has no such level.</summary>
     public LevelCheckResult? Check(int environment, int level)
     {
         var record = EnvironmentData.Instance?.GetEnvironment(environment) is { } entry && level >= 0 && level < entry.levels.Count ? entry.levels[level] : null;
@@ -102,6 +149,9 @@ public sealed class LevelChecker : IDisposable
         var result = new LevelCheckResult(environment, level, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
             finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, record.GetCoinPositions.Length, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
 
+        // The finish pause runs out first: its results screen and truck reset would otherwise land in the next run.
+        if (finished)
+            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _app.Frame();
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         Objects.Destroy(pilot.gameObject);

@@ -257,6 +257,8 @@ public static class HudBuilder
     {
         var (button, face) = UiKit.ChunkyButton(parent, name, faceColor, baseColor, 56f);
         button.rect.Place(corner, position, size);
+        // A pedal is a state: one held through the countdown, a restart or a menu drives at once.
+        button.holdsAlreadyDown = true;
         foreach (var key in boundKeys) button.BindKey(key);
         foreach (var pad in padButtons) button.BindGamepad(pad);
 
