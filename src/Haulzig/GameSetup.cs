@@ -32,6 +32,21 @@ public static class GameSetup
         ConfigureGiftServer(options);
         KXAds.cardViewBuilder = HouseCardBuilder.Build;
         MainSceneBuilder.Register(app.SceneManager);
+        if (options.audioOut != null) StartRecording(app, options.audioOut);
+    }
+
+    /// <summary>A recording that cannot be written is logged and the game plays on without it.</summary>
+    static void StartRecording(App app, string path)
+    {
+        try
+        {
+            app.Audio.RecordTo(path);
+            Log.Info($"audio: recording what plays to '{path}'");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"audio: cannot record to '{path}': {e.Message}");
+        }
     }
 
     /// <summary>The command line's server wins over the build setting's; "off" turns gifts off.</summary>

@@ -55,6 +55,21 @@ public sealed class LaunchOptions
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
+    /// <summary>From --audio-out: a WAV file that gets every sample the mixer plays, or null.</summary>
+    public string? audioOut { get; private set; }
+
+    /// <summary>From --write-sounds: write every sound of the game as a WAV file into this folder, then exit.</summary>
+    public string? writeSoundsTo { get; private set; }
+
+    /// <summary>From --skip-intro: straight to loading the main scene, with no intro and no first-run benchmark.</summary>
+    public bool skipIntro { get; private set; }
+
+    /// <summary>From --benchmark: the frame-rate benchmark runs again before the main scene.</summary>
+    public bool benchmark { get; private set; }
+
+    /// <summary>True when --quality was given: it then wins over the level the benchmark saved.</summary>
+    public bool qualityGiven { get; private set; }
+
     /// <summary>From --gift-server: the gift server's base address instead of the build setting's.</summary>
     public string? giftServer { get; private set; }
 
@@ -83,6 +98,10 @@ public sealed class LaunchOptions
           --sample-scene    show the engine's sample stage instead of the game
           --level E-L       start straight into level L of environment E (both from 1, as the menus count)
           --autopilot       the autopilot drives every run (it leans best with separate controls)
+          --audio-out FILE  also write everything the game plays to FILE (WAV, 32-bit float stereo)
+          --write-sounds DIR  write every sound of the game into DIR as WAV files and exit
+          --skip-intro      no intro and no first-run benchmark: load straight into the main menu
+          --benchmark       run the frame-rate benchmark again before the main menu
           --test-drive CAR  drive a vehicle on the test ground with the arrow keys (Buggy, DumpTruck,
                             Car, Ancient, Pickup, Tank or Rally; R wrecks and respawns it)
           --gift-server URL the gift server's https base address (default: the build setting; off for none)
@@ -160,6 +179,18 @@ public sealed class LaunchOptions
                     break;
                 case "--autopilot":
                     options.autopilot = true;
+                    break;
+                case "--audio-out":
+                    if (TakeValue(args, ref i, arg, options) is { } wav) options.audioOut = Path.GetFullPath(wav);
+                    break;
+                case "--write-sounds":
+                    if (TakeValue(args, ref i, arg, options) is { } soundsDir) options.writeSoundsTo = Path.GetFullPath(soundsDir);
+                    break;
+                case "--skip-intro":
+                    options.skipIntro = true;
+                    break;
+                case "--benchmark":
+                    options.benchmark = true;
                     break;
                 case "--seed":
                     if (TakeValue(args, ref i, arg, options) is { } seed) options.ParseSeed(seed);
@@ -279,7 +310,11 @@ public sealed class LaunchOptions
 
     void ParseQuality(string text)
     {
-        if (Enum.TryParse<QualityLevel>(text, ignoreCase: true, out var level) && Enum.IsDefined(level) && !char.IsDigit(text[0])) quality = level;
+        if (Enum.TryParse<QualityLevel>(text, ignoreCase: true, out var level) && Enum.IsDefined(level) && !char.IsDigit(text[0]))
+        {
+            quality = level;
+            qualityGiven = true;
+        }
         else error = $"--quality wants low, medium or high, not '{text}'";
     }
 

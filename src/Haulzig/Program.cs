@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
@@ -7,6 +8,7 @@ using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.Services;
 using Haulzig.Stages;
+using Haulzig.Startup;
 using Haulzig.Vehicle;
 
 namespace Haulzig;
@@ -38,6 +40,7 @@ public static class Program
         }
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
+        if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
         {
@@ -104,7 +107,7 @@ public static class Program
                 }
                 else
                 {
-                    GameSetup.Start(app);
+                    StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);
                 app.Run();
@@ -121,6 +124,20 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    static int WriteSounds(string folder)
+    {
+        try
+        {
+            foreach (var path in SoundFiles.WriteAll(folder)) Console.WriteLine($"wrote {path}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"haulzig: cannot write the sounds into '{folder}': {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>The game without a window: the main scene for a number of frames, then a clean shutdown.</summary>

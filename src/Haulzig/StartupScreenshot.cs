@@ -1,9 +1,10 @@
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
+using Haulzig.Startup;
 
 namespace Haulzig;
 
-/// <summary>For --screenshot: lets a few frames settle, captures one to <see cref="path"/>, then quits.</summary>
+/// <summary>For --screenshot: once past the start-up screen, lets a few frames settle, captures one to <see cref="path"/>, then quits.</summary>
 public sealed class StartupScreenshot : Component
 {
     int _frames;
@@ -22,7 +23,9 @@ public sealed class StartupScreenshot : Component
 
     protected override void Update()
     {
-        if (_asked || ++_frames < settleFrames) return;
+        // Behind the start-up screen the game is still loading: the frames to settle count from the scene after it.
+        if (_asked || App.RequireCurrent().SceneManager.activeScene.name == StartupSceneBuilder.SceneName) return;
+        if (++_frames < settleFrames) return;
         _asked = true;
         _fullPath = Path.GetFullPath(path);
         if (!ScreenCapture.CaptureToFile(_fullPath)) App.RequireCurrent().Quit();

@@ -29,15 +29,26 @@ public sealed class HeadlessGame : IDisposable
     public int exitCode => _process.ExitCode;
     public bool hasExited => _process.HasExited;
 
+    /// <summary>The user a test run as root starts the game as, so that chmod 000 really shuts it out.</summary>
+    public const string Nobody = "65534";
+
     /// <summary>Runs "haulzig --headless --data-dir <paramref name="dataDir"/>" with <paramref name="args"/> after it.</summary>
-    public static HeadlessGame Start(string dataDir, params string[] args)
+    public static HeadlessGame Start(string dataDir, params string[] args) => Start(dataDir, asNobody: false, args);
+
+    /// <summary>As <see cref="Start(string, string[])"/>; with <paramref name="asNobody"/> as user and group nobody (the caller must be root).</summary>
+    public static HeadlessGame Start(string dataDir, bool asNobody, params string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost())
+        var info = new ProcessStartInfo(asNobody ? "setpriv" : DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (asNobody)
+        {
+            foreach (var arg in new[] { $"--reuid={Nobody}", $"--regid={Nobody}", "--clear-groups", DotnetHost() }) info.ArgumentList.Add(arg);
+            info.Environment["HOME"] = dataDir;
+        }
         info.ArgumentList.Add(GameProcess.GameAssembly);
         info.ArgumentList.Add("--headless");
         info.ArgumentList.Add("--data-dir");

@@ -86,4 +86,18 @@ public class LaunchOptionsTests
     [InlineData("--vehicle", "all", "levels", "check")]
     public void The_vehicle_option_belongs_to_levels_check_and_names_a_vehicle(params string[] args)
         => Assert.NotNull(LaunchOptions.Parse(args).error);
+
+    [Fact]
+    public void Start_up_options_are_read_and_named_in_the_help()
+    {
+        var options = LaunchOptions.Parse(["--skip-intro", "--benchmark", "--audio-out", "out/run.wav"]);
+        Assert.Null(options.error);
+        Assert.True(options.skipIntro);
+        Assert.True(options.benchmark);
+        Assert.Equal(Path.GetFullPath("out/run.wav"), options.audioOut);
+        Assert.False(options.qualityGiven);
+        Assert.True(LaunchOptions.Parse(["--quality", "low"]).qualityGiven);
+        foreach (var option in (string[])["--skip-intro", "--benchmark", "--audio-out FILE"]) Assert.Contains(option, LaunchOptions.HelpText);
+        Assert.Equal("--audio-out needs a value (try --help)", LaunchOptions.Parse(["--audio-out"]).error);
+    }
 }

@@ -27,6 +27,12 @@ public sealed class LogCapture : IDisposable
 
     public IReadOnlyList<string> Matching(string fragment) => [.. Lines.Where(l => l.Message.Contains(fragment, StringComparison.Ordinal)).Select(l => l.Message)];
 
+    /// <summary>Forgets the lines so far, for long runs whose lines would otherwise pile up in the test's own memory.</summary>
+    public void Clear()
+    {
+        lock (_lines) _lines.Clear();
+    }
+
     public void Dispose()
     {
         Log.RemoveSink(OnLine);

@@ -6,11 +6,21 @@ namespace Haulzig.Platform.Audio;
 /// </summary>
 public sealed class AudioSettings
 {
-    float _master = 1f, _music = 1f, _sfx = 1f;
+    public const float DefaultFadeSeconds = 0.005f;
+    public const float MaxFadeSeconds = 0.1f;
+
+    float _master = 1f, _music = 1f, _sfx = 1f, _fade = DefaultFadeSeconds;
 
     public float masterVolume { get => _master; set => _master = Clamp(value, nameof(masterVolume)); }
     public float musicVolume { get => _music; set => _music = Clamp(value, nameof(musicVolume)); }
     public float sfxVolume { get => _sfx; set => _sfx = Clamp(value, nameof(sfxVolume)); }
+
+    /// <summary>
+    /// Seconds over which a sound fades in as it starts and out as it stops, pauses or restarts,
+    /// so no sound begins or ends on a jump (a click). 0 starts and stops on the sample. Takes effect
+    /// for sounds started after the change.
+    /// </summary>
+    public float fadeSeconds { get => _fade; set => _fade = float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(fadeSeconds), value, "a fade lasts 0 to 0.1 s") : Math.Clamp(value, 0f, MaxFadeSeconds); }
 
     public float VolumeOf(AudioGroup group) => group == AudioGroup.Music ? _music : _sfx;
 

@@ -30,6 +30,34 @@ public sealed class AudioSystem : IDisposable
 
     internal SoftwareMixer mixer { get; }
 
+    WavRecorder? _recorder;
+
+    /// <summary>What the device pulls from: the mixer, through the recorder while one runs.</summary>
+    internal IAudioRenderer renderer => _recorder ?? (IAudioRenderer)mixer;
+
+    /// <summary>Where <see cref="RecordTo"/> is writing, or null when nothing is recorded.</summary>
+    public string? recordingPath => _recorder?.path;
+
+    /// <summary>
+    /// From the next frame on, every sample the device is given also goes to a 32-bit float stereo
+    /// WAV file at <paramref name="path"/>, until <see cref="StopRecording"/> or disposal. Works on
+    /// the silent device too, which renders in step with real frame time. Throws on a path that
+    /// cannot be written.
+    /// </summary>
+    public void RecordTo(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        StopRecording();
+        _recorder = new WavRecorder(mixer, path);
+    }
+
+    /// <summary>Finishes the recording file, if one is being written.</summary>
+    public void StopRecording()
+    {
+        _recorder?.Dispose();
+        _recorder = null;
+    }
+
     /// <summary>Plays to <paramref name="newDevice"/> from now on and disposes the previous device.</summary>
     public void UseDevice(IAudioDevice newDevice)
     {
@@ -52,11 +80,12 @@ public sealed class AudioSystem : IDisposable
     internal void Tick(float realSeconds)
     {
         mixer.FollowOwners();
-        device.Pump(realSeconds, mixer);
+        device.Pump(realSeconds, renderer);
     }
 
     public void Dispose()
     {
+        StopRecording();
         mixer.StopAll();
         device.Dispose();
         device = new NullAudioDevice();

@@ -126,6 +126,8 @@ public static class ClipSynth
         RequireFrequency(end, nyquist, nameof(endCutoffHz));
         if (samples.Length == 0) return samples;
         double state = 0;
+        bool steady = cutoffHz == end;
+        double steadyCoefficient = CoefficientAt(cutoffHz);
         if (looping)
             for (int i = 0; i < samples.Length; i++) state += Coefficient(i) * (samples[i] - state);
         for (int i = 0; i < samples.Length; i++)
@@ -135,11 +137,10 @@ public static class ClipSynth
         }
         return samples;
 
-        double Coefficient(int i)
-        {
-            double hz = cutoffHz == end ? cutoffHz : cutoffHz * Math.Pow(end / (double)cutoffHz, i / (double)samples.Length);
-            return 1.0 - Math.Exp(-2.0 * Math.PI * hz / sampleRate);
-        }
+        // A steady cutoff needs its coefficient once, not once a sample.
+        double Coefficient(int i) => steady ? steadyCoefficient : CoefficientAt(cutoffHz * Math.Pow(end / (double)cutoffHz, i / (double)samples.Length));
+
+        double CoefficientAt(double hz) => 1.0 - Math.Exp(-2.0 * Math.PI * hz / sampleRate);
     }
 
     /// <summary>
@@ -186,7 +187,7 @@ public static class ClipSynth
         switch (wave)
         {
             case Waveform.Sine:
-                return (float)Math.Sin(2.0 * Math.PI * phase);
+                return MathF.Sin(2f * MathF.PI * (float)phase);
             case Waveform.Square:
                 double square = phase < 0.5 ? 1.0 : -1.0;
                 return (float)(square + PolyBlep(phase, dt) - PolyBlep(Wrap(phase + 0.5), dt));

@@ -2,8 +2,8 @@ namespace Haulzig.Platform.Audio;
 
 /// <summary>
 /// Sums every playing voice into a stereo buffer: each voice at its volume times its group's
-/// volume, then the whole mix at the master volume, clamped to [-1, 1]. Source voices are listed
-/// while they play or are paused; one-shots come from a fixed pool.
+/// volume, then the whole mix at the master volume through a peak limiter, so it never clips.
+/// Source voices are listed while they play, are paused or fade out; one-shots come from a fixed pool.
 /// </summary>
 internal sealed class SoftwareMixer : IAudioRenderer
 {
@@ -11,6 +11,7 @@ internal sealed class SoftwareMixer : IAudioRenderer
 
     readonly List<Voice> _sourceVoices = new(InitialSourceVoices);
     readonly AudioSettings _settings;
+    readonly PeakLimiter _limiter = new();
     float _lastMaster = -1f;
 
     public SoftwareMixer(AudioSettings settings, int oneShotVoices)
@@ -26,6 +27,7 @@ internal sealed class SoftwareMixer : IAudioRenderer
     /// <summary>Starts a source's own voice on <paramref name="clip"/>.</summary>
     public void Play(Voice voice, AudioClip clip)
     {
+        voice.fadeSeconds = _settings.fadeSeconds;
         voice.Start(clip);
         voice.FollowOwner();
         if (voice.inMixer) return;
@@ -41,6 +43,7 @@ internal sealed class SoftwareMixer : IAudioRenderer
         voice.volume = volume;
         voice.pitch = pitch;
         voice.group = group;
+        voice.fadeSeconds = _settings.fadeSeconds;
         voice.Start(clip);
         voice.FollowOwner();
         return voice;
@@ -56,12 +59,15 @@ internal sealed class SoftwareMixer : IAudioRenderer
         }
     }
 
+    /// <summary>Stops every one-shot of <paramref name="owner"/>; each fades out on its own, no longer following the source.</summary>
     public void StopOneShots(AudioSource owner)
     {
         for (int i = 0; i < oneShots.capacity; i++)
         {
             var v = oneShots[i];
-            if (ReferenceEquals(v.owner, owner)) v.Release();
+            if (!ReferenceEquals(v.owner, owner)) continue;
+            v.Stop();
+            v.owner = null;
         }
     }
 
@@ -92,7 +98,7 @@ internal sealed class SoftwareMixer : IAudioRenderer
         interleavedStereo.Clear();
         RenderSourceVoices(interleavedStereo, sampleRate);
         RenderOneShots(interleavedStereo, sampleRate);
-        ApplyMaster(interleavedStereo);
+        ApplyMaster(interleavedStereo, sampleRate);
     }
 
     void RenderSourceVoices(Span<float> output, int sampleRate)
@@ -100,8 +106,8 @@ internal sealed class SoftwareMixer : IAudioRenderer
         for (int i = _sourceVoices.Count - 1; i >= 0; i--)
         {
             var v = _sourceVoices[i];
-            if (v.state == VoiceState.Playing) v.Render(output, sampleRate, GainOf(v));
-            if (v.state != VoiceState.Stopped) continue;
+            if (v.isSounding) v.Render(output, sampleRate, GainOf(v));
+            if (v.state != VoiceState.Stopped || v.hasTail) continue;
             // Order does not matter to a sum, so a stopped voice is swapped out rather than shifted out.
             v.inMixer = false;
             int last = _sourceVoices.Count - 1;
@@ -115,9 +121,9 @@ internal sealed class SoftwareMixer : IAudioRenderer
         for (int i = 0; i < oneShots.capacity; i++)
         {
             var v = oneShots[i];
-            if (v.state != VoiceState.Playing) continue;
+            if (!v.isSounding) continue;
             v.Render(output, sampleRate, GainOf(v));
-            if (v.state == VoiceState.Stopped) v.Release();
+            if (v.state == VoiceState.Stopped && !v.hasTail) v.Release();
         }
     }
 
@@ -127,16 +133,19 @@ internal sealed class SoftwareMixer : IAudioRenderer
         return volume * _settings.VolumeOf(v.group);
     }
 
-    void ApplyMaster(Span<float> output)
+    void ApplyMaster(Span<float> output, int sampleRate)
     {
         float master = _settings.masterVolume;
         float m = _lastMaster < 0f ? master : _lastMaster;
-        float dm = output.Length > 0 ? (master - m) / output.Length : 0f;
-        for (int i = 0; i < output.Length; i++)
+        int frames = output.Length / 2;
+        float dm = frames > 0 ? (master - m) / frames : 0f;
+        for (int i = 0; i < frames; i++)
         {
-            output[i] = Math.Clamp(output[i] * m, -1f, 1f);
+            output[2 * i] *= m;
+            output[2 * i + 1] *= m;
             m += dm;
         }
         _lastMaster = master;
+        _limiter.Process(output, sampleRate);
     }
 }

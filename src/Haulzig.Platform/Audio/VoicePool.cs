@@ -31,19 +31,28 @@ internal sealed class VoicePool
         }
     }
 
-    /// <summary>A free voice, or the one that started longest ago; released and stamped as the newest.</summary>
+    /// <summary>
+    /// A free voice (one still fading out only when no other is free), or the one that started
+    /// longest ago; released and stamped as the newest.
+    /// </summary>
     public Voice Acquire()
     {
-        Voice? chosen = null;
+        Voice? chosen = null, fading = null;
         foreach (var v in _voices)
         {
             if (!v.isActive)
             {
-                chosen = v;
-                break;
+                if (!v.hasTail)
+                {
+                    chosen = v;
+                    break;
+                }
+                fading ??= v;
+                continue;
             }
             if (chosen == null || v.startStamp < chosen.startStamp) chosen = v;
         }
+        if (chosen is { isActive: true } && fading != null) chosen = fading;
         chosen!.Release();
         chosen.startStamp = ++_stamp;
         return chosen;

@@ -41,9 +41,19 @@ public sealed class XvfbSession : IDisposable
         return false;
     }
 
+    /// <summary>Set to 1 (CI does) and a window test that cannot get its display runs anyway and fails, instead of being skipped.</summary>
+    public const string RequireVariable = "HAULZIG_REQUIRE_WINDOW_TESTS";
+
+    /// <summary>
+    /// Why a window test needing <paramref name="tools"/> is skipped here, or null to run it: always
+    /// null when <see cref="RequireVariable"/> is 1, so that a missing display fails the test.
+    /// </summary>
+    public static string? SkipReason(params string[] tools) =>
+        Environment.GetEnvironmentVariable(RequireVariable) == "1" ? null : WhyUnavailable(tools);
+
     /// <summary>
     /// Null when a display can be had and every one of <paramref name="tools"/> is on PATH; else
-    /// why not, naming what to install (a test's skip reason).
+    /// why not, naming what to install.
     /// </summary>
     public static string? WhyUnavailable(params string[] tools)
     {

@@ -1,22 +1,21 @@
+using Haulzig.Platform.Storage;
+
 namespace Haulzig.Platform.Content;
 
 /// <summary>Reads content files, turning file-system failures into content errors.</summary>
 internal static class ContentFiles
 {
+    /// <summary>No authored file comes near this; anything larger (or endless, like a device) is refused.</summary>
+    public const int MaxFileBytes = 256 * 1024 * 1024;
+
     public static byte[] Read(string contentRoot, string file)
     {
         var fullPath = ContentPaths.FullPath(contentRoot, file);
-        try
+        return SafeFile.TryReadAll(fullPath, MaxFileBytes, out byte[] data, out string problem) switch
         {
-            return File.ReadAllBytes(fullPath);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            throw new ContentException(file, "", "", $"no such file (looked for {fullPath})");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(file, "", "", $"cannot read {fullPath}: {ex.Message}", ex);
-        }
+            FileReadOutcome.Read => data,
+            FileReadOutcome.Missing => throw new ContentException(file, "", "", $"no such file (looked for {fullPath})"),
+            _ => throw new ContentException(file, "", "", $"cannot read {fullPath}: {problem}"),
+        };
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Haulzig.Platform.Storage;
 
 namespace Haulzig.Platform.Diagnostics;
 
@@ -35,6 +36,7 @@ public static class Log
     public static void OpenFile(string path)
     {
         string? failure = null;
+        string? notice = null;
         lock (_gate)
         {
             CloseFileLocked();
@@ -47,6 +49,7 @@ public static class Log
                     Directory.CreateDirectory(directory);
                 }
 
+                notice = MakeRoom(fullPath);
                 var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
                 _filePath = fullPath;
@@ -60,6 +63,39 @@ public static class Log
         if (failure != null)
         {
             Error(failure);
+        }
+
+        if (notice != null)
+        {
+            Warning(notice);
+        }
+    }
+
+    /// <summary>A log past this size is set aside at the next start instead of growing for ever.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
+
+    /// <summary>
+    /// Clears the way for appending: a FIFO would block the open for ever and a folder cannot be
+    /// written, so either is kept aside; an oversized log becomes the ".old" one. Says what it did.
+    /// </summary>
+    private static string? MakeRoom(string fullPath)
+    {
+        switch (SafeFile.Probe(fullPath))
+        {
+            case FileKind.Directory:
+            case FileKind.Special:
+                string? kept = SafeFile.MoveAside(fullPath, out string problem);
+                if (kept == null)
+                {
+                    throw new IOException($"it is not a regular file and could not be moved aside ({problem})");
+                }
+
+                return $"Log file '{fullPath}' was not a regular file; kept it as '{kept}' and started a new log.";
+            case FileKind.Regular when new FileInfo(fullPath).Length > MaxFileBytes:
+                File.Move(fullPath, fullPath + ".old", overwrite: true);
+                return $"Log file '{fullPath}' had grown past {MaxFileBytes} bytes; moved it to '{fullPath}.old' and started a new log.";
+            default:
+                return null;
         }
     }
 

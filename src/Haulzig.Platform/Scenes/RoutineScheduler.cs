@@ -19,7 +19,17 @@ public sealed class RoutineScheduler
     bool _inEndOfFrame;
     int _finished;
 
-    internal int count => _routines.Count - _finished;
+    /// <summary>Routines started and not finished yet.</summary>
+    public int count => _routines.Count - _finished;
+
+    /// <summary>For diagnostics: the owner and body of every routine still running, as "Owner/Body, …".</summary>
+    public string DescribeRunning()
+    {
+        var names = new List<string>(count);
+        foreach (var routine in _routines)
+            if (!routine.isDone) names.Add($"{routine.owner.GetType().Name} on '{routine.owner.gameObject.name}'/{routine.stack.Peek().GetType().Name}");
+        return string.Join(", ", names);
+    }
 
     public Routine Start(Component owner, IEnumerator body)
     {

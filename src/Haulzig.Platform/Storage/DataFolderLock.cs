@@ -1,3 +1,6 @@
+using System.Text;
+using Haulzig.Platform.Diagnostics;
+
 namespace Haulzig.Platform.Storage;
 
 /// <summary>
@@ -25,34 +28,47 @@ public sealed class DataFolderLock : IDisposable
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         problem = "";
         string path = Path.Combine(folder, FileName);
-        FileStream stream;
-        try
+        for (int attempt = 0; ; attempt++)
         {
-            // FileShare.None is an exclusive, advisory lock on the whole file, held as long as the stream is open.
-            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
-        }
-        catch (IOException) when (SafeFile.Probe(path) == FileKind.Regular)
-        {
-            problem = $"another Haulzig is already using the data folder '{folder}'; close it first";
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = $"the data folder '{folder}' cannot be locked: '{path}' {e.Message}";
-            return null;
-        }
+            try
+            {
+                // FileShare.None is an exclusive, advisory lock on the whole file, held as long as the stream is open.
+                var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+                WriteHolder(stream);
+                return new DataFolderLock(stream, path);
+            }
+            catch (IOException) when (SafeFile.Probe(path) == FileKind.Regular)
+            {
+                problem = $"another Haulzig is already using the data folder '{folder}'; close it first";
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A folder, a pipe or an unopenable file in its place only stands in the way: keep it aside, once.
+                string? kept = attempt == 0 ? SafeFile.MoveAside(path, out _) : null;
+                if (kept == null)
+                {
+                    problem = $"the data folder '{folder}' cannot be locked: '{path}' {e.Message}";
+                    return null;
+                }
 
+                Log.Warning($"The lock file '{path}' could not be opened ({e.Message}); kept it as '{kept}' and made a new one.");
+            }
+        }
+    }
+
+    /// <summary>Who holds the lock, for a person looking at the folder; the lock itself is what counts.</summary>
+    private static void WriteHolder(FileStream stream)
+    {
         try
         {
-            // Who holds it, for a person looking at the folder; the lock itself is what counts.
             stream.SetLength(0);
-            stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
+            stream.Write(Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or NotSupportedException)
         {
+            // A pipe in place of the file cannot be written to; the lock on it holds all the same.
         }
-
-        return new DataFolderLock(stream, path);
     }
 
     public void Dispose() => _stream.Dispose();

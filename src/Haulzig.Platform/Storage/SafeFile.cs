@@ -71,13 +71,13 @@ public static partial class SafeFile
         switch (Probe(path))
         {
             case FileKind.Missing:
-                problem = "it does not exist";
+                problem = "does not exist";
                 return FileReadOutcome.Missing;
             case FileKind.Directory:
                 problem = "a folder is in its place";
                 return FileReadOutcome.Damaged;
             case FileKind.Special:
-                problem = "it is not a regular file (a pipe or a device)";
+                problem = "not a regular file but a pipe or a device";
                 return FileReadOutcome.Damaged;
             case FileKind.Unknown:
             case FileKind.Regular:
@@ -95,7 +95,7 @@ public static partial class SafeFile
                 {
                     if (buffer.Length > maxBytes)
                     {
-                        problem = $"it is larger than {maxBytes} bytes";
+                        problem = $"larger than {maxBytes} bytes";
                         return FileReadOutcome.Damaged;
                     }
 
@@ -116,17 +116,17 @@ public static partial class SafeFile
         }
         catch (FileNotFoundException)
         {
-            problem = "it does not exist";
+            problem = "does not exist";
             return FileReadOutcome.Missing;
         }
         catch (DirectoryNotFoundException)
         {
-            problem = "it does not exist";
+            problem = "does not exist";
             return FileReadOutcome.Missing;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            problem = $"it could not be read: {e.Message}";
+            problem = $"could not be read: {e.Message}";
             return FileReadOutcome.Unreadable;
         }
     }

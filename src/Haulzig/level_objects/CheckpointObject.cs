@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Rendering;
@@ -44,6 +45,7 @@ public sealed class CheckpointObject : Component
         TempData.LastCheckPointPosition = transform.position + localResetPosition;
         TempData.LastCheckpointTime = TempData.CurrentLevelTime;
         hasTriggered = true;
+        GameAudioPlayer.PlayCheckpoint();
         notPassedObject?.SetActive(false);
         passedObject?.SetActive(true);
         passedParticles?.Play(withChildren: true);

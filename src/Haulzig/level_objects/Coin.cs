@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Services;

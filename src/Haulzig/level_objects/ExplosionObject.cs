@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Cameras;
 using Haulzig.Levels;
 using Haulzig.Platform.Content;

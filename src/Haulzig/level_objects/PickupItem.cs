@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Session;
@@ -21,6 +22,7 @@ public sealed class PickupItem : Component
     {
         if (hasTriggered || !TruckColliders.IsTruckBody(other)) return;
         hasTriggered = true;
+        GameAudioPlayer.PlayPickupBonus();
         switch (type)
         {
             case PickupType.BonusItem:

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Services;
 
 namespace Haulzig.PlayerData;
@@ -20,6 +21,7 @@ public static class ItemShop
         item.Purchase();
         if (!item.IsPurchased) return false;
         KXAnalytics.LogEvent(PurchaseEvent, ItemParameter, item.ShopItemName);
+        GameAudioPlayer.PlayPurchaseItem();
         return true;
     }
 }

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Globalization;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Rendering;

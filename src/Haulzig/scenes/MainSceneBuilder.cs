@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.Cameras;
 using Haulzig.Levels;
@@ -33,7 +34,7 @@ public static class MainSceneBuilder
         new GameObject("CarController").AddComponent<CarController>().catalogue = new VehicleCatalogue();
         BuildCameraRig();
         new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
-        new GameObject("GameAudioPlayer").AddComponent<GameAudioPlayer>();
+        AudioRig.Ensure();
         BuildItemCatalogues();
         BuildMenus();
     }

@@ -1,5 +1,6 @@
 using System.Text;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Storage;
 
 namespace Haulzig.Services;
 
@@ -147,5 +148,15 @@ public sealed class AnalyticsLog : IDisposable
         }
     }
 
-    FileStream Open() => new(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+    FileStream Open()
+    {
+        // A FIFO would block the writer for ever and a folder can never be appended to: keep either aside.
+        if (SafeFile.Probe(FilePath) is FileKind.Directory or FileKind.Special)
+        {
+            string? kept = SafeFile.MoveAside(FilePath, out string problem);
+            if (kept == null) throw new IOException($"it is not a regular file and could not be moved aside ({problem})");
+            Log.Error($"KXAnalytics:: '{FilePath}' was not a regular file; kept it as '{kept}' and started a new one");
+        }
+        return new(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+    }
 }

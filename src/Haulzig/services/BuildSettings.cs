@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Storage;
 
 namespace Haulzig.Services;
 
@@ -55,26 +56,26 @@ public sealed class BuildSettings
 
     static JsonDocument? Read(string path)
     {
-        try
+        switch (SafeFile.TryReadAll(path, MaxFileBytes, out byte[] data, out string problem))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
+            case FileReadOutcome.Missing:
                 Log.Error($"BuildSettings:: '{path}' is missing; the gift server and the web pages are off");
                 return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Error($"BuildSettings:: '{path}' is {info.Length} bytes, far too large; the gift server and the web pages are off");
+            case FileReadOutcome.Read:
+                break;
+            default:
+                Log.Error($"BuildSettings:: '{path}' cannot be used ({problem}); the gift server and the web pages are off");
                 return null;
-            }
-            var document = JsonDocument.Parse(File.ReadAllBytes(path), JsonOptions);
+        }
+        try
+        {
+            var document = JsonDocument.Parse(data, JsonOptions);
             if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
             document.Dispose();
             Log.Error($"BuildSettings:: '{path}' does not hold an object of settings; the gift server and the web pages are off");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (JsonException e)
         {
             Log.Error($"BuildSettings:: '{path}' cannot be read ({e.Message}); the gift server and the web pages are off");
             return null;

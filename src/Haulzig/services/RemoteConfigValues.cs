@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Storage;
 
 namespace Haulzig.Services;
 
@@ -55,30 +56,35 @@ public sealed class RemoteConfigValues
 
     static JsonDocument? Read(string path)
     {
-        try
+        string problem;
+        switch (SafeFile.TryReadAll(path, MaxFileBytes, out byte[] data, out problem))
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
+            case FileReadOutcome.Missing:
                 Log.Info($"KXRemoteConfig:: no '{path}'; using the defaults");
                 return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                Log.Error($"KXRemoteConfig:: '{path}' is {info.Length} bytes, far too large; using the defaults");
+            case FileReadOutcome.Unreadable:
+                Log.Error($"KXRemoteConfig:: '{path}' {problem}; left as it is, using the defaults");
                 return null;
-            }
-            var document = JsonDocument.Parse(File.ReadAllBytes(path), JsonOptions);
-            if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
-            document.Dispose();
-            Log.Error($"KXRemoteConfig:: '{path}' does not hold an object of keys and values; using the defaults");
-            return null;
+            case FileReadOutcome.Read:
+                try
+                {
+                    var document = JsonDocument.Parse(data, JsonOptions);
+                    if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+                    document.Dispose();
+                    problem = "it does not hold an object of keys and values";
+                }
+                catch (JsonException e)
+                {
+                    problem = e.Message;
+                }
+                break;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Error($"KXRemoteConfig:: '{path}' cannot be read ({e.Message}); using the defaults");
-            return null;
-        }
+        // A damaged copy of the server's answer is worth keeping for a look, not worth reading again.
+        string? kept = SafeFile.MoveAside(path, out string moveProblem);
+        Log.Error(kept != null
+            ? $"KXRemoteConfig:: '{path}' is damaged ({problem}); kept it as '{kept}', using the defaults"
+            : $"KXRemoteConfig:: '{path}' is damaged ({problem}) and could not be moved aside ({moveProblem}); using the defaults");
+        return null;
     }
 
     static bool TryRead(JsonElement element, object fallback, out KXRemoteConfigValue value)

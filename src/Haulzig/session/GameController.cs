@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Collections;
 using System.Numerics;
 using Haulzig.Cameras;
@@ -33,6 +34,9 @@ public sealed class GameController : Component
     readonly List<AnalyticsParameter> _parameters = new(5);
     Vector3 initialGravity;
 
+    // The start or resume countdown under way, if any: a run that ends must not be set playing by it later.
+    Routine? _countdown;
+
     public static GameController Instance { get; private set; } = null!;
 
     /// <summary>The record of the level being played; none until the environment catalogue is loaded.</summary>
@@ -57,6 +61,7 @@ public sealed class GameController : Component
         RunPayout.PayLeftover();
         // A first start leaves its defaults and first reward date behind even if it is killed next.
         SaveData.SaveSoon();
+        GameAudioPlayer.PlayBackgroundMusic();
     }
 
     protected override void Update()
@@ -104,6 +109,7 @@ public sealed class GameController : Component
             return;
         }
         GameAudioPlayer.PlayTruck();
+        GameAudioPlayer.PlayEnvironmentMusic(TempData.EnvironmentSelected);
         var cameras = CameraController.Instance;
         if (cameras.OverridingPosition) cameras.EndRepositionOverride(0f);
         cameras.SetTarget(CarTransform());
@@ -119,7 +125,7 @@ public sealed class GameController : Component
         _parameters.Add(new("Colour", AnalyticsText.Number(SaveData.PaintSelected)));
         KXAnalytics.LogEvent("LevelStarted", _parameters);
 
-        StartRoutine(IResumeCountdown(_playStartCamera: true));
+        StartCountdown(_playStartCamera: true);
     }
 
     /// <summary>The finish line was crossed. Ignored unless a run is in progress.</summary>
@@ -131,6 +137,7 @@ public sealed class GameController : Component
         CameraController.Instance.ResetCamera();
         CarController.Instance.StopCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayFinish();
 
         // Flip bonuses may take the timer below zero; a finish counts as 0 s at best.
         TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
@@ -152,10 +159,12 @@ public sealed class GameController : Component
     /// <summary>Ends the run and clears the menus to the main menu, shown only when asked. Callers have set the state already.</summary>
     public void EndGame(bool _andShowMainMenu)
     {
+        StopCountdown();
         CameraController.Instance.ResetCamera();
         LevelController.Instance.ClearLevel();
         CarController.Instance.ClearCar();
         GameAudioPlayer.StopTruck();
+        GameAudioPlayer.PlayBackgroundMusic();
         IMenuManager.Manager.ClearToMainMenu(_andShowMainMenu);
     }
 
@@ -177,6 +186,7 @@ public sealed class GameController : Component
     /// <summary>Throws the current run away and starts a new run of the same level.</summary>
     public void RestartGame()
     {
+        StopCountdown();
         SetState(GameState.Death);
         CameraController.Instance.ResetCamera();
         LevelController.Instance.ClearLevel();
@@ -187,7 +197,19 @@ public sealed class GameController : Component
     }
 
     /// <summary>Runs the resume countdown; the game stays paused until it ends.</summary>
-    public void ResumeGame() => StartRoutine(IResumeCountdown(_playStartCamera: false));
+    public void ResumeGame() => StartCountdown(_playStartCamera: false);
+
+    void StartCountdown(bool _playStartCamera)
+    {
+        StopCountdown();
+        _countdown = StartRoutine(IResumeCountdown(_playStartCamera));
+    }
+
+    void StopCountdown()
+    {
+        StopRoutine(_countdown);
+        _countdown = null;
+    }
 
     /// <summary>Counts real time, so it also runs while game time is stopped after a pause.</summary>
     IEnumerator IResumeCountdown(bool _playStartCamera)

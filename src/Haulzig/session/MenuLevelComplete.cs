@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Collections;
 using System.Globalization;
 using Haulzig.Levels;

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Scenes;
 using Haulzig.Session;
@@ -109,6 +110,7 @@ public sealed partial class Car
         else return;
 
         angleSinceBegan = 0f;
+        GameAudioPlayer.PlayFlip(backflip);
         CarController.Instance?.flipListener?.SendFlipNotif(backflip);
     }
 }

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.Cameras;
 using Haulzig.Platform.Maths;
@@ -84,6 +85,7 @@ public sealed partial class Car
         TyreModel.SuspensionSetEnabled(true);
         StopDeathEffects();
         CanExplode = true;
+        GameAudioPlayer.PlayRespawn();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Collections;
 using System.Numerics;
 using Haulzig.Levels;
@@ -153,6 +154,7 @@ public sealed class CarController : Component
         CurrentLeanState = LeanState.Neutral;
         // A wreck ignores further deaths, so a second trigger during the wait starts no second routine.
         if (!car.CanExplode) return;
+        GameAudioPlayer.PlayWreck(car.carBody?.velocity.Length() ?? 0f);
         car.ExplodeCar();
         StartRoutine(IRespawnAfterWreck(car));
     }

@@ -11,7 +11,7 @@ public class SoftwareMixerTests
     [InlineData(0f, 0f)]
     public void Master_volume_scales_the_whole_output(float master, float expected)
     {
-        var audio = new AudioSystem(oneShotVoices: 4);
+        var audio = Steady(oneShotVoices: 4);
         audio.settings.masterVolume = master;
         audio.PlayOneShot(TestClips.Constant(0.25f, 1f));
         audio.PlayOneShot(TestClips.Constant(0.25f, 1f));
@@ -22,7 +22,7 @@ public class SoftwareMixerTests
     [Fact]
     public void A_master_change_glides_over_one_render_then_holds()
     {
-        var audio = new AudioSystem();
+        var audio = Steady();
         audio.PlayOneShot(TestClips.Constant(0.5f, 1f));
         TestClips.Render(audio.mixer, 256);
         audio.settings.masterVolume = 0.5f;
@@ -40,7 +40,7 @@ public class SoftwareMixerTests
     [InlineData(AudioGroup.Music, 1f, 0.1f, 0.05f)]
     public void Each_group_answers_to_its_own_slider(AudioGroup group, float sfx, float music, float expected)
     {
-        var audio = new AudioSystem();
+        var audio = Steady();
         audio.settings.sfxVolume = sfx;
         audio.settings.musicVolume = music;
         audio.PlayOneShot(TestClips.Constant(0.5f, 1f), group: group);
@@ -48,15 +48,52 @@ public class SoftwareMixerTests
     }
 
     [Fact]
-    public void A_mix_louder_than_full_scale_is_clamped()
+    public void A_mix_louder_than_full_scale_is_turned_down_under_it()
     {
-        var audio = new AudioSystem();
+        var audio = Steady();
         for (int i = 0; i < 3; i++) audio.PlayOneShot(TestClips.Constant(0.5f, 1f));
         audio.PlayOneShot(TestClips.Constant(-0.9f, 1f));
         audio.PlayOneShot(TestClips.Constant(-0.9f, 1f));
         Assert.All(TestClips.Render(audio.mixer, 64), s => Assert.Equal(-0.3f, s, 5));
         for (int i = 0; i < 3; i++) audio.PlayOneShot(TestClips.Constant(0.5f, 1f));
-        Assert.All(TestClips.Render(audio.mixer, 64), s => Assert.Equal(1f, s));
+        Assert.All(TestClips.Render(audio.mixer, 64), s => Assert.Equal(PeakLimiter.Ceiling, s, 5));
+    }
+
+    [Fact]
+    public void The_limiter_lets_go_smoothly_once_the_peak_has_passed()
+    {
+        var audio = Steady();
+        audio.PlayOneShot(TestClips.Constant(0.9f, 0.01f));
+        audio.PlayOneShot(TestClips.Constant(0.9f, 0.01f));
+        audio.PlayOneShot(TestClips.Constant(0.3f, 1f));
+        var output = Signal.Channel(TestClips.Render(audio.mixer, 48000), 0);
+        Assert.All(output, s => Assert.True(s <= PeakLimiter.Ceiling + 1e-5f));
+        Assert.True(output[1000] < 0.3f, "still held down just after the peak");
+        Assert.Equal(0.3f, output[^1], 3);
+        Assert.True(Signal.MaxStep(output.AsSpan(500)) < 0.01f);
+    }
+
+    [Fact]
+    public void Sounds_fade_in_and_out_instead_of_jumping()
+    {
+        var audio = new AudioSystem();
+        audio.PlayOneShot(TestClips.Constant(0.8f, 1f));
+        var start = Signal.Channel(TestClips.Render(audio.mixer, 1000), 0);
+        Assert.True(start[0] < 0.01f);
+        Assert.Equal(0.8f, start[^1], 5);
+        float fadeStep = 0.8f / (AudioSettings.DefaultFadeSeconds * TestClips.Rate) + 1e-4f;
+        Assert.True(Signal.MaxStep(start) <= fadeStep);
+
+        audio.StopAll();
+        Assert.All(TestClips.Render(audio.mixer, 16), s => Assert.Equal(0f, s));
+    }
+
+    static AudioSystem Steady(int oneShotVoices = AudioSystem.DefaultOneShotVoices)
+    {
+        // Level checks read the mix from its first sample, so these sounds start on the sample.
+        var audio = new AudioSystem(oneShotVoices: oneShotVoices);
+        audio.settings.fadeSeconds = 0f;
+        return audio;
     }
 
     [Theory]
@@ -66,15 +103,15 @@ public class SoftwareMixerTests
     [InlineData(float.NaN, 0f)]
     public void One_shot_volume_is_held_between_silent_and_full(float volume, float level)
     {
-        var audio = new AudioSystem();
-        audio.PlayOneShot(TestClips.Constant(1f, 1f), volume);
-        Assert.All(TestClips.Render(audio.mixer, 16), s => Assert.Equal(level, s, 5));
+        var audio = Steady();
+        audio.PlayOneShot(TestClips.Constant(0.5f, 1f), volume);
+        Assert.All(TestClips.Render(audio.mixer, 16), s => Assert.Equal(0.5f * level, s, 5));
     }
 
     [Fact]
     public void Silence_when_nothing_plays_even_over_old_buffer_contents()
     {
-        var audio = new AudioSystem();
+        var audio = Steady();
         var buffer = new float[128];
         Array.Fill(buffer, 0.7f);
         audio.mixer.Render(buffer, TestClips.Rate);

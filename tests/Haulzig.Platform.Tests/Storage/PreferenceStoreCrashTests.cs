@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Haulzig.Platform.Storage;
 using Haulzig.Platform.Tests.Diagnostics;
 
@@ -6,8 +5,6 @@ namespace Haulzig.Platform.Tests.Storage;
 
 public sealed class PreferenceStoreCrashTests : IDisposable
 {
-    private const string ChildAssembly = "Haulzig.Platform.Tests.CrashChild.dll";
-
     private readonly TempFolder _temp = new();
     private readonly LogCapture _log = new();
 
@@ -54,31 +51,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
 
     private static (int ExitCode, string Stderr) RunChild(string prefsPath)
     {
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, ChildAssembly));
-        start.ArgumentList.Add(prefsPath);
-
-        using var child = Process.Start(start)!;
-        var stderr = child.StandardError.ReadToEndAsync();
-        child.StandardOutput.ReadToEnd();
-        if (!child.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            child.Kill(entireProcessTree: true);
-            Assert.Fail("crash child did not finish within a minute");
-        }
-
-        return (child.ExitCode, stderr.Result);
-    }
-
-    private static string DotnetHost()
-    {
-        // The SDK tells child processes which host started it; fall back to the one on PATH.
-        string? host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
+        var (exitCode, _, stderr) = CrashChild.Run("crash", prefsPath);
+        return (exitCode, stderr);
     }
 }

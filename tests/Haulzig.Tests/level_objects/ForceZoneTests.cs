@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.LevelObjects;
 using Haulzig.Platform.Maths;

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.Services;
 
@@ -24,6 +25,7 @@ public sealed class WreckFeedbackTests : IDisposable
 
         Assert.True(rig.Car.CarNeedsResetting);
         Assert.True(rig.Body.angularVelocity.Length() > 2f, $"the wreck turns at {rig.Body.angularVelocity}");
-        Assert.Equal(["explosion"], _sounds);
+        // The crunch of the crash, then the blast.
+        Assert.Equal(["wreck", "explosion"], _sounds);
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class FirstSessionWindowTests(DisplayFixture display) : ID
     {
         ChooseSeparateControls();
         Run first, second;
-        using (var game = GameWindow.Start(display.session, _data.Path, "--autopilot", "--size", "1280x720"))
+        using (var game = GameWindow.Start(display.session, _data.Path, "--autopilot", "--skip-intro", "--size", "1280x720"))
         {
             Show(game, "MenuMain", 1);
             var main = game.Screenshot(Shot("1-main-menu"));
@@ -82,7 +82,7 @@ public sealed partial class FirstSessionWindowTests(DisplayFixture display) : ID
         // The reward of player level 2, claimed on the second results screen.
         Assert.Equal(1, stored.GetInt("PaintOrangeUnlockedIsPurchased"));
 
-        using (var again = GameWindow.Start(display.session, _data.Path, "--size", "1280x720"))
+        using (var again = GameWindow.Start(display.session, _data.Path, "--skip-intro", "--size", "1280x720"))
         {
             Show(again, "MenuMain", 1);
             again.Screenshot(Shot("6-main-menu-next-start"));

@@ -1,3 +1,4 @@
+using Haulzig.Audio;
 using System.Numerics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -94,6 +95,7 @@ public static class UiKit
         face.raycastTarget = false;
         face.rect.Fill();
         var button = root.gameObject.AddComponent<UiButton>();
+        root.gameObject.AddComponent<ButtonClickPlayer>();
         button.targetGraphic = face;
         button.hoverTint = new Color(1.12f, 1.12f, 1.12f);
         button.pressedTint = new Color(0.9f, 0.9f, 0.9f);

@@ -1,0 +1,224 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime;
+using Haulzig.Levels;
+using Haulzig.Platform.Input;
+using Haulzig.Platform.Scenes;
+using Haulzig.Services;
+using Haulzig.Session;
+using Haulzig.Ui;
+using Xunit.Abstractions;
+
+namespace Haulzig.Tests.Session;
+
+/// <summary>
+/// The game played headless with random input for a long stretch of game time: levels started,
+/// driven, respawned, paused, restarted, finished and left, menus opened and closed. Nothing may
+/// throw or log an exception, nothing of a level may stay behind once it is left, and memory stays flat.
+/// </summary>
+public sealed class SoakTests(ITestOutputHelper output) : IDisposable
+{
+    /// <summary>Seconds of game time per run of the test; the bench script sets an hour.</summary>
+    const string SecondsVariable = "HAULZIG_SOAK_SECONDS";
+    const float DefaultSeconds = 240f;
+    const double AllowedGrowth = 0.05;
+    const int FloorSamples = 3;
+
+    readonly GameTestApp _game = new();
+    Random _random = new(1);
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void AnHourOfRandomPlayThrowsNothingLeavesNothingBehindAndKeepsMemoryFlat()
+    {
+        float seconds = Environment.GetEnvironmentVariable(SecondsVariable) is { } text && float.TryParse(text, CultureInfo.InvariantCulture, out float s) && s > 0 ? s : DefaultSeconds;
+        int seed = Environment.TickCount;
+        _random = new Random(seed);
+
+        // Every level once first (and the random mix a little), so what is cached for good is in the baseline.
+        var catalogue = EnvironmentData.Instance!;
+        for (int e = 0; e < catalogue.EnvironmentsCount; e++)
+            for (int l = 0; l < catalogue.GetEnvironment(e)!.levels.Count; l++) PlayOneLevel(5f, e, l);
+        for (int i = 0; i < 3; i++) PlayOneLevel(20f);
+        var exceptions = TakeExceptions();
+        var (objectsInMenu, routinesInMenu) = (CountObjects(), _game.app.Routines.count);
+        // The heap after a full collection still swings by a few percent from level to level, so the
+        // lowest of a few samples at the start is compared with the lowest of a few at the end.
+        var (heapBefore, rssBefore) = Memory();
+
+        float played = 0f;
+        int levels = 0, errors = 0;
+        while (played < seconds)
+        {
+            played += PlayOneLevel(10f + (float)_random.NextDouble() * 50f);
+            levels++;
+            errors += _game.log.Errors.Count;
+            exceptions.AddRange(TakeExceptions());
+            if (levels <= FloorSamples) heapBefore = Math.Min(heapBefore, Memory().Heap);
+            Assert.True(CountObjects() == objectsInMenu, $"after level {levels} (seed {seed}) {CountObjects()} objects are alive, {objectsInMenu} were in the menu before");
+            Assert.True(_game.app.Routines.count <= routinesInMenu, $"after level {levels} (seed {seed}) {_game.app.Routines.count} routines run, {routinesInMenu} did in the menu before: {_game.app.Routines.DescribeRunning()}");
+        }
+
+        var (heapAfter, rssAfter) = Memory();
+        for (int i = 0; i < FloorSamples; i++)
+        {
+            played += PlayOneLevel(10f);
+            heapAfter = Math.Min(heapAfter, Memory().Heap);
+        }
+        output.WriteLine($"{played:0} s of play in {levels} levels (seed {seed}): managed heap {heapBefore / 1024} KB -> {heapAfter / 1024} KB, " +
+            $"resident {rssBefore / 1024 / 1024} MB -> {rssAfter / 1024 / 1024} MB, {exceptions.Count} exceptions logged, {errors} errors logged");
+        Assert.Empty(exceptions);
+        Assert.True(heapAfter <= heapBefore * (1 + AllowedGrowth), $"the managed heap grew from {heapBefore} to {heapAfter} bytes");
+        Assert.True(rssAfter <= rssBefore * (1 + AllowedGrowth), $"the resident memory grew from {rssBefore} to {rssAfter} bytes");
+    }
+
+    /// <summary>The log lines naming an exception since the last call; the test's copy of the log is emptied so it does not grow.</summary>
+    List<string> TakeExceptions()
+    {
+        var found = _game.log.Lines.Where(l => l.Message.Contains("Exception", StringComparison.Ordinal)).Select(l => l.Message).ToList();
+        _game.log.Clear();
+        return found;
+    }
+
+    /// <summary>Picks a level, drives it at random for about <paramref name="seconds"/>, ends it one way or another, and returns to the main menu.</summary>
+    float PlayOneLevel(float seconds, int environment = -1, int level = -1)
+    {
+        float played = 0f;
+        VisitMenus();
+        var catalogue = EnvironmentData.Instance!;
+        TempData.EnvironmentSelected = environment >= 0 ? environment : _random.Next(catalogue.EnvironmentsCount);
+        TempData.LevelSelected = level >= 0 ? level : _random.Next(catalogue.GetEnvironment(TempData.EnvironmentSelected)!.levels.Count);
+        GameController.Instance.PlayGame();
+        played += Advance(GameController.CountdownSeconds + 0.1f);
+        while (played < seconds)
+        {
+            switch (_random.Next(12))
+            {
+                case 0:
+                    Tap(Key.R);
+                    break;
+                case 1:
+                    Tap(Key.P);
+                    played += Advance(0.5f);
+                    if (_game.menus.MenuStack.Peek() == _game.menus.menuPause) _game.menus.menuPause.ResumeOnClick();
+                    played += Advance(GameController.CountdownSeconds + 0.1f);
+                    break;
+                case 2 when _random.Next(4) == 0:
+                    GameController.Instance.RestartGame();
+                    played += Advance(GameController.CountdownSeconds + 0.1f);
+                    break;
+                default:
+                    Hold(Key.Right, _random.Next(3) > 0);
+                    Hold(Key.Left, _random.Next(3) == 0);
+                    played += Advance(0.2f + (float)_random.NextDouble());
+                    break;
+            }
+        }
+        Hold(Key.Right, false);
+        Hold(Key.Left, false);
+        return played + Leave();
+    }
+
+    /// <summary>Ends the run: finished and claimed, or left from the pause menu.</summary>
+    float Leave()
+    {
+        float played = 0f;
+        var menus = _game.menus;
+        if (_random.Next(2) == 0 && TempData.GameState == GameState.Playing)
+        {
+            GameController.Instance.LevelComplete();
+            played += Advance(2f + 0.1f);
+            for (int i = 0; i < 200 && menus.menuDeath.stage != MenuLevelComplete.Stage.Claimable; i++)
+            {
+                // The reveal may open an advert first; a player closes it once it can be closed.
+                if (KXAds.card is { canClose: true } card) card.Close();
+                played += Advance(0.1f);
+            }
+            Assert.Equal(MenuLevelComplete.Stage.Claimable, menus.menuDeath.stage);
+            menus.menuDeath.ClaimOnClick();
+            played += Advance(3f);
+            if (menus.menuDeath.stage == MenuLevelComplete.Stage.LevelUpOffer) menus.menuDeath.ClaimLevelUpOnClick();
+            played += Advance(1f);
+            TempData.GameState = GameState.Death;
+            GameController.Instance.EndGame(true);
+        }
+        else
+        {
+            if (menus.MenuStack.Peek() != menus.menuPause) Tap(Key.P);
+            played += Advance(0.3f);
+            menus.menuPause.MainMenuOnClick();
+        }
+        played += Advance(1f);
+        Assert.Same(menus.menuMain, menus.MenuStack.Peek());
+        return played;
+    }
+
+    void VisitMenus()
+    {
+        var menus = _game.menus;
+        switch (_random.Next(4))
+        {
+            case 0:
+                menus.DisplayLevelSelectMenu();
+                break;
+            case 1:
+                menus.DisplayEnvironmentSelectMenu();
+                break;
+            case 2:
+                menus.DisplaySettingsMenu();
+                break;
+            default:
+                return;
+        }
+        Advance(0.5f);
+        Tap(Key.Escape);
+        Advance(0.5f);
+        menus.ClearToMainMenu(true);
+        Advance(0.2f);
+    }
+
+    float Advance(float seconds)
+    {
+        _game.AdvanceSeconds(seconds);
+        return seconds;
+    }
+
+    void Tap(Key key)
+    {
+        Hold(key, true);
+        Hold(key, false);
+    }
+
+    void Hold(Key key, bool held)
+    {
+        _game.app.Input.SetKey(key, held);
+        _game.Frames(1);
+    }
+
+    int CountObjects()
+    {
+        var scenes = _game.app.SceneManager;
+        int count = 0;
+        foreach (var root in scenes.activeScene.rootObjects) count += CountTree(root.transform);
+        foreach (var root in scenes.persistentScene.rootObjects) count += CountTree(root.transform);
+        return count;
+    }
+
+    static int CountTree(Transform transform)
+    {
+        int count = 1;
+        for (int i = 0; i < transform.childCount; i++) count += CountTree(transform.GetChild(i));
+        return count;
+    }
+
+    static (long Heap, long Resident) Memory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        using var self = Process.GetCurrentProcess();
+        return (GC.GetTotalMemory(forceFullCollection: true), self.WorkingSet64);
+    }
+}
