@@ -34,6 +34,8 @@ public sealed class SaveStoreScope : IDisposable
 
     public void Dispose()
     {
+        // A save still on its way would write into the folder being deleted and log an error into another test.
+        Prefs.WaitForSaves(TimeSpan.FromSeconds(10));
         Prefs.Store = null;
         SaveData.ResetKXSaveClasses();
         Folder.Dispose();

@@ -13,7 +13,7 @@ public class InboxWindowTests(DisplayFixture display)
     public void TheFirstDailyRewardIsClaimedFromTheInboxByKeyboard()
     {
         using var data = new TempFolder();
-        using var game = GameWindow.Start(display.session, data.Path, "--size", "1280x720");
+        using var game = GameWindow.Start(display.session, data.Path, "--skip-intro", "--size", "1280x720");
         game.WaitFor("IMenuManager:: MenuMain pushed", Patience);
         game.WaitFor("DailyRewardController:: day 1 of the streak", Patience);
 
@@ -39,7 +39,7 @@ public class InboxWindowTests(DisplayFixture display)
         var store = new PreferenceStore(data.File(Prefs.FileName));
         store.SetString(InboxData.SaveKey, "ServerReward/A box/For you/MysteryBox/1;");
         store.Save();
-        using var game = GameWindow.Start(display.session, data.Path, "--size", "1280x720");
+        using var game = GameWindow.Start(display.session, data.Path, "--skip-intro", "--size", "1280x720");
         game.WaitFor("IMenuManager:: MenuMain pushed", Patience);
         OpenInbox(game);
 
