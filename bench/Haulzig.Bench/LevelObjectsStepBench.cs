@@ -63,6 +63,23 @@ public class LevelObjectsStepBench
     [GlobalCleanup]
     public void Cleanup() => _app.Dispose();
 
+    /// <summary>
+    /// "levelobjects KIND STEPS" (KIND: none, movers, triggers, emitters, forcezones, all): the level set up and stepped STEPS times in one process, for timing
+    /// whole processes against each other; prints the managed bytes allocated over the steps.
+    /// </summary>
+    public static void RunSteps(string[] args)
+    {
+        var kind = args.Length > 1 && Enum.TryParse<Objects>(args[1], ignoreCase: true, out var parsed) ? parsed : Objects.None;
+        var bench = new LevelObjectsStepBench { With = kind };
+        int steps = args.Length > 2 && int.TryParse(args[2], out var n) ? n : 20000;
+        bench.Setup();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++) bench.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        bench.Cleanup();
+        Console.WriteLine($"{bench.With}: {steps} steps, {allocated} B allocated over them");
+    }
+
     [Benchmark]
     public void Step() => _app.Frame();
 
@@ -118,7 +135,8 @@ public class LevelObjectsStepBench
             var emitter = chute.AddComponent<EmitterObject>();
             emitter.objectToEmit = barrel.GetComponent<Rigidbody>();
             emitter.timeBetweenEmits = 0.2f;
-            emitter.emitterForce = 10f;
+            // 10 m/s out of the chute: each barrel is clear of it before the next one comes.
+            emitter.emitterForce = 50f;
             emitter.playOnStart = true;
         }
     }

@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Running;
 using Haulzig.Bench;
 
-// "render" and "startup" open real windows (under a private Xvfb when there is no display); anything else goes to BenchmarkDotNet.
+// "render" and "startup" open real windows (under a private Xvfb when there is no display); "levelobjects" steps a level
+// in one process for whole-process timing; anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "render":
@@ -9,6 +10,9 @@ switch (args.FirstOrDefault())
         break;
     case "startup":
         StartupBench.Run();
+        break;
+    case "levelobjects":
+        LevelObjectsStepBench.RunSteps(args);
         break;
     default:
         BenchmarkSwitcher.FromAssembly(typeof(RenderBench).Assembly).Run(args);

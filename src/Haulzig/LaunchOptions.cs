@@ -246,6 +246,7 @@ public sealed class LaunchOptions
     public string? FindPathError()
     {
         if (dataDir != null && File.Exists(dataDir)) return $"--data-dir '{dataDir}' is a file, not a folder";
+        if (contentDir != null && !Directory.Exists(contentDir)) return $"--content '{contentDir}' is not a folder";
         if (screenshotPath != null)
         {
             if (Directory.Exists(screenshotPath)) return $"--screenshot '{screenshotPath}' is a folder, not a file";

@@ -69,6 +69,19 @@ public class LaunchOptionsTests
     [Fact]
     public void Without_test_drive_the_game_plays() => Assert.Null(LaunchOptions.Parse([]).testDriveCar);
 
+    [Fact]
+    public void Content_takes_a_folder_that_must_exist()
+    {
+        using var folder = new TempFolder();
+        var options = LaunchOptions.Parse(["--content", folder.Path]);
+        Assert.Null(options.error);
+        Assert.Equal(Path.GetFullPath(folder.Path), options.contentDir);
+        Assert.Null(options.FindPathError());
+
+        var missing = LaunchOptions.Parse(["--content", Path.Combine(folder.Path, "nowhere")]);
+        Assert.Contains("is not a folder", missing.FindPathError());
+    }
+
     [Theory]
     [InlineData("rally", new[] { 6 })]
     [InlineData("Buggy", new[] { 0 })]

@@ -41,6 +41,9 @@ public sealed class CameraController : Component
     /// <summary>Seconds of shaking after the delay.</summary>
     public float cameraShakeDuration = 1.1f;
 
+    /// <summary>Degrees per second the rig rolls to keep the road below on screen when gravity turns over.</summary>
+    public float gravityRollSpeed = 180f;
+
     /// <summary>Largest shake offset per axis, in the camera's own axes.</summary>
     public Vector3 camerakShakeStrength = new(0.2f, 0.2f, 0.8f);
 
@@ -102,6 +105,7 @@ public sealed class CameraController : Component
 
     protected override void Update()
     {
+        RollForGravity();
         if (TempData.GameState != GameState.Playing) return;
         var cars = CarController.Instance;
         if (!OverridingPosition && cars != null)
@@ -119,6 +123,15 @@ public sealed class CameraController : Component
             cameraShakeTime += Time.deltaTime;
             Shake(cameraShakeTime);
         }
+    }
+
+    /// <summary>Upside-down gravity rolls the rig (and the camera on it) half a turn about the course's view axis, so the truck on the ceiling stays the right way up on screen.</summary>
+    void RollForGravity()
+    {
+        var target = TempData.NormalGravity ? Quaternion.Identity : Rotations.Euler(0f, 0f, 180f);
+        var rig = transform;
+        if (rig.rotation == target) return;
+        rig.rotation = Rotations.RotateTowards(rig.rotation, target, gravityRollSpeed * Time.deltaTime);
     }
 
     /// <summary>Makes the rig follow <paramref name="_targetTransform"/> at full weight.</summary>

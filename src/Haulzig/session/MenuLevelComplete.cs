@@ -161,7 +161,7 @@ public sealed class MenuLevelComplete : IMenu
         for (int i = 0; i < stars.Length; i++)
         {
             stars[i].gameObject.SetActive(false);
-            if (i < starTimerText.Length)
+            if (i < starTimerText.Length && i < TempData.levelStarTimes.Length)
             {
                 starTimerText[i].text = TimeText.Format(TempData.levelStarTimes[i]);
                 starTimerText[i].color = starTimeColour;

@@ -125,6 +125,20 @@ public sealed class CameraZoneTests : IDisposable
         Assert.Equal(shakeOn, Rig.ShakeOffset != Vector3.Zero);
     }
 
+    [Fact]
+    public void UpsideDownGravityRollsTheCameraOverAndNormalGravityRollsItBack()
+    {
+        TempData.NormalGravity = false;
+        _game.AdvanceSeconds(1.1f);
+        Assert.True(Platform.Maths.Rotations.Angle(Platform.Maths.Rotations.Euler(0f, 0f, 180f), Rig.transform.rotation) < 0.5f);
+
+        TempData.NormalGravity = true;
+        _game.AdvanceSeconds(0.5f);
+        Assert.InRange(Platform.Maths.Rotations.Angle(Quaternion.Identity, Rig.transform.rotation), 80f, 100f);
+        _game.AdvanceSeconds(0.6f);
+        Assert.True(Platform.Maths.Rotations.Angle(Quaternion.Identity, Rig.transform.rotation) < 0.5f);
+    }
+
     bool RunUntil(Func<bool> condition, float seconds)
     {
         for (float t = 0f; t < seconds; t += GameTestApp.FrameSeconds)

@@ -79,6 +79,26 @@ public sealed class FixtureLevelTests : IDisposable
         Assert.Equal(MovementObject.MovementState.Stopped, live.GetComponentInChildren<MovementObject>()!.State);
     }
 
+    [Fact]
+    public void ARestartStartsEveryObjectOverAndGravityTheRightWayUp()
+    {
+        FixtureLevels.Install(_content, FixtureLevels.ForceZones);
+        var game = _game = new GameTestApp();
+        RunDriver.Reach(game, RunDriver.Situation.Playing);
+        CarController.Instance.SetCurrentAcceleration(AccelerationState.Accelerate);
+        var normal = Platform.Physics.PhysicsWorld.Current.gravity;
+        Assert.True(RunUntil(game, () => !TempData.NormalGravity, 20f), "the truck never reached the gravity flip");
+
+        GameController.Instance.RestartGame();
+        game.AdvanceSeconds(RunDriver.CountdownAndGo);
+
+        Assert.True(TempData.NormalGravity);
+        Assert.Equal(normal, Platform.Physics.PhysicsWorld.Current.gravity);
+        var live = LevelController.Instance.LiveLevel!;
+        Assert.All(live.gameObject.GetComponentsInChildren<AntiGravityObject>(true), zone => Assert.False(zone.hasTriggered));
+        Assert.Equal(DateTime.MinValue, live.GetComponentInChildren<BoostPadObject>()!.lastTriggerHit);
+    }
+
     static bool RunUntil(GameTestApp game, Func<bool> condition, float seconds)
     {
         for (float t = 0f; t < seconds; t += GameTestApp.FrameSeconds)

@@ -1,5 +1,6 @@
 using Haulzig.Levels;
 using Haulzig.Platform.Input;
+using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
 using Haulzig.Services;
@@ -94,6 +95,23 @@ public sealed class ResultsScreenTests : IDisposable
             Assert.Equal(expected, Screen.starTimerIcons[i].color);
         }
         Assert.Equal(["30.000", "25.000", "20.000"], Screen.starTimerText.Select(t => t.text));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void AScreenWithFewerOrMoreStarImagesThanStarTimesShowsWhatItHas(int images)
+    {
+        var template = Screen.stars[0];
+        var starTexts = Screen.starTimerText;
+        Screen.stars = [.. Enumerable.Range(0, images).Select(i => i < Screen.stars.Length ? Screen.stars[i] : Objects.Instantiate(template, template.transform.parent))];
+        Screen.starTimerText = [.. Enumerable.Range(0, images).Select(i => i < starTexts.Length ? starTexts[i] : Objects.Instantiate(starTexts[0], starTexts[0].transform.parent))];
+
+        Finish(12f);
+        RevealAll();
+
+        Assert.Equal(Math.Min(images, 3), StarsShown);
+        Assert.Equal(MenuLevelComplete.Stage.Claimable, Screen.stage);
     }
 
     [Fact]
