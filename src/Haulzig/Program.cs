@@ -1,4 +1,5 @@
 using Haulzig.Audio;
+using Haulzig.Designer;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
@@ -8,6 +9,7 @@ using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.Services;
 using Haulzig.Stages;
+using Haulzig.Ui.Art;
 using Haulzig.Startup;
 using Haulzig.Vehicle;
 
@@ -100,6 +102,11 @@ public static class Program
                     app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
                     app.SceneManager.LoadScene(SampleScene.Name);
                 }
+                else if (options.designerFile is { } levelFile)
+                {
+                    DesignerSceneBuilder.Register(app.SceneManager, levelFile);
+                    app.SceneManager.LoadScene(DesignerSceneBuilder.SceneName);
+                }
                 else if (options.testDriveCar is { } car)
                 {
                     TestDriveSceneBuilder.Register(app.SceneManager, car);
@@ -107,6 +114,8 @@ public static class Program
                 }
                 else
                 {
+                    // In the window, pictures are painted on workers and appear when ready, so no frame waits for them.
+                    ArtBakery.deferToWorkers = true;
                     StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);

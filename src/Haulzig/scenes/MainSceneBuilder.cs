@@ -67,7 +67,7 @@ public static class MainSceneBuilder
     /// The follow camera: the rig follows the truck a few metres ahead of it, so the truck sits left of
     /// centre with the road ahead in view; the camera looks along +Z at the course, which runs along +X.
     /// </summary>
-    static void BuildCameraRig()
+    internal static void BuildCameraRig()
     {
         var rig = new GameObject("CameraController");
         rig.AddComponent<FollowConstraint>().translationOffset = new Vector3(4f, 0f, 0f);
@@ -82,7 +82,7 @@ public static class MainSceneBuilder
         new GameObject("BonusCutsceneController").AddComponent<BonusCutsceneController>().raceCamera = go;
     }
 
-    static void CreateSun()
+    internal static void CreateSun()
     {
         var go = new GameObject("Sun");
         go.transform.rotation = Rotations.Euler(44f, 58f, 0f);

@@ -65,6 +65,12 @@ public sealed class LevelController : Component
             return false;
         }
 
+        if (!record.isAvailable)
+        {
+            Log.Error($"LevelController:: level {TempData.LevelSelected + 1} of {CurrentEnvironment.environmentID} cannot be played: {record.loadError}");
+            return false;
+        }
+
         var copy = Objects.Instantiate(record.gameObject, transform);
         copy.transform.localPosition = Vector3.Zero;
         copy.SetActive(true);
