@@ -27,6 +27,9 @@ public sealed class LaunchOptions
     /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
     public string? screenshotPath { get; private set; }
 
+    /// <summary>From --look-at: the level object (a path of names below the level's root) the screenshot frames.</summary>
+    public string? lookAt { get; private set; }
+
     /// <summary>Run the main scene without a window for <see cref="headlessFrames"/> frames, then exit.</summary>
     public bool headless { get; private set; }
     public int headlessFrames { get; private set; } = 1;
@@ -93,6 +96,7 @@ public sealed class LaunchOptions
           --verbose         show the graphics layer's own log
           --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
+          --look-at OBJECT  with --level and --screenshot: frame that object of the level ("Movers/Seesaw")
           --headless        run without a window (for scripts and checks); with --frames N
                             and --script earn-spend (bank and spend in a loop, for the kill test)
           --sample-scene    show the engine's sample stage instead of the game
@@ -165,6 +169,9 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     if (TakePath(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
                     break;
+                case "--look-at":
+                    if (TakeValue(args, ref i, arg, options) is { } target) options.lookAt = target;
+                    break;
                 case "levels" when i == 0:
                     options.ParseLevelsCommand(i + 1 < args.Count ? args[++i] : "");
                     break;
@@ -206,6 +213,8 @@ public sealed class LaunchOptions
                     break;
             }
         }
+        if (options.error == null && options.lookAt != null && (options.pickedLevel == null || options.screenshotPath == null))
+            options.error = "--look-at needs --level and --screenshot (try --help)";
         return options;
     }
 

@@ -174,7 +174,17 @@ public static class Program
         var tools = new GameObject("Tools");
         Objects.DontDestroyOnLoad(tools);
         tools.AddComponent<ScreenShotUtility>().directory = Path.Combine(DataFolder.Path, ScreenShotUtility.FolderName);
-        if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        if (options.screenshotPath != null)
+        {
+            var shot = tools.AddComponent<StartupScreenshot>();
+            shot.path = options.screenshotPath;
+            if (options.lookAt != null)
+            {
+                var look = tools.AddComponent<LookAtShot>();
+                look.path = options.lookAt;
+                shot.ready = () => look.framed;
+            }
+        }
         if (options.autopilot) tools.AddComponent<AutopilotHook>();
         if (options.pickedLevel is { } pick)
         {
