@@ -9,24 +9,25 @@ game="$root/src/Haulzig/bin/Release/net10.0/haulzig"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-# picture name and the object's path below the level's root
+# picture name, the object's path below the level's root and, for an object shown at work, "@S":
+# the autopilot drives and the capture is S seconds after the object fires
 shots=(
-  "trigger Triggers/Start Gate"
-  "explosion Triggers/Crate Blast"
-  "emitter Triggers/Barrel Chute"
-  "hinge Triggers/Gate"
-  "animation Triggers/Flag"
-  "movement Triggers/Lift"
-  "seesaw Movers/Seesaw"
-  "spin Movers/Spinner"
-  "switch-lane Movers/Lane Over"
-  "boost-pad ForceZones/Boost Pad"
-  "fan ForceZones/Fan"
-  "treadmill ForceZones/Treadmill"
-  "anti-gravity ForceZones/Gravity Flip"
-  "collision-particles ForceZones/Landing Pad"
-  "camera-fov CameraZones/Zoom Out"
-  "camera-reposition CameraZones/Viewpoint"
+  "trigger|Triggers/Start Gate@0.15"
+  "explosion|Triggers/Crate Blast@0.2"
+  "emitter|Triggers/Barrel Chute@1.2"
+  "hinge|Triggers/Gate@0.8"
+  "animation|Triggers/Flag"
+  "movement|Triggers/Lift@1.5"
+  "seesaw|Movers/Seesaw@0.4"
+  "spin|Movers/Spinner@0.5"
+  "switch-lane|Movers/Lane Over@0.4"
+  "boost-pad|ForceZones/Boost Pad@0.15"
+  "fan|ForceZones/Fan@0.4"
+  "treadmill|ForceZones/Treadmill@0.4"
+  "anti-gravity|ForceZones/Gravity Flip@0.6"
+  "collision-particles|ForceZones/Landing Pad@0.15"
+  "camera-fov|CameraZones/Zoom Out"
+  "camera-reposition|CameraZones/Viewpoint@1"
 )
 
 dotnet build "$root/Haulzig.sln" -c Release -nologo -v quiet
@@ -39,11 +40,13 @@ echo '{"dataList": [{"environmentID": 0, "name": "Proving", "saveDataKey": "EnvP
   > "$content/data/EnvironmentData.json"
 
 for shot in "${shots[@]}"; do
-  name="${shot%% *}"
-  target="${shot#* }"
+  name="${shot%%|*}"
+  target="${shot#*|}"
+  drive=()
+  [[ "$target" == *@* ]] && drive=(--autopilot)
   rm -f "$out/$name.png"
   xvfb-run -a -s "-screen 0 1280x720x24" "$game" --data-dir "$work/data" --content "$content" --level 1-1 \
-    --size 960x540 --look-at "$target" --screenshot "$out/$name.png" >"$work/$name.log" 2>&1 \
+    --size 960x540 "${drive[@]}" --look-at "$target" --screenshot "$out/$name.png" >"$work/$name.log" 2>&1 \
     || { echo "failed: $target"; cat "$work/$name.log"; exit 1; }
   python3 "$root/tools/png-compact.py" "$out/$name.png"
   echo "wrote $out/$name.png ($target)"

@@ -182,6 +182,8 @@ public static class Program
             {
                 var look = tools.AddComponent<LookAtShot>();
                 look.path = options.lookAt;
+                look.waitForFire = options.autopilot;
+                look.afterFireSeconds = options.lookAtDelay;
                 shot.ready = () => look.framed;
             }
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulzig.Cameras;
+using Haulzig.LevelObjects;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
@@ -11,7 +12,9 @@ namespace Haulzig.Levels.Tools;
 /// For "--look-at PATH" with --level and --screenshot: a second into the run, once the start sweep
 /// has handed the camera back, holds the camera on the named object of the level from the front and
 /// above, far enough back to take in its blocks and boxes, so a capture shows that object. It counts
-/// as framed once the start banner has gone. A missing object is one log line and the run quits.
+/// as framed once the start banner has gone; with <see cref="waitForFire"/> (the autopilot drives) only
+/// <see cref="afterFireSeconds"/> after the object's "fired" line, so the capture shows it acting.
+/// A missing object is one log line and the run quits.
 /// </summary>
 public sealed class LookAtShot : Component
 {
@@ -21,27 +24,53 @@ public sealed class LookAtShot : Component
     /// <summary>Seconds held on the object before it counts as framed: the glide is over and the "GO!" banner gone.</summary>
     public const float HoldSeconds = 0.75f;
 
-    const float MinDistance = 9f;
+    const float MinDistance = 8f;
     const float MaxDistance = 45f;
-    const float DistancePerRadius = 2.2f;
+    const float DistancePerRadius = 1.8f;
 
-    /// <summary>Where the camera stands, as a direction from the object: in front (the course's view side) and above.</summary>
-    static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(0f, 0.5f, -1f));
+    /// <summary>Where the camera stands, as a direction from the object: in front (the course's view side), a little before it and above.</summary>
+    static readonly Vector3 ViewDirection = Vector3.Normalize(new Vector3(-0.45f, 0.55f, -1f));
 
     /// <summary>The object, as a path of names below the level's root ("Movers/Seesaw").</summary>
     public string path = "";
 
+    /// <summary>Count as framed only once the object has fired (a level object's log line), for a picture of it at work.</summary>
+    public bool waitForFire;
+
+    /// <summary>Seconds from the object's firing to the capture.</summary>
+    public float afterFireSeconds;
+
+    readonly Action<LogLevel, string> _onLog;
+    string _firedLineEnd = "";
+    volatile bool _fired;
     float _playingSeconds;
     float _heldSeconds = -1f;
+    float _afterFire;
+
+    public LookAtShot() => _onLog = OnLog;
 
     /// <summary>The camera has been held on the object long enough for a capture.</summary>
-    public bool framed => _heldSeconds >= HoldSeconds;
+    public bool framed => _heldSeconds >= HoldSeconds && (!waitForFire || _afterFire >= afterFireSeconds);
+
+    protected override void Start()
+    {
+        _firedLineEnd = " '" + path.Split('/')[^1] + "' fired";
+        if (waitForFire) Log.AddSink(_onLog);
+    }
+
+    protected override void OnDestroy() => Log.RemoveSink(_onLog);
+
+    void OnLog(LogLevel level, string message)
+    {
+        if (message.StartsWith(LevelObjectLog.Prefix, StringComparison.Ordinal) && message.EndsWith(_firedLineEnd, StringComparison.Ordinal)) _fired = true;
+    }
 
     protected override void Update()
     {
         if (_heldSeconds >= 0f)
         {
             _heldSeconds += Time.deltaTime;
+            if (_fired) _afterFire += Time.deltaTime;
             return;
         }
         if (TempData.GameState != GameState.Playing) return;
@@ -67,15 +96,19 @@ public sealed class LookAtShot : Component
         _heldSeconds = 0f;
     }
 
-    /// <summary>The centre and half-diagonal of the object's blocks and boxes, in world space; its origin when it has none.</summary>
+    /// <summary>
+    /// The centre and half-diagonal, in world space, of the object's shown blocks, or of its boxes when it
+    /// shows none (a bare zone); its origin when it has neither.
+    /// </summary>
     static (Vector3 centre, float radius) Bounds(Transform target)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var block in target.gameObject.GetComponentsInChildren<LevelBlock>(true))
+        foreach (var block in target.gameObject.GetComponentsInChildren<LevelBlock>())
             Grow(block.transform, Vector3.Zero, block.size, ref min, ref max);
-        foreach (var box in target.gameObject.GetComponentsInChildren<BoxCollider>(true))
-            Grow(box.transform, box.center, box.size, ref min, ref max);
+        if (min.X > max.X)
+            foreach (var box in target.gameObject.GetComponentsInChildren<BoxCollider>())
+                Grow(box.transform, box.center, box.size, ref min, ref max);
         if (min.X > max.X) return (target.position, 0f);
         return ((min + max) * 0.5f, (max - min).Length() * 0.5f);
     }
