@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
 # Writes the pictures of docs/levels.md: the game, built in Release, places the proving ground (one of
 # every level object) and captures each object with --look-at, under a virtual display.
-# Usage: tools/level-object-shots.sh [OUT_DIR]   (default docs/images/levels)
+# Usage: tools/level-object-shots.sh [NAME...]   (the pictures named, or all, into docs/images/levels)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
-out="${1:-$root/docs/images/levels}"
+out="$root/docs/images/levels"
 game="$root/src/Haulzig/bin/Release/net10.0/haulzig"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
@@ -12,20 +12,20 @@ trap 'rm -rf "$work"' EXIT
 # picture name, the object's path below the level's root and, for an object shown at work, "@S":
 # the autopilot drives and the capture is S seconds after the object fires
 shots=(
-  "trigger|Triggers/Start Gate@0.15"
-  "explosion|Triggers/Crate Blast@0.2"
+  "trigger|Triggers/Start Gate@0.1"
+  "explosion|Triggers/Crate Blast@0"
   "emitter|Triggers/Barrel Chute@1.2"
   "hinge|Triggers/Gate@0.8"
   "animation|Triggers/Flag"
-  "movement|Triggers/Lift@1.5"
-  "seesaw|Movers/Seesaw@0.4"
+  "movement|Triggers/Lift@0.6"
+  "seesaw|Movers/Seesaw@0.3"
   "spin|Movers/Spinner@0.5"
-  "switch-lane|Movers/Lane Over@0.4"
-  "boost-pad|ForceZones/Boost Pad@0.15"
-  "fan|ForceZones/Fan@0.4"
-  "treadmill|ForceZones/Treadmill@0.4"
-  "anti-gravity|ForceZones/Gravity Flip@0.6"
-  "collision-particles|ForceZones/Landing Pad@0.15"
+  "switch-lane|Movers/Lane Over@0.1"
+  "boost-pad|ForceZones/Boost Pad@0"
+  "fan|ForceZones/Fan@0.2"
+  "treadmill|ForceZones/Treadmill@0.2"
+  "anti-gravity|ForceZones/Gravity Flip@0.3"
+  "collision-particles|ForceZones/Landing Pad@0"
   "camera-fov|CameraZones/Zoom Out"
   "camera-reposition|CameraZones/Viewpoint@1"
 )
@@ -41,6 +41,7 @@ echo '{"dataList": [{"environmentID": 0, "name": "Proving", "saveDataKey": "EnvP
 
 for shot in "${shots[@]}"; do
   name="${shot%%|*}"
+  if (($#)) && [[ " $* " != *" $name "* ]]; then continue; fi
   target="${shot#*|}"
   drive=()
   [[ "$target" == *@* ]] && drive=(--autopilot)

@@ -184,6 +184,8 @@ public static class Program
                 look.path = options.lookAt;
                 look.waitForFire = options.autopilot;
                 look.afterFireSeconds = options.lookAtDelay;
+                // The framing has done its own waiting; a moving truck would be gone after ten more frames.
+                shot.settleFrames = 1;
                 shot.ready = () => look.framed;
             }
         }
