@@ -13,12 +13,12 @@ trap 'rm -rf "$work"' EXIT
 # the autopilot drives and the capture is S seconds after the object fires
 shots=(
   "trigger|Triggers/Start Gate@0.1"
-  "explosion|Triggers/Crate Blast@0"
+  "explosion|Triggers/Crate Blast@0.15"
   "emitter|Triggers/Barrel Chute@1.2"
   "hinge|Triggers/Gate@0.8"
   "animation|Triggers/Flag"
-  "movement|Triggers/Lift@0.6"
-  "seesaw|Movers/Seesaw@0.3"
+  "movement|Triggers/Lift@0.2"
+  "seesaw|Movers/Seesaw@1"
   "spin|Movers/Spinner@0.5"
   "switch-lane|Movers/Lane Over@0.1"
   "boost-pad|ForceZones/Boost Pad@0"
@@ -26,7 +26,6 @@ shots=(
   "treadmill|ForceZones/Treadmill@0.2"
   "anti-gravity|ForceZones/Gravity Flip@0.3"
   "collision-particles|ForceZones/Landing Pad@0"
-  "camera-fov|CameraZones/Zoom Out"
   "camera-reposition|CameraZones/Viewpoint@1"
 )
 

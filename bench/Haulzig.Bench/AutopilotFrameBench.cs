@@ -1,12 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Haulzig.LevelObjects;
 using Haulzig.Levels.Tools;
-using Haulzig.Platform.Backends;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
-using Haulzig.Platform.Storage;
-using Haulzig.PlayerData;
-using Haulzig.Services;
 using Haulzig.Session;
 using Haulzig.Vehicle;
 
@@ -23,8 +19,7 @@ public class AutopilotFrameBench
 {
     const float FrameSeconds = 0.02f;
 
-    App? _app;
-    string _folder = "";
+    HeadlessGame? _game;
     float _turnBackX;
 
     [Params("1-1", "2-3")]
@@ -34,25 +29,12 @@ public class AutopilotFrameBench
     public void Setup()
     {
         Log.Quiet = true;
-        _folder = Path.Combine(Path.GetTempPath(), "haulzig-bench-" + Guid.NewGuid().ToString("N"));
-        _app = new App(new HeadlessBackend { frameSeconds = FrameSeconds });
-        GameSetup.Configure(_app, LaunchOptions.Parse(["--data-dir", _folder]));
-        SaveData.SeperatedControls = true;
-        GameSetup.Start(_app);
-        for (int i = 0; i < 2; i++) _app.Frame();
-        var parts = level.Split('-');
-        TempData.EnvironmentSelected = int.Parse(parts[0]) - 1;
-        TempData.LevelSelected = int.Parse(parts[1]) - 1;
+        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true);
+        RunRequest.TryParse(level, out var run);
         new GameObject("Autopilot").AddComponent<Autopilot>();
-        StartRun();
+        if (!_game.PlayToStart(run)) throw new InvalidOperationException($"level {level} did not start");
         _turnBackX = LevelController.Instance.LiveLevel!.GetComponentInChildren<FinishLineObject>()!.transform.position.X - 60f;
         for (int i = 0; i < 200; i++) Frame();
-    }
-
-    void StartRun()
-    {
-        GameController.Instance.PlayGame();
-        while (TempData.GameState != GameState.Playing) _app!.Frame();
     }
 
     [Benchmark]
@@ -60,16 +42,9 @@ public class AutopilotFrameBench
     {
         var car = CarController.Instance.CurrentCar!;
         if (car.transform.position.X > _turnBackX && !car.CarNeedsResetting) car.ResetCar(TempData.CarWorldSpawnPos);
-        _app!.Frame();
+        _game!.Frames(1);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        KXServices.Shutdown();
-        _app?.Dispose();
-        Log.Close();
-        Prefs.Store = null;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game?.Dispose();
 }

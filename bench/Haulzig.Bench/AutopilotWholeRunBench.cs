@@ -1,11 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Haulzig.Levels.Tools;
-using Haulzig.Platform.Backends;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
-using Haulzig.Platform.Storage;
-using Haulzig.PlayerData;
-using Haulzig.Services;
 using Haulzig.Session;
 
 namespace Haulzig.Bench;
@@ -19,8 +15,8 @@ namespace Haulzig.Bench;
 [InvocationCount(1)]
 public class AutopilotWholeRunBench
 {
-    App? _app;
-    string _folder = "";
+    HeadlessGame? _game;
+    RunRequest _run;
 
     [Params("1-1", "2-3")]
     public string level = "1-1";
@@ -29,15 +25,8 @@ public class AutopilotWholeRunBench
     public void Setup()
     {
         Log.Quiet = true;
-        _folder = Path.Combine(Path.GetTempPath(), "haulzig-bench-" + Guid.NewGuid().ToString("N"));
-        _app = new App(new HeadlessBackend { frameSeconds = 0.02f });
-        GameSetup.Configure(_app, LaunchOptions.Parse(["--data-dir", _folder]));
-        SaveData.SeperatedControls = true;
-        GameSetup.Start(_app);
-        for (int i = 0; i < 2; i++) _app.Frame();
-        var parts = level.Split('-');
-        TempData.EnvironmentSelected = int.Parse(parts[0]) - 1;
-        TempData.LevelSelected = int.Parse(parts[1]) - 1;
+        _game = new HeadlessGame(separatePedals: true);
+        RunRequest.TryParse(level, out _run);
         new GameObject("Autopilot").AddComponent<Autopilot>();
     }
 
@@ -46,25 +35,17 @@ public class AutopilotWholeRunBench
     {
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
-        _app!.Frame();
-        GameController.Instance.PlayGame();
-        while (TempData.GameState != GameState.Playing) _app.Frame();
+        _game!.Frames(1);
+        if (!_game.PlayToStart(_run)) throw new InvalidOperationException($"level {level} did not start");
     }
 
     [Benchmark]
     public float WholeRun()
     {
-        while (TempData.GameState == GameState.Playing) _app!.Frame();
+        while (TempData.GameState == GameState.Playing) _game!.Frames(1);
         return TempData.CurrentLevelTime;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        KXServices.Shutdown();
-        _app?.Dispose();
-        Log.Close();
-        Prefs.Store = null;
-        Directory.Delete(_folder, recursive: true);
-    }
+    public void Cleanup() => _game?.Dispose();
 }

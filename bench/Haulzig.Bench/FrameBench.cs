@@ -8,7 +8,7 @@ namespace Haulzig.Bench;
 [MemoryDiagnoser]
 public class FrameBench
 {
-    App? _app;
+    HeadlessApp? _app;
 
     sealed class Spinner : Component
     {
@@ -24,13 +24,13 @@ public class FrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _app = new App(new HeadlessBackend { frameSeconds = 1f / 60f });
+        _app = new HeadlessApp(1f / 60f);
         for (int i = 0; i < 2000; i++) new GameObject($"spinner{i}").AddComponent<Spinner>();
-        for (int i = 0; i < 10; i++) _app.Frame();
+        for (int i = 0; i < 10; i++) _app.app.Frame();
     }
 
     [Benchmark]
-    public void Frame() => _app!.Frame();
+    public void Frame() => _app!.app.Frame();
 
     [GlobalCleanup]
     public void Cleanup() => _app?.Dispose();

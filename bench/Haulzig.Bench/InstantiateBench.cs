@@ -17,7 +17,7 @@ public class InstantiateBench
     const int ObjectCount = 200;
     const int Branching = 4;
 
-    App _app = null!;
+    HeadlessApp _app = null!;
     ContentLibrary _library = null!;
     GameObject _template = null!;
     byte[] _json = [];
@@ -25,7 +25,7 @@ public class InstantiateBench
     [GlobalSetup]
     public void Setup()
     {
-        _app = new App(new HeadlessBackend());
+        _app = new HeadlessApp(Time.DefaultFixedDeltaTime);
         var registry = new ComponentRegistry();
         registry.Register<BenchPart>();
         registry.Register<BenchLight>();

@@ -27,7 +27,7 @@ public class LevelObjectsStepBench
     const int Fans = 3;
     const float Spacing = 8f;
 
-    App _app = null!;
+    HeadlessApp _app = null!;
 
     /// <summary>Which objects the level has: none (the baseline), one kind alone, or all of them.</summary>
     public enum Objects
@@ -47,7 +47,7 @@ public class LevelObjectsStepBench
     public void Setup()
     {
         Log.Quiet = true;
-        _app = new App(new HeadlessBackend { frameSeconds = Time.DefaultFixedDeltaTime });
+        _app = new HeadlessApp(Time.DefaultFixedDeltaTime);
         var ground = new GameObject("Ground");
         ground.transform.position = new Vector3(200f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(500f, 1f, 40f);
@@ -57,7 +57,7 @@ public class LevelObjectsStepBench
         if (With is Objects.Emitters or Objects.All) AddEmitters();
         if (With is Objects.ForceZones or Objects.All) AddForceZones();
         // Past the start: the truck has gone through the triggers and the emitters' pools are all out.
-        for (int i = 0; i < 600; i++) _app.Frame();
+        for (int i = 0; i < 600; i++) _app.app.Frame();
     }
 
     [GlobalCleanup]
@@ -81,7 +81,7 @@ public class LevelObjectsStepBench
     }
 
     [Benchmark]
-    public void Step() => _app.Frame();
+    public void Step() => _app.app.Frame();
 
     /// <summary>A stand-in for the truck, tagged as it is: it drives once along the trigger row and parks.</summary>
     static void Truck()

@@ -22,12 +22,12 @@ public class PhysicsStepBench
     const int Triggers = 10;
     const float ClearRadius = 30f;
 
-    App _app = null!;
+    HeadlessApp _app = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _app = new App(new HeadlessBackend { frameSeconds = Time.DefaultFixedDeltaTime });
+        _app = new HeadlessApp(Time.DefaultFixedDeltaTime);
         var random = new Random(7);
         float half = TerrainCells * CellSize / 2f;
 
@@ -59,14 +59,14 @@ public class PhysicsStepBench
         Vehicle();
 
         // Let the crates land and the vehicle settle before measuring.
-        for (int i = 0; i < 200; i++) _app.Frame();
+        for (int i = 0; i < 200; i++) _app.app.Frame();
     }
 
     [GlobalCleanup]
     public void Cleanup() => _app.Dispose();
 
     [Benchmark]
-    public void Step() => _app.Frame();
+    public void Step() => _app.app.Frame();
 
     static void Terrain(float half)
     {

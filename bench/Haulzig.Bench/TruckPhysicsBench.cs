@@ -23,7 +23,7 @@ public class TruckPhysicsBench
 {
     const float TurnBackX = 40f;
 
-    App? _app;
+    HeadlessApp? _app;
     CarController? _controller;
     string _folder = "";
 
@@ -38,7 +38,7 @@ public class TruckPhysicsBench
         Directory.CreateDirectory(_folder);
         Prefs.Store = new PreferenceStore(Path.Combine(_folder, Prefs.FileName));
 
-        _app = new App(new HeadlessBackend { frameSeconds = Time.DefaultFixedDeltaTime });
+        _app = new HeadlessApp(Time.DefaultFixedDeltaTime);
         TestGround.Build();
         AddScenery();
         TempData.CarWorldSpawnPos = TestGround.FlatSpawn + new Vector3(150f, 0f, 0f);
@@ -47,7 +47,7 @@ public class TruckPhysicsBench
         _controller.catalogue = new VehicleCatalogue();
         _controller.CreateCar(carId);
         _controller.SetCurrentAcceleration(AccelerationState.Accelerate);
-        for (int i = 0; i < 100; i++) _app.Frame();
+        for (int i = 0; i < 100; i++) _app.app.Frame();
     }
 
     [Benchmark]
@@ -59,7 +59,7 @@ public class TruckPhysicsBench
             car.ResetCar();
             _controller.SetCurrentAcceleration(AccelerationState.Accelerate);
         }
-        _app!.Frame();
+        _app!.app.Frame();
     }
 
     [GlobalCleanup]

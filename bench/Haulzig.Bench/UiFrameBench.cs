@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Haulzig.Platform.Backends;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
-using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Bench;
 
@@ -15,15 +15,15 @@ namespace Haulzig.Bench;
 [MemoryDiagnoser]
 public class UiFrameBench
 {
-    App? _app;
+    HeadlessApp? _app;
     HeadlessUiPainter? _painter;
     int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        _app = new App(new HeadlessBackend { frameSeconds = 1f / 60f });
-        _app.Input.SetScreenSize(new Vector2(1920f, 1080f));
+        _app = new HeadlessApp(1f / 60f);
+        _app.input.SetScreenSize(new Vector2(1920f, 1080f));
         var canvas = UiFactory.Canvas("Menu");
         var bar = UiFactory.Image(canvas.transform, "Bar", Color.black, 0f);
         bar.rect.SetAnchor(UiAnchor.StretchTop);
@@ -50,7 +50,7 @@ public class UiFrameBench
     [Benchmark]
     public void Frame()
     {
-        var app = _app!;
+        var app = _app!.app;
         app.Input.SetPointer(new Vector2(200f + _frame % 1500, 300f + _frame % 600));
         _frame++;
         app.Input.BeginFrame();

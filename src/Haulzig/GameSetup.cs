@@ -75,6 +75,7 @@ public static class GameSetup
         app.SetFocus(false);
         if (!Prefs.WaitForSaves(LastSaveTimeout)) Log.Error($"The last save to '{Prefs.Store.FilePath}' did not finish within {LastSaveTimeout.TotalSeconds:0} s; leaving without it.");
         KXServices.Shutdown();
+        app.Audio.StopRecording();
         Log.Info("Haulzig stopped");
         Log.Close();
     }

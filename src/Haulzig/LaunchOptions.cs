@@ -1,6 +1,7 @@
 using System.Globalization;
 using Haulzig.Platform.Rendering;
 using Haulzig.PlayerData;
+using Haulzig.Session;
 
 namespace Haulzig;
 
@@ -40,11 +41,11 @@ public sealed class LaunchOptions
     /// <summary>Show the platform's sample stage instead of the game (a check of the window and drawing).</summary>
     public bool sampleScene { get; private set; }
 
-    /// <summary>"levels check" or "levels write"; <see cref="LevelsCommand.None"/> to play.</summary>
+    /// <summary>"levels check"; <see cref="LevelsCommand.None"/> to play.</summary>
     public LevelsCommand levelsCommand { get; private set; }
 
     /// <summary>From --level E-L: the environment and level, counted from 0; null for all (check) or the menus (play).</summary>
-    public (int environment, int level)? pickedLevel { get; private set; }
+    public RunRequest? pickedLevel { get; private set; }
 
     /// <summary>From --seed: the seed of the game's random numbers.</summary>
     public int? seed { get; private set; }
@@ -52,12 +53,19 @@ public sealed class LaunchOptions
     /// <summary>From --autopilot: every run is driven by the level checker's autopilot, for window tests and demos.</summary>
     public bool autopilot { get; private set; }
 
-    /// <summary>From --out: the content folder "levels write" writes into.</summary>
-    public string? outputDir { get; private set; }
+    /// <summary>The level files "levels check" checks; empty for every shipped level.</summary>
+    public IReadOnlyList<string> levelFiles => _levelFiles;
+
+    readonly List<string> _levelFiles = new();
+
+    /// <summary>From --json: "levels check" reports as JSON, for tools.</summary>
+    public bool json { get; private set; }
+
+    /// <summary>From --designer FILE: test-drive and edit this level file in the designer instead of playing.</summary>
+    public string? designerFile { get; private set; }
 
     /// <summary>From --vehicle ID|all with "levels check": the vehicles to check every level with; null for the saved one.</summary>
     public IReadOnlyList<int>? checkVehicles { get; private set; }
-
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
@@ -118,9 +126,11 @@ public sealed class LaunchOptions
           --help            print this help and exit
 
         Level authoring (no window):
-          haulzig levels check [--level E-L] [--seed S]   drive every level (or one) with the autopilot
-                 [--vehicle ID|all]                       ... with that vehicle (or each), as a table
-          haulzig levels write [--out DIR]                write the levels into DIR (default: content)
+          haulzig levels check [FILE...] [--level E-L] [--seed S] [--json]
+                            check every shipped level (or the files, or one level): load errors, finish,
+                            checkpoints, spawn, save keys, star times, templates, then an autopilot run
+                 [--vehicle ID|all]                       drive every level with that vehicle (or each), as a table
+          haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -209,8 +219,14 @@ public sealed class LaunchOptions
                 case "--vehicle" when options.levelsCommand == LevelsCommand.Check:
                     if (TakeValue(args, ref i, arg, options) is { } vehicle) options.ParseCheckVehicles(vehicle);
                     break;
-                case "--out" when options.levelsCommand == LevelsCommand.Write:
-                    if (TakePath(args, ref i, arg, options) is { } output) options.outputDir = output;
+                case "--json" when options.levelsCommand == LevelsCommand.Check:
+                    options.json = true;
+                    break;
+                case "--designer":
+                    if (TakePath(args, ref i, arg, options) is { } designer) options.designerFile = designer;
+                    break;
+                case not null when options.levelsCommand == LevelsCommand.Check && !arg.StartsWith("--", StringComparison.Ordinal):
+                    options._levelFiles.Add(arg);
                     break;
                 default:
                     options.error = $"unknown option '{arg}' (try --help)";
@@ -265,7 +281,13 @@ public sealed class LaunchOptions
             if (Directory.Exists(screenshotPath)) return $"--screenshot '{screenshotPath}' is a folder, not a file";
             if (WritableFolderError("--screenshot", Path.GetDirectoryName(screenshotPath)!) is { } shotError) return shotError;
         }
-        if (outputDir != null && WritableFolderError("--out", outputDir) is { } outError) return outError;
+        if (audioOut != null)
+        {
+            if (Directory.Exists(audioOut)) return $"--audio-out '{audioOut}' is a folder, not a file";
+            if (WritableFolderError("--audio-out", Path.GetDirectoryName(audioOut)!) is { } audioError) return audioError;
+        }
+        if (writeSoundsTo != null && WritableFolderError("--write-sounds", writeSoundsTo) is { } soundsError) return soundsError;
+        if (designerFile != null && !File.Exists(designerFile)) return $"--designer: there is no level file '{designerFile}'";
         return null;
     }
 
@@ -297,23 +319,15 @@ public sealed class LaunchOptions
         levelsCommand = word switch
         {
             "check" => LevelsCommand.Check,
-            "write" => LevelsCommand.Write,
             _ => LevelsCommand.None,
         };
-        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check' or 'write', not '{word}' (try --help)";
+        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', not '{word}' (try --help)";
     }
 
-    /// <summary>"E-L" with both counted from 1; kept counted from 0.</summary>
     void ParseLevel(string text)
     {
-        var parts = text.Split('-');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int environment)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int level)
-            && environment >= 1 && level >= 1)
-            pickedLevel = (environment - 1, level - 1);
-        else
-            error = $"--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '{text}'";
+        if (RunRequest.TryParse(text, out var request)) pickedLevel = request;
+        else error = $"--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '{text}'";
     }
 
     /// <summary>"PATH" or "PATH@SECONDS".</summary>

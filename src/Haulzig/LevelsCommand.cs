@@ -6,9 +6,6 @@ public enum LevelsCommand
     /// <summary>No levels command: the game plays.</summary>
     None = 0,
 
-    /// <summary>Drive every level (or one) with the autopilot and report per level.</summary>
+    /// <summary>Check every shipped level (or the files given) and drive it with the autopilot, reporting per level.</summary>
     Check = 1,
-
-    /// <summary>Write the level templates and the environment catalogue from their descriptions in code.</summary>
-    Write = 2,
 }

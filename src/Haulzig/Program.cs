@@ -1,4 +1,5 @@
 using Haulzig.Audio;
+using Haulzig.Designer;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
@@ -8,6 +9,7 @@ using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.Services;
 using Haulzig.Stages;
+using Haulzig.Ui.Art;
 using Haulzig.Startup;
 using Haulzig.Vehicle;
 
@@ -100,6 +102,11 @@ public static class Program
                     app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
                     app.SceneManager.LoadScene(SampleScene.Name);
                 }
+                else if (options.designerFile is { } levelFile)
+                {
+                    DesignerSceneBuilder.Register(app.SceneManager, levelFile);
+                    app.SceneManager.LoadScene(DesignerSceneBuilder.SceneName);
+                }
                 else if (options.testDriveCar is { } car)
                 {
                     TestDriveSceneBuilder.Register(app.SceneManager, car);
@@ -107,6 +114,8 @@ public static class Program
                 }
                 else
                 {
+                    // In the window, pictures are painted on workers and appear when ready, so no frame waits for them.
+                    ArtBakery.deferToWorkers = true;
                     StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);
@@ -140,22 +149,16 @@ public static class Program
         }
     }
 
-    /// <summary>The game without a window: the main scene for a number of frames, then a clean shutdown.</summary>
+    /// <summary>The game without a window: the main scene (and the run "--level" asks for) for a number of frames, then a clean shutdown.</summary>
     static int RunHeadless(LaunchOptions options)
     {
-        using var app = new App(new HeadlessBackend());
+        using var game = new HeadlessGame(options, Time.DefaultFixedDeltaTime, startMainScene: false);
+        var app = game.headless.app;
         using var signals = WatchQuitSignals(app);
-        GameSetup.Configure(app, options);
-        try
-        {
-            GameSetup.Start(app);
-            AddHeadlessTools(options);
-            for (int i = 0; i < options.headlessFrames && !app.quitRequested; i++) app.Frame();
-        }
-        finally
-        {
-            GameSetup.Shutdown(app);
-        }
+        GameSetup.Start(app);
+        AddRunTools(options);
+        AddHeadlessTools(options);
+        for (int i = 0; i < options.headlessFrames && !app.quitRequested; i++) app.Frame();
         return 0;
     }
 
@@ -171,8 +174,7 @@ public static class Program
     /// <summary>Objects that live across scenes: the F12 screenshot key, and the startup capture, quick start and autopilot when asked for.</summary>
     static GameObject AddTools(LaunchOptions options)
     {
-        var tools = new GameObject("Tools");
-        Objects.DontDestroyOnLoad(tools);
+        var tools = AddRunTools(options);
         tools.AddComponent<ScreenShotUtility>().directory = Path.Combine(DataFolder.Path, ScreenShotUtility.FolderName);
         if (options.screenshotPath != null)
         {
@@ -189,12 +191,16 @@ public static class Program
                 shot.ready = () => look.framed;
             }
         }
+        return tools;
+    }
+
+    /// <summary>The object that holds the tools, with the autopilot and the quick start into a level when asked for.</summary>
+    static GameObject AddRunTools(LaunchOptions options)
+    {
+        var tools = new GameObject("Tools");
+        Objects.DontDestroyOnLoad(tools);
         if (options.autopilot) tools.AddComponent<AutopilotHook>();
-        if (options.pickedLevel is { } pick)
-        {
-            var start = tools.AddComponent<QuickStart>();
-            (start.environment, start.level) = pick;
-        }
+        if (options.pickedLevel is { } pick) tools.AddComponent<QuickStart>().request = pick;
         return tools;
     }
 }

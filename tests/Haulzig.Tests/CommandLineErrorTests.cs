@@ -18,8 +18,7 @@ public sealed class CommandLineErrorTests : IDisposable
         { ["--screenshot", "/etc/hostname/shot.png"], "haulzig: --screenshot: '/etc/hostname' is a file, not a folder" },
         { ["--screenshot", "/proc/haulzig/shot.png"], "haulzig: --screenshot: the folder '/proc/haulzig' cannot be written" },
         { ["--screenshot", "/tmp"], "haulzig: --screenshot '/tmp' is a folder, not a file" },
-        { ["levels", "write", "--out", "/etc/hostname"], "haulzig: --out: '/etc/hostname' is a file, not a folder" },
-        { ["--write-vehicles", "/proc/haulzig"], "haulzig: --write-vehicles: the folder '/proc/haulzig' cannot be written" },
+        { ["--designer", "/etc/haulzig-no-such-level.json"], "haulzig: --designer: there is no level file '/etc/haulzig-no-such-level.json'" },
         { ["--script", "dance"], "haulzig: --script wants earn-spend, not 'dance'" },
     };
 

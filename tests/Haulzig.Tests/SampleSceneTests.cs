@@ -7,16 +7,16 @@ namespace Haulzig.Tests;
 
 public class SampleSceneTests : IDisposable
 {
-    readonly App _app = new(new HeadlessBackend());
+    readonly HeadlessApp _app = new(Time.DefaultFixedDeltaTime);
 
     public void Dispose() => _app.Dispose();
 
     [Fact]
     public void The_sample_scene_has_a_main_camera_a_sun_and_things_to_see()
     {
-        _app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
-        _app.SceneManager.LoadScene(SampleScene.Name);
-        for (int i = 0; i < 30; i++) _app.Frame();
+        _app.app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
+        _app.app.SceneManager.LoadScene(SampleScene.Name);
+        for (int i = 0; i < 30; i++) _app.app.Frame();
 
         var camera = Camera.main;
         Assert.NotNull(camera);
@@ -33,9 +33,9 @@ public class SampleSceneTests : IDisposable
     [Fact]
     public void Most_of_the_scene_is_in_front_of_the_camera()
     {
-        _app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
-        _app.SceneManager.LoadScene(SampleScene.Name);
-        _app.Frame();
+        _app.app.SceneManager.Register(SampleScene.Name, SampleScene.BuildSampleScene);
+        _app.app.SceneManager.LoadScene(SampleScene.Name);
+        _app.app.Frame();
         var camera = Camera.main!;
         int onScreen = 0;
         var renderers = Objects.FindObjectsOfType<MeshRenderer>();

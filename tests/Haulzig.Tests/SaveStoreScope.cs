@@ -27,6 +27,8 @@ public sealed class SaveStoreScope : IDisposable
     /// <summary>Drops every cached value and reads the store file afresh: what a new process would see.</summary>
     public void Reload()
     {
+        // A save asked for "soon" is on its way to the file; a new process would see it once it landed.
+        if (Prefs.Store is { } old) Assert.True(old.WaitForSaves(TimeSpan.FromSeconds(5)), "a requested save did not reach the disk in time");
         Prefs.Store = new PreferenceStore(StorePath);
         SaveData.ResetKXSaveClasses();
         InboxData.LoadData();
@@ -34,6 +36,8 @@ public sealed class SaveStoreScope : IDisposable
 
     public void Dispose()
     {
+        // A save still on its way would land in a deleted folder and log its failure into the next test.
+        Prefs.Store?.WaitForSaves(TimeSpan.FromSeconds(5));
         Prefs.Store = null;
         SaveData.ResetKXSaveClasses();
         Folder.Dispose();

@@ -65,10 +65,6 @@ public sealed class TestContent : IDisposable
         WriteFile("data/EnvironmentData.json", $$"""{"dataList": [{{string.Join(", ", entries)}}]}""");
     }
 
-    /// <summary>Writes an object tree built in code as the template <paramref name="name"/>.</summary>
-    public void WriteTemplate(string name, Platform.Scenes.GameObject template)
-        => WriteFile(name + ".json", TemplateWriter.Write(template, library));
-
     /// <summary>A catalogue of one environment whose levels are the given templates, in order.</summary>
     public void WriteCatalogueOf(params string[] levelTemplates)
     {
@@ -80,9 +76,9 @@ public sealed class TestContent : IDisposable
 
     public static string BareLevel(string saveKey, float bronze = Bronze, float silver = Silver, float gold = Gold)
         => string.Create(CultureInfo.InvariantCulture, $$$"""
-            {"name": "Level", "components": [{"type": "LevelData", "fields": {
+            {"level": {
               "levelName": "Level {{{saveKey}}}", "saveDataKey": "{{{saveKey}}}", "startPosition": [0, 1, 0],
-              "bronzeStarTime": {{{bronze}}}, "silverStarTime": {{{silver}}}, "goldStarTime": {{{gold}}}, "developerTime": {{{gold - 1}}}}}]}
+              "bronzeStarTime": {{{bronze}}}, "silverStarTime": {{{silver}}}, "goldStarTime": {{{gold}}}, "developerTime": {{{gold - 1}}}}}
             """);
 
     public void Dispose()

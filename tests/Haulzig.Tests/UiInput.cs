@@ -9,29 +9,10 @@ public static class UiInput
     public static void Click(GameTestApp game, UiButton button)
     {
         Assert.True(button.rect.isLaidOut, $"{button.name} is not on screen");
-        var input = game.app.Input;
-        input.SetPointer(button.rect.screenRect.center);
-        input.SetMouseButton(MouseButton.Left, true);
-        game.Frames(1);
-        input.SetMouseButton(MouseButton.Left, false);
-        game.Frames(1);
+        game.game.headless.Click(button.rect.screenRect.center);
     }
 
-    public static void Tap(GameTestApp game, Key key)
-    {
-        var input = game.app.Input;
-        input.SetKey(key, true);
-        game.Frames(1);
-        input.SetKey(key, false);
-        game.Frames(1);
-    }
+    public static void Tap(GameTestApp game, Key key) => game.game.headless.Tap(key);
 
-    public static void Tap(GameTestApp game, GamepadButton button)
-    {
-        var input = game.app.Input;
-        input.SetGamepadButton(button, true);
-        game.Frames(1);
-        input.SetGamepadButton(button, false);
-        game.Frames(1);
-    }
+    public static void Tap(GameTestApp game, GamepadButton button) => game.game.headless.Tap(button);
 }

@@ -11,12 +11,15 @@ namespace Haulzig.Platform.Animation;
 /// </summary>
 public sealed class AnimationPlayer : Component
 {
+    /// <summary>The clips this player can play.</summary>
     public List<AnimationClip> clips = new();
 
     /// <summary>The clip <see cref="Play()"/> starts; the first clip when empty.</summary>
     public string defaultClip = "";
 
+    /// <summary>The name of the clip to start when the component starts; empty for none.</summary>
     public string playAutomatically = "";
+    /// <summary>True to advance by real time, so the clip also plays while game time is stopped.</summary>
     public bool useRealTime;
 
     AnimationClip? _current;
@@ -24,14 +27,18 @@ public sealed class AnimationPlayer : Component
     Transform?[] _targets = [];
     float _time;
 
+    /// <summary>True while a clip is playing.</summary>
     public bool isPlaying => _current != null;
+    /// <summary>The name of the clip playing; null when none is.</summary>
     public string? currentClip => _current?.name;
 
     /// <summary>Seconds played of the current clip.</summary>
     public float time => _time;
 
+    /// <summary>True while the clip named <paramref name="clipName"/> is playing.</summary>
     public bool IsPlaying(string clipName) => _current != null && _current.name == clipName;
 
+    /// <inheritdoc/>
     protected internal override void Start()
     {
         if (playAutomatically.Length > 0 && _current == null) Play(playAutomatically);
@@ -61,6 +68,7 @@ public sealed class AnimationPlayer : Component
         return true;
     }
 
+    /// <summary>Stops the clip playing, leaving the animated objects where they are.</summary>
     public void Stop() => _current = null;
 
     /// <summary>Poses the tree at a time of a clip without playing it.</summary>
@@ -81,8 +89,10 @@ public sealed class AnimationPlayer : Component
         Sample(clip, clip.Wrap(seconds));
     }
 
+    /// <summary>The length in seconds of the clip named <paramref name="clipName"/>; 0 when there is no such clip.</summary>
     public float LengthOf(string clipName) => Find(clipName)?.length ?? 0f;
 
+    /// <inheritdoc/>
     protected internal override void Update()
     {
         var clip = _current;

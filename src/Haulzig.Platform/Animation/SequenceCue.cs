@@ -4,6 +4,8 @@ namespace Haulzig.Platform.Animation;
 [Serializable]
 public sealed class SequenceCue
 {
+    /// <summary>The name reported when the cue is reached.</summary>
     public string name = "";
+    /// <summary>When the cue comes, in seconds from the start of the sequence.</summary>
     public double time;
 }

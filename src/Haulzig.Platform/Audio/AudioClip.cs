@@ -6,7 +6,9 @@ namespace Haulzig.Platform.Audio;
 /// </summary>
 public sealed class AudioClip
 {
+    /// <summary>The lowest sample rate a clip may have, in samples per second.</summary>
     public const int MinSampleRate = 1000;
+    /// <summary>The highest sample rate a clip may have, in samples per second.</summary>
     public const int MaxSampleRate = 384000;
 
     readonly float[] _samples;
@@ -28,8 +30,11 @@ public sealed class AudioClip
         frames = samples.Length / channels;
     }
 
+    /// <summary>The clip's name, for logs.</summary>
     public string name { get; }
+    /// <summary>Channels per frame: 1 for mono, 2 for stereo.</summary>
     public int channels { get; }
+    /// <summary>Frames per second.</summary>
     public int sampleRate { get; }
 
     /// <summary>Number of sample frames (one sample per channel each).</summary>
@@ -43,5 +48,6 @@ public sealed class AudioClip
 
     internal float[] data => _samples;
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

@@ -11,6 +11,7 @@ public sealed class AudioSource : Component
 {
     Voice? _voice;
 
+    /// <summary>The clip the source plays.</summary>
     public AudioClip? clip { get; set; }
 
     /// <summary>0 to 1.</summary>
@@ -19,8 +20,11 @@ public sealed class AudioSource : Component
     /// <summary>Playback speed: 2 plays an octave up in half the time. Values beyond 0.05 to 8 play at the nearer limit.</summary>
     public float pitch { get; set; } = 1f;
 
+    /// <summary>True to play the clip over and over.</summary>
     public bool loop { get; set; }
+    /// <summary>True to start playing when the component is enabled.</summary>
     public bool playOnAwake { get; set; } = true;
+    /// <summary>Whose volume the source plays under.</summary>
     public AudioGroup group { get; set; }
 
     /// <summary>True while the clip is sounding: not once stopped, paused, or at the end of a clip that does not loop.</summary>
@@ -75,11 +79,13 @@ public sealed class AudioSource : Component
         Mixer()?.PlayOneShot(clip, this, volumeScale, pitch, group);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (playOnAwake && clip != null) Play();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => Stop();
 
     SoftwareMixer? Mixer(bool requireActive = true)

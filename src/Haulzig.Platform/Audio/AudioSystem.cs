@@ -9,8 +9,10 @@ namespace Haulzig.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem : IDisposable
 {
+    /// <summary>How many one-shot sounds can play at once unless asked otherwise.</summary>
     public const int DefaultOneShotVoices = 32;
 
+    /// <summary>A system that mixes into <paramref name="device"/>, or into a silent device when none is given.</summary>
     public AudioSystem(IAudioDevice? device = null, int oneShotVoices = DefaultOneShotVoices)
     {
         settings = new AudioSettings();
@@ -21,8 +23,11 @@ public sealed class AudioSystem : IDisposable
     /// <summary>The audio system of the running app, if there is one.</summary>
     public static AudioSystem? Current => App.Current?.Audio;
 
+    /// <summary>The volumes, applied from the next mixed frame on.</summary>
     public AudioSettings settings { get; }
+    /// <summary>Where the mix goes.</summary>
     public IAudioDevice device { get; private set; }
+    /// <summary>False when the mix goes nowhere.</summary>
     public bool isAudible => device.isAudible;
 
     /// <summary>How many one-shots can sound at once; the oldest gives way to a new one past that.</summary>
@@ -75,6 +80,7 @@ public sealed class AudioSystem : IDisposable
         mixer.PlayOneShot(clip, null, volume, pitch, group);
     }
 
+    /// <summary>Stops every sound playing, sources and one-shots alike.</summary>
     public void StopAll() => mixer.StopAll();
 
     internal void Tick(float realSeconds)
@@ -83,6 +89,7 @@ public sealed class AudioSystem : IDisposable
         device.Pump(realSeconds, renderer);
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         StopRecording();

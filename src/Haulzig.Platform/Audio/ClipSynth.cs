@@ -7,6 +7,7 @@ namespace Haulzig.Platform.Audio;
 /// </summary>
 public static class ClipSynth
 {
+    /// <summary>The sample rate of synthesised clips unless asked otherwise.</summary>
     public const int DefaultSampleRate = 48000;
 
     /// <summary>
@@ -69,6 +70,7 @@ public static class ClipSynth
         return Normalize(samples, amplitude);
     }
 
+    /// <summary>Zeroed samples lasting <paramref name="seconds"/>.</summary>
     public static float[] Silence(float seconds, int sampleRate = DefaultSampleRate) => new float[FrameCount(seconds, sampleRate)];
 
     /// <summary>Multiplies every sample by <paramref name="factor"/>.</summary>
@@ -175,6 +177,7 @@ public static class ClipSynth
         return new AudioClip(name, interleaved, 2, sampleRate);
     }
 
+    /// <summary>The number of frames that last <paramref name="seconds"/> at <paramref name="sampleRate"/>, rounded to the nearest.</summary>
     public static int FrameCount(float seconds, int sampleRate)
     {
         if (!(seconds >= 0f) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a duration is zero or more seconds");

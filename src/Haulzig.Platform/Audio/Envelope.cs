@@ -8,6 +8,7 @@ namespace Haulzig.Platform.Audio;
 /// </summary>
 public readonly struct Envelope
 {
+    /// <summary>An envelope of the given times in seconds and a sustain level from 0 to 1.</summary>
     public Envelope(float attack, float decay, float sustain, float release)
     {
         Require(attack, nameof(attack));
@@ -20,9 +21,13 @@ public readonly struct Envelope
         this.release = release;
     }
 
+    /// <summary>Seconds to rise from silence to full level.</summary>
     public float attack { get; }
+    /// <summary>Seconds to fall from full level to the sustain level.</summary>
     public float decay { get; }
+    /// <summary>The level held until release, from 0 to 1.</summary>
     public float sustain { get; }
+    /// <summary>Seconds to fall from the sustain level to silence.</summary>
     public float release { get; }
 
     /// <summary>The level <paramref name="t"/> seconds into a sound lasting <paramref name="duration"/> seconds.</summary>

@@ -6,6 +6,7 @@ namespace Haulzig.Platform.Audio;
 /// </summary>
 public sealed class NullAudioDevice : IAudioDevice
 {
+    /// <summary>The sample rate unless asked otherwise.</summary>
     public const int DefaultSampleRate = 48000;
     const int ChunkFrames = 1024;
 
@@ -13,6 +14,7 @@ public sealed class NullAudioDevice : IAudioDevice
     double _seconds;
     long _framesRendered;
 
+    /// <summary>A device that consumes the mix at <paramref name="sampleRate"/> and plays nothing.</summary>
     public NullAudioDevice(int sampleRate = DefaultSampleRate)
     {
         if (sampleRate is < AudioClip.MinSampleRate or > AudioClip.MaxSampleRate)
@@ -20,12 +22,15 @@ public sealed class NullAudioDevice : IAudioDevice
         this.sampleRate = sampleRate;
     }
 
+    /// <summary>Frames per second pulled from the renderer.</summary>
     public int sampleRate { get; }
+    /// <inheritdoc/>
     public bool isAudible => false;
 
     /// <summary>Frames rendered since the device was made.</summary>
     public long framesRendered => _framesRendered;
 
+    /// <inheritdoc/>
     public void Pump(float realSeconds, IAudioRenderer renderer)
     {
         if (!(realSeconds > 0f) || float.IsInfinity(realSeconds)) return;
@@ -41,6 +46,7 @@ public sealed class NullAudioDevice : IAudioDevice
         }
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
     }

@@ -1,17 +1,21 @@
 using Haulzig.Platform.Input;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Backends;
 
 /// <summary>
 /// No window, no sound: each frame lasts <see cref="frameSeconds"/> and input is whatever the caller
-/// wrote into the app's <see cref="InputState"/>. Draws nothing, so it is safe without a display.
+/// wrote into the app's <see cref="InputState"/>. Draws nothing, so it is safe without a display;
+/// offscreen pictures come back as stubs.
 /// </summary>
 public sealed class HeadlessBackend : IBackend
 {
     float _frameSeconds = Time.DefaultFixedDeltaTime;
 
+    /// <inheritdoc/>
     public bool isHeadless => true;
+    /// <inheritdoc/>
     public bool closeRequested { get; set; }
 
     /// <summary>The length of every frame, in real seconds.</summary>
@@ -25,16 +29,18 @@ public sealed class HeadlessBackend : IBackend
         }
     }
 
+    /// <inheritdoc/>
     public void Open(App app)
     {
     }
 
+    /// <inheritdoc/>
     public float BeginFrame(InputState input) => _frameSeconds;
 
-    public void Render(App app)
-    {
-    }
+    /// <inheritdoc/>
+    public void Render(App app) => OffscreenRender.CompleteWithStubs();
 
+    /// <inheritdoc/>
     public void Dispose()
     {
     }

@@ -9,11 +9,13 @@ namespace Haulzig.Platform.Backends;
 /// </summary>
 public interface IBackend : IDisposable
 {
+    /// <summary>True when there is no window: nothing is drawn or heard.</summary>
     bool isHeadless { get; }
 
     /// <summary>True once the player asked to close the window.</summary>
     bool closeRequested { get; }
 
+    /// <summary>Called once, when the app is created.</summary>
     void Open(App app);
 
     /// <summary>Reads window events and input into <paramref name="input"/>; returns the real seconds since the last frame.</summary>

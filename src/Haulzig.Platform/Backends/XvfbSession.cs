@@ -24,6 +24,7 @@ public sealed class XvfbSession : IDisposable
     /// <summary>The X display name, e.g. ":3".</summary>
     public string display { get; }
 
+    /// <summary>True when this session started the X server itself (and stops it on dispose).</summary>
     public bool ownsServer => _server != null;
 
     /// <summary>Variables to give a child process so it draws on this display.</summary>
@@ -91,6 +92,7 @@ public sealed class XvfbSession : IDisposable
         return new XvfbSession(":" + line.Result.Trim(), server);
     }
 
+    /// <summary>Points <paramref name="info"/>'s process at this display.</summary>
     public void ApplyTo(ProcessStartInfo info)
     {
         foreach (var (name, value) in _environment) info.Environment[name] = value;
@@ -108,6 +110,7 @@ public sealed class XvfbSession : IDisposable
         return null;
     }
 
+    /// <summary>Stops the X server when this session started it.</summary>
     public void Dispose()
     {
         if (_server == null) return;

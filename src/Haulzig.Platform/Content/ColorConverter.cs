@@ -12,12 +12,14 @@ public sealed class ColorConverter<TColor> : IValueConverter where TColor : stru
     readonly Func<float, float, float, float, TColor> _create;
     readonly Func<TColor, (float r, float g, float b, float a)> _parts;
 
+    /// <summary>A converter that makes colours with <paramref name="create"/> from r, g, b, a and takes them apart with <paramref name="parts"/>.</summary>
     public ColorConverter(Func<float, float, float, float, TColor> create, Func<TColor, (float r, float g, float b, float a)> parts)
     {
         _create = create;
         _parts = parts;
     }
 
+    /// <inheritdoc/>
     public object? Read(JsonElement json, ValueReader reader)
     {
         if (json.ValueKind == JsonValueKind.String) return ReadHex(json.GetString()!, reader);
@@ -27,6 +29,7 @@ public sealed class ColorConverter<TColor> : IValueConverter where TColor : stru
         return _create(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
     }
 
+    /// <inheritdoc/>
     public void Write(object value, ValueWriter writer)
     {
         var (r, g, b, a) = _parts((TColor)value);

@@ -14,6 +14,7 @@ public sealed class ComponentRegistry
     readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
     readonly Dictionary<Type, string> _names = new();
 
+    /// <summary>A registry that knows only <see cref="Transform"/>.</summary>
     public ComponentRegistry() => Register(typeof(Transform));
 
     static readonly List<Assembly> DefaultAssemblies = [typeof(Component).Assembly];
@@ -37,6 +38,7 @@ public sealed class ComponentRegistry
             if (!DefaultAssemblies.Contains(assembly)) DefaultAssemblies.Add(assembly);
     }
 
+    /// <summary>The names of every registered component type.</summary>
     public IReadOnlyCollection<string> names
     {
         get
@@ -45,6 +47,7 @@ public sealed class ComponentRegistry
         }
     }
 
+    /// <summary>Registers <typeparamref name="T"/> under its type name.</summary>
     public void Register<T>() where T : Component => Register(typeof(T));
 
     /// <summary>Registers <paramref name="type"/> under <paramref name="name"/>, or its short name.</summary>
@@ -78,6 +81,7 @@ public sealed class ComponentRegistry
         }
     }
 
+    /// <summary>The component type registered as <paramref name="name"/>; false when there is none.</summary>
     public bool TryGetType(string name, [NotNullWhen(true)] out Type? type)
     {
         lock (_lock) return _types.TryGetValue(name, out type);

@@ -6,6 +6,7 @@ namespace Haulzig.Platform.Content;
 /// </summary>
 public sealed class ContentException : Exception
 {
+    /// <summary>A fault at <paramref name="field"/> of the object at <paramref name="objectPath"/> in <paramref name="file"/>.</summary>
     public ContentException(string file, string objectPath, string field, string detail, Exception? inner = null)
         : base(Format(file, objectPath, field, detail), inner)
     {

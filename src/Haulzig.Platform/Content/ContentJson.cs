@@ -25,6 +25,9 @@ internal static class ContentJson
         MaxDepth = MaxDepth,
     };
 
+    /// <summary>Parses a content file, reporting a syntax error as a ContentException that says where it lies.</summary>
+    /// <param name="utf8">The file's bytes.</param>
+    /// <param name="file">The file name to put in error messages.</param>
     /// <param name="tree">Whether the file is a template (for locating syntax errors).</param>
     /// <param name="rootLabel">The object path to report in a file that is not a template.</param>
     public static JsonDocument Parse(ReadOnlyMemory<byte> utf8, string file, bool tree, string rootLabel = "")

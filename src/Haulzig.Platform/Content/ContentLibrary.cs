@@ -49,8 +49,11 @@ public sealed class ContentLibrary
         set => Volatile.Write(ref _shared, value);
     }
 
+    /// <summary>The content folder.</summary>
     public string root { get; }
+    /// <summary>The component types templates may name.</summary>
     public ComponentRegistry registry { get; }
+    /// <summary>How values of special types are read and written.</summary>
     public ValueConverters converters { get; }
 
     /// <summary>The template root of <paramref name="name"/>, loading it the first time. Throws <see cref="ContentException"/>.</summary>
@@ -67,6 +70,7 @@ public sealed class ContentLibrary
         return template != null;
     }
 
+    /// <summary>The data asset <paramref name="name"/>, loaded on first use; throws a ContentException when it cannot be read.</summary>
     public T LoadData<T>(string name) where T : class => (T)LoadData(name, typeof(T));
 
     /// <summary>
@@ -82,6 +86,7 @@ public sealed class ContentLibrary
         return asset;
     }
 
+    /// <summary>The data asset <paramref name="name"/>; false, with the reason reported, when it cannot be read.</summary>
     public bool TryLoadData<T>(string name, [NotNullWhen(true)] out T? asset) where T : class
     {
         asset = Try(() => LoadData<T>(name));

@@ -15,6 +15,7 @@ public sealed class CurveConverter<TCurve, TKey, TWrap> : IValueConverter
     readonly Func<float, float, float, float, TKey> _createKey;
     readonly Func<TKey, (float time, float value, float inTangent, float outTangent)> _keyParts;
 
+    /// <summary>A converter for curves made and taken apart by the given functions.</summary>
     public CurveConverter(
         Func<TKey[], TWrap, TWrap, TCurve> create,
         Func<TCurve, (TKey[] keys, TWrap preWrapMode, TWrap postWrapMode)> parts,
@@ -27,6 +28,7 @@ public sealed class CurveConverter<TCurve, TKey, TWrap> : IValueConverter
         _keyParts = keyParts;
     }
 
+    /// <inheritdoc/>
     public object? Read(JsonElement json, ValueReader reader)
     {
         if (json.ValueKind == JsonValueKind.Null) return null;
@@ -47,6 +49,7 @@ public sealed class CurveConverter<TCurve, TKey, TWrap> : IValueConverter
         return _create(keys, pre, post);
     }
 
+    /// <inheritdoc/>
     public void Write(object value, ValueWriter writer)
     {
         var (keys, pre, post) = _parts((TCurve)value);

@@ -9,7 +9,9 @@ namespace Haulzig.Platform.Content;
 /// </summary>
 public static class DataAssets
 {
+    /// <summary>The shared library's data asset <paramref name="name"/>; null when it cannot be read.</summary>
     public static T? Load<T>(string name) where T : class => TryLoad<T>(name, out var asset) ? asset : null;
 
+    /// <summary>The shared library's data asset <paramref name="name"/>; false when it cannot be read.</summary>
     public static bool TryLoad<T>(string name, [NotNullWhen(true)] out T? asset) where T : class => ContentLibrary.shared.TryLoadData(name, out asset);
 }

@@ -13,6 +13,7 @@ public sealed class MaterialConverter : IValueConverter
 {
     readonly Dictionary<string, Material> _shared = new(StringComparer.Ordinal);
 
+    /// <inheritdoc/>
     public object? Read(JsonElement json, ValueReader reader)
     {
         var key = CompactText(json);
@@ -45,5 +46,6 @@ public sealed class MaterialConverter : IValueConverter
         return material;
     }
 
+    /// <inheritdoc/>
     public void Write(object value, ValueWriter writer) => writer.WriteFields(value);
 }

@@ -18,6 +18,7 @@ public sealed class MeshConverter : IValueConverter
     static readonly ConditionalWeakTable<Mesh, string> PrimitiveKeys = new();
     readonly Dictionary<string, Mesh> _primitives = new(StringComparer.Ordinal);
 
+    /// <inheritdoc/>
     public object? Read(JsonElement json, ValueReader reader)
     {
         if (json.ValueKind != JsonValueKind.Object)
@@ -161,6 +162,7 @@ public sealed class MeshConverter : IValueConverter
         return v;
     }
 
+    /// <inheritdoc/>
     public void Write(object value, ValueWriter writer)
     {
         var mesh = (Mesh)value;

@@ -8,6 +8,9 @@ namespace Haulzig.Platform.Content;
 /// </summary>
 internal static class SyntaxErrorLocator
 {
+    /// <summary>The object path and field of the first syntax error in <paramref name="utf8"/>, and the repeated property name if that is the fault.</summary>
+    /// <param name="utf8">The file's bytes.</param>
+    /// <param name="options">The reader options the file failed to parse with.</param>
     /// <param name="tree">Whether the file is a template, whose objects nest under "children".</param>
     /// <param name="rootLabel">The object path to report for a file that is not a template.</param>
     public static (string objectPath, string field, string? duplicate) Find(ReadOnlySpan<byte> utf8, JsonReaderOptions options, bool tree, string rootLabel)

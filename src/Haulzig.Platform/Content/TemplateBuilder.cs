@@ -17,19 +17,51 @@ internal sealed class TemplateBuilder
     readonly List<(ValueReader reader, Component component, JsonElement fields, string typeName)> _pending = new();
     GameObject? _root;
 
-    public TemplateBuilder(ContentLibrary library, string file)
+    /// <param name="library">The content the template is read with.</param>
+    /// <param name="file">The file named in errors.</param>
+    /// <param name="root">The object "ref" paths start from; the first object built when null.</param>
+    public TemplateBuilder(ContentLibrary library, string file, GameObject? root = null)
     {
         _library = library;
         _file = file;
+        _root = root;
     }
 
     public GameObject Build(JsonElement json)
     {
         var root = BuildObject(json, null, "", 0);
-        foreach (var (reader, component, fields, typeName) in _pending) reader.ReadFields(fields, component, typeName);
+        ReadPendingFields();
         return root;
     }
 
+    /// <summary>Builds one object tree under <paramref name="parent"/> (a root when null); its fields wait for <see cref="ReadPendingFields"/>.</summary>
+    /// <param name="json">The object.</param>
+    /// <param name="parent">The object it goes under; null for a root.</param>
+    /// <param name="location">Where the object sits in its file, named in errors before the object's own path.</param>
+    public GameObject BuildPart(JsonElement json, Transform? parent, string location) => BuildObject(json, parent, location, 0);
+
+    /// <summary>Adds a component of <paramref name="typeName"/> to an object built elsewhere; its fields wait for <see cref="ReadPendingFields"/>.</summary>
+    public Component AddComponentPart(GameObject gameObject, string typeName, JsonElement? fields, string objectPath)
+    {
+        var reader = new ValueReader(_library, _file, objectPath, _root ?? gameObject);
+        if (!_library.registry.TryGetType(typeName, out var type)) throw reader.ErrorAt("type", $"unknown component type '{typeName}'");
+        if (type == typeof(Transform)) throw reader.ErrorAt("type", "every object has a Transform; set it with \"transform\"");
+        var component = Create(gameObject, type, reader, 0);
+        if (fields is { } json) _pending.Add((reader, component, json, typeName));
+        else reader.CheckNoRequiredFields(type, typeName);
+        return component;
+    }
+
+    public void ReadPendingFields()
+    {
+        foreach (var (reader, component, fields, typeName) in _pending) reader.ReadFields(fields, component, typeName);
+        _pending.Clear();
+    }
+
+    /// <summary>Builds one object of the template and everything under it.</summary>
+    /// <param name="json">The object's JSON.</param>
+    /// <param name="parent">The parent built so far; null for the root.</param>
+    /// <param name="parentPath">The parent's object path, for errors.</param>
     /// <param name="slot">Where the object sits in its parent's "children", for errors before its name is known.</param>
     GameObject BuildObject(JsonElement json, Transform? parent, string parentPath, int slot)
     {
@@ -136,6 +168,10 @@ internal sealed class TemplateBuilder
         foreach (var item in json.EnumerateArray()) AddComponent(item, gameObject, reader, i++);
     }
 
+    /// <summary>Adds one component the template lists; its fields are read once the whole tree is built.</summary>
+    /// <param name="json">The component's JSON.</param>
+    /// <param name="gameObject">The object it goes on.</param>
+    /// <param name="reader">The reader of the object's values.</param>
     /// <param name="index">Its place in "components"; field names for errors are built from it only when needed.</param>
     void AddComponent(JsonElement json, GameObject gameObject, ValueReader reader, int index)
     {

@@ -23,6 +23,7 @@ public sealed class TemplateLoader
 {
     readonly ContentLibrary _library;
 
+    /// <summary>A loader that resolves types and values through <paramref name="library"/>.</summary>
     public TemplateLoader(ContentLibrary library) => _library = library;
 
     /// <summary>Loads template <paramref name="name"/> from its file in the library's content folder, bypassing the cache.</summary>
@@ -33,9 +34,12 @@ public sealed class TemplateLoader
         return Load(ContentFiles.Read(_library.root, file), file);
     }
 
+    /// <summary>Builds the object tree of a template from its JSON text.</summary>
+    /// <param name="json">The template's JSON.</param>
     /// <param name="file">The file name to put in error messages.</param>
     public GameObject Load(string json, string file) => Load(Encoding.UTF8.GetBytes(json), file);
 
+    /// <summary>Builds the object tree of a template from its UTF-8 JSON; <paramref name="file"/> names it in errors.</summary>
     public GameObject Load(ReadOnlyMemory<byte> utf8, string file)
     {
         using var document = ContentJson.Parse(utf8, file, tree: true);

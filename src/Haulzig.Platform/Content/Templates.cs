@@ -13,6 +13,7 @@ public static class Templates
     /// <summary>The template root, to copy with <see cref="Objects.Instantiate(GameObject, Transform?)"/>; null when it cannot be loaded.</summary>
     public static GameObject? Load(string name) => TryLoad(name, out var template) ? template : null;
 
+    /// <summary>The shared library's template <paramref name="name"/>, loaded on first use; false when it cannot be read.</summary>
     public static bool TryLoad(string name, [NotNullWhen(true)] out GameObject? template) => ContentLibrary.shared.TryLoadTemplate(name, out template);
 
     /// <summary>The name a template root was loaded under, or null.</summary>

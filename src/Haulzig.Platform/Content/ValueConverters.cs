@@ -33,7 +33,9 @@ public sealed class ValueConverters
     /// <summary>Registers or replaces the converter for <paramref name="type"/>.</summary>
     public void Register(Type type, IValueConverter converter) => _byType[type] = converter;
 
+    /// <summary>Reads and writes values of <typeparamref name="T"/> with <paramref name="converter"/>.</summary>
     public void Register<T>(IValueConverter converter) => Register(typeof(T), converter);
 
+    /// <summary>The converter registered for <paramref name="type"/>; false when there is none.</summary>
     public bool TryGet(Type type, [NotNullWhen(true)] out IValueConverter? converter) => _byType.TryGetValue(type, out converter);
 }

@@ -36,6 +36,10 @@ public sealed class ValueReader
     readonly GameObject? _tree;
     readonly List<string> _trail = new(8);
 
+    /// <summary>A reader of the values of the object at <paramref name="objectPath"/> in <paramref name="file"/>.</summary>
+    /// <param name="library">Where types, converters and templates come from.</param>
+    /// <param name="file">The file name to put in error messages.</param>
+    /// <param name="objectPath">The object's path, for error messages.</param>
     /// <param name="tree">The template root that "ref" paths start from; null where object references are not allowed.</param>
     internal ValueReader(ContentLibrary library, string file, string objectPath, GameObject? tree)
     {
@@ -45,7 +49,9 @@ public sealed class ValueReader
         this.objectPath = objectPath;
     }
 
+    /// <summary>The file being read, for error messages.</summary>
     public string file { get; }
+    /// <summary>The path of the object being read, for error messages.</summary>
     public string objectPath { get; }
 
     /// <summary>The field being read, e.g. "Wheel.suspension.points[2]".</summary>
@@ -65,6 +71,7 @@ public sealed class ValueReader
         }
     }
 
+    /// <summary>Reads <paramref name="json"/> as a <typeparamref name="T"/>; <paramref name="field"/> names it in errors.</summary>
     public T? Read<T>(JsonElement json, string field) => (T?)Read(json, typeof(T), field);
 
     /// <summary>An array of <paramref name="minCount"/> to <paramref name="maxCount"/> finite numbers.</summary>
@@ -94,6 +101,7 @@ public sealed class ValueReader
         }
     }
 
+    /// <summary>Reads a number; throws the reader's error for anything else.</summary>
     public float ReadFloat(JsonElement json, string field = "")
     {
         int mark = Enter(field);

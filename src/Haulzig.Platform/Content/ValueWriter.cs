@@ -23,11 +23,13 @@ public sealed class ValueWriter
         _paths = paths;
     }
 
+    /// <summary>The JSON being written.</summary>
     public Utf8JsonWriter json { get; }
 
     /// <summary>The object whose fields are being written, for error messages.</summary>
     public string objectPath { get; internal set; } = "";
 
+    /// <summary>The path of the field being written, for error messages.</summary>
     public string field => ContentText.Trail(_trail);
 
     /// <summary>Writes <paramref name="value"/> as a value of <paramref name="type"/>; <paramref name="field"/> extends the field trail.</summary>
@@ -74,6 +76,7 @@ public sealed class ValueWriter
         json.WriteEndObject();
     }
 
+    /// <summary>An error about the field being written.</summary>
     public ContentException Error(string detail) => new("", objectPath, field, detail);
 
     void WriteValue(object? value, Type type)

@@ -9,6 +9,7 @@ public sealed class VectorConverter<T> : IValueConverter where T : struct
     readonly Func<float[], T> _create;
     readonly Func<T, float[]> _parts;
 
+    /// <summary>A converter for vectors of <paramref name="count"/> numbers, made and taken apart by the given functions.</summary>
     public VectorConverter(int count, Func<float[], T> create, Func<T, float[]> parts)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
@@ -17,7 +18,9 @@ public sealed class VectorConverter<T> : IValueConverter where T : struct
         _parts = parts;
     }
 
+    /// <inheritdoc/>
     public object? Read(JsonElement json, ValueReader reader) => _create(reader.ReadFloats(json, _count, _count));
 
+    /// <inheritdoc/>
     public void Write(object value, ValueWriter writer) => writer.WriteFloats(_parts((T)value));
 }

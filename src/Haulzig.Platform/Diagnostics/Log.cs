@@ -23,10 +23,13 @@ public static class Log
         set => _quiet = value;
     }
 
+    /// <summary>Writes an information line.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Writes a warning line: something is off, and the game goes on.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Writes an error line: something failed, and the game goes on without it.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>
@@ -118,6 +121,7 @@ public static class Log
         }
     }
 
+    /// <summary>Stops sending lines to <paramref name="sink"/>.</summary>
     public static void RemoveSink(Action<LogLevel, string> sink)
     {
         lock (_gate)

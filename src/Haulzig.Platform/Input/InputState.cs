@@ -26,21 +26,33 @@ public sealed class InputState
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 pointerPosition { get; private set; }
+    /// <summary>How far the mouse wheel turned this frame, in notches; positive away from the player.</summary>
     public float mouseWheel { get; private set; }
+    /// <summary>True while a gamepad is connected.</summary>
     public bool gamepadConnected { get; private set; }
 
     /// <summary>Window size in pixels, as the backend reports it (headless: set by the caller).</summary>
     public Vector2 screenSize { get; private set; } = new(1280, 720);
 
+    /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool GetKey(Key key) => Valid(key) && _keyHeld[(int)key];
+    /// <summary>True in the frame <paramref name="key"/> went down.</summary>
     public bool GetKeyDown(Key key) => Valid(key) && _keyDown[(int)key];
+    /// <summary>True in the frame <paramref name="key"/> was let go.</summary>
     public bool GetKeyUp(Key key) => Valid(key) && _keyUp[(int)key];
+    /// <summary>True while the mouse button is held.</summary>
     public bool GetMouseButton(MouseButton b) => _mouseHeld[(int)b];
+    /// <summary>True in the frame the mouse button went down.</summary>
     public bool GetMouseButtonDown(MouseButton b) => _mouseDown[(int)b];
+    /// <summary>True in the frame the mouse button was let go.</summary>
     public bool GetMouseButtonUp(MouseButton b) => _mouseUp[(int)b];
+    /// <summary>True while the pad's button is held.</summary>
     public bool GetGamepadButton(GamepadButton b) => _padHeld[(int)b];
+    /// <summary>True in the frame the pad's button went down.</summary>
     public bool GetGamepadButtonDown(GamepadButton b) => _padDown[(int)b];
+    /// <summary>True in the frame the pad's button was let go.</summary>
     public bool GetGamepadButtonUp(GamepadButton b) => _padUp[(int)b];
+    /// <summary>The position of the pad's <paramref name="axis"/>, from -1 to 1 (triggers from 0 to 1).</summary>
     public float GetGamepadAxis(GamepadAxis axis) => _axes[(int)axis];
 
     /// <summary>True if any key or gamepad button went down this frame.</summary>
@@ -48,6 +60,7 @@ public sealed class InputState
 
     static bool Valid(Key key) => key > Key.None && (int)key < KeyCount;
 
+    /// <summary>Holds or lets go of <paramref name="key"/>; the change shows as down or up in the next frame.</summary>
     public void SetKey(Key key, bool held)
     {
         if (!Valid(key)) return;
@@ -55,23 +68,30 @@ public sealed class InputState
         _keyHeld[(int)key] = held;
     }
 
+    /// <summary>Holds or lets go of <paramref name="button"/>; the change shows as down or up in the next frame.</summary>
     public void SetMouseButton(MouseButton button, bool held)
     {
         if (held && !_mouseHeld[(int)button]) _mouseTapped[(int)button] = true;
         _mouseHeld[(int)button] = held;
     }
 
+    /// <summary>Holds or lets go of the pad's <paramref name="button"/>; the change shows as down or up in the next frame.</summary>
     public void SetGamepadButton(GamepadButton button, bool held)
     {
         if (held && !_padHeld[(int)button]) _padTapped[(int)button] = true;
         _padHeld[(int)button] = held;
     }
 
+    /// <summary>Sets the pad's <paramref name="axis"/>, clamped to -1 to 1.</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
+    /// <summary>Sets whether a gamepad is connected.</summary>
     public void SetGamepadConnected(bool connected) => gamepadConnected = connected;
+    /// <summary>Moves the pointer to <paramref name="position"/>, in screen pixels from the top left.</summary>
     public void SetPointer(Vector2 position) => pointerPosition = position;
+    /// <summary>Turns the mouse wheel by <paramref name="delta"/> notches; it shows in the next frame.</summary>
     public void AddMouseWheel(float delta) => _pendingWheel += delta;
 
+    /// <summary>Sets the size of the screen (the window's drawing area) in pixels.</summary>
     public void SetScreenSize(Vector2 size)
     {
         if (size.X >= 1 && size.Y >= 1) screenSize = size;

@@ -7,19 +7,24 @@ namespace Haulzig.Platform.Maths;
 /// </summary>
 public sealed class AnimationCurve
 {
+    /// <summary>The keys, in any order; the curve sorts a copy when it is first evaluated.</summary>
     public Keyframe[] keys;
+    /// <summary>How the curve goes on before its first key.</summary>
     public WrapMode preWrapMode;
+    /// <summary>How the curve goes on after its last key.</summary>
     public WrapMode postWrapMode;
 
     // Time-sorted copy of keys, rebuilt only when the keys array is swapped for another one.
     private Keyframe[] _sorted = [];
     private Keyframe[]? _sortedFrom;
 
+    /// <summary>A curve without keys, which is 0 everywhere.</summary>
     public AnimationCurve()
     {
         keys = [];
     }
 
+    /// <summary>A curve through <paramref name="keys"/>.</summary>
     public AnimationCurve(params Keyframe[] keys)
     {
         this.keys = keys;
@@ -35,8 +40,10 @@ public sealed class AnimationCurve
         }
     }
 
+    /// <summary>The number of keys.</summary>
     public int Length => SortedKeys.Length;
 
+    /// <summary>A flat curve of <paramref name="value"/> from <paramref name="timeStart"/> to <paramref name="timeEnd"/>.</summary>
     public static AnimationCurve Constant(float timeStart, float timeEnd, float value)
         => new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
 
@@ -72,6 +79,7 @@ public sealed class AnimationCurve
     /// <summary>Adds a key with flat tangents.</summary>
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
+    /// <summary>The curve's value at <paramref name="time"/>: a cubic Hermite between the keys around it.</summary>
     public float Evaluate(float time)
     {
         EnsureSorted();

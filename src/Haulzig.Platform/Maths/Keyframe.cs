@@ -8,16 +8,22 @@ namespace Haulzig.Platform.Maths;
 /// </summary>
 public readonly struct Keyframe
 {
+    /// <summary>Where the key is on the curve's time axis.</summary>
     public readonly float time;
+    /// <summary>The curve's value at the key.</summary>
     public readonly float value;
+    /// <summary>The slope of the curve arriving at the key.</summary>
     public readonly float inTangent;
+    /// <summary>The slope of the curve leaving the key.</summary>
     public readonly float outTangent;
 
+    /// <summary>A key with flat tangents.</summary>
     public Keyframe(float time, float value)
         : this(time, value, 0f, 0f)
     {
     }
 
+    /// <summary>A key with the given slopes in and out.</summary>
     [JsonConstructor]
     public Keyframe(float time, float value, float inTangent, float outTangent)
     {
@@ -27,5 +33,6 @@ public readonly struct Keyframe
         this.outTangent = outTangent;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => $"({time}, {value}, in {inTangent}, out {outTangent})";
 }

@@ -3,13 +3,17 @@ namespace Haulzig.Platform.Maths;
 /// <summary>Scalar helpers for gameplay code; angles are in degrees unless a name says Rad.</summary>
 public static class Mathf
 {
+    /// <summary>The ratio of a circle's circumference to its diameter.</summary>
     public const float PI = MathF.PI;
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>Smallest positive float; the floor used by <see cref="Approximately"/> near zero.</summary>
     public const float Epsilon = float.Epsilon;
 
+    /// <summary><paramref name="value"/> kept between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public static float Clamp(float value, float min, float max)
     {
         if (value < min)
@@ -20,6 +24,7 @@ public static class Mathf
         return value > max ? max : value;
     }
 
+    /// <summary><paramref name="value"/> kept between <paramref name="min"/> and <paramref name="max"/>.</summary>
     public static int Clamp(int value, int min, int max)
     {
         if (value < min)
@@ -30,10 +35,13 @@ public static class Mathf
         return value > max ? max : value;
     }
 
+    /// <summary><paramref name="value"/> kept between 0 and 1.</summary>
     public static float Clamp01(float value) => Clamp(value, 0f, 1f);
 
+    /// <summary>The value a fraction <paramref name="t"/> (clamped to 0..1) of the way from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>The value a fraction <paramref name="t"/> of the way from <paramref name="a"/> to <paramref name="b"/>, also beyond them.</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
     /// <summary>Where <paramref name="value"/> sits between a and b, clamped to 0..1; 0 when a equals b.</summary>
@@ -47,6 +55,7 @@ public static class Mathf
         return Clamp01((value - a) / (b - a));
     }
 
+    /// <summary><paramref name="current"/> moved towards <paramref name="target"/> by at most <paramref name="maxDelta"/>, never past it.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
     {
         if (MathF.Abs(target - current) <= maxDelta)

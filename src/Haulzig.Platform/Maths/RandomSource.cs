@@ -20,6 +20,7 @@ public sealed class RandomSource
     {
     }
 
+    /// <summary>A source whose sequence is fixed by <paramref name="seed"/>.</summary>
     public RandomSource(int seed)
     {
         Seed(seed);

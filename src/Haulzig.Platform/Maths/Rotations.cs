@@ -12,6 +12,7 @@ public static class Rotations
     // the input would split the turn between them arbitrarily; there the whole turn goes to yaw.
     private const double GimbalSine = 0.9999995;
 
+    /// <summary>The rotation that turns nothing.</summary>
     public static Quaternion Identity => Quaternion.Identity;
 
     /// <summary>Turns <paramref name="degrees"/> about <paramref name="axis"/>; a zero axis gives identity.</summary>
@@ -198,6 +199,7 @@ public static class Rotations
         return 2f * MathF.Atan2(sinHalf, MathF.Abs(difference.W)) * Mathf.Rad2Deg;
     }
 
+    /// <summary>The rotation that undoes <paramref name="rotation"/>.</summary>
     public static Quaternion Inverse(Quaternion rotation) => Quaternion.Inverse(rotation);
 
     private static Quaternion FromBasis(Vector3 axisX, Vector3 axisY, Vector3 axisZ)

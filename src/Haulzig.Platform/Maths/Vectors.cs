@@ -11,14 +11,19 @@ public static class Vectors
     // Below this length a vector has no usable direction.
     private const float MinLength = 1e-5f;
 
+    /// <summary>The point a fraction <paramref name="t"/> (clamped to 0..1) of the way from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Mathf.Clamp01(t);
 
+    /// <summary>The point a fraction <paramref name="t"/> of the way from <paramref name="a"/> to <paramref name="b"/>, also beyond them.</summary>
     public static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
 
+    /// <summary>The point a fraction <paramref name="t"/> (clamped to 0..1) of the way from <paramref name="a"/> to <paramref name="b"/>.</summary>
     public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Mathf.Clamp01(t);
 
+    /// <summary>The point a fraction <paramref name="t"/> of the way from <paramref name="a"/> to <paramref name="b"/>, also beyond them.</summary>
     public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
 
+    /// <summary><paramref name="current"/> moved towards <paramref name="target"/> by at most <paramref name="maxDistanceDelta"/>, never past it.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistanceDelta)
     {
         Vector3 delta = target - current;
@@ -64,6 +69,7 @@ public static class Vectors
         return output;
     }
 
+    /// <summary><paramref name="vector"/> shortened to <paramref name="maxLength"/> when it is longer.</summary>
     public static Vector3 ClampMagnitude(Vector3 vector, float maxLength)
     {
         float lengthSquared = vector.LengthSquared();
@@ -75,6 +81,7 @@ public static class Vectors
         return vector * (maxLength / MathF.Sqrt(lengthSquared));
     }
 
+    /// <summary>True when the points are closer than the library's small distance.</summary>
     public static bool Approximately(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < Epsilon * Epsilon;
 
     /// <summary>Unsigned angle between two directions in [0, 180]; 0 if either is zero.</summary>
@@ -113,6 +120,7 @@ public static class Vectors
         return onNormal * (Vector3.Dot(vector, onNormal) / lengthSquared);
     }
 
+    /// <summary><paramref name="vector"/> without its part along <paramref name="planeNormal"/>.</summary>
     public static Vector3 ProjectOnPlane(Vector3 vector, Vector3 planeNormal) => vector - Project(vector, planeNormal);
 
     /// <summary>Unit vector in the same direction, or zero when the input is too short to have one.</summary>

@@ -14,8 +14,11 @@ public sealed class HttpRequest : IWaitCondition
         this.url = url;
     }
 
+    /// <summary>The HTTP method: GET or POST.</summary>
     public string method { get; }
+    /// <summary>The address asked for.</summary>
     public string url { get; }
+    /// <summary>True once the request has finished, whether it succeeded or not.</summary>
     public bool isDone { get; private set; }
 
     /// <summary>Why the request failed (network, time-out, refused address, status code, size cap), or null.</summary>

@@ -16,6 +16,7 @@ public sealed class WebClient : IDisposable
 {
     readonly HttpClient _client;
 
+    /// <summary>A client whose requests follow <paramref name="settings"/>.</summary>
     public WebClient(WebClientSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -31,13 +32,17 @@ public sealed class WebClient : IDisposable
         _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
+    /// <summary>The time-outs, reply cap and trusted roots every request of this client keeps to.</summary>
     public WebClientSettings settings { get; }
 
+    /// <summary>Starts a GET of <paramref name="url"/> in the background.</summary>
     public HttpRequest Get(string url) => Send(HttpMethod.Get, url, null);
 
+    /// <summary>Starts a POST of <paramref name="fields"/> as a form to <paramref name="url"/> in the background.</summary>
     public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
         Send(HttpMethod.Post, url, new FormUrlEncodedContent(fields));
 
+    /// <summary>Closes the client's connections; requests still running fail.</summary>
     public void Dispose() => _client.Dispose();
 
     /// <summary>

@@ -7,15 +7,19 @@ namespace Haulzig.Platform.Net;
 /// </summary>
 public static class WebRequests
 {
+    /// <summary>How long a request may take unless asked otherwise.</summary>
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>The largest response body read unless asked otherwise, in bytes.</summary>
     public const int DefaultMaxResponseBytes = 1 << 20;
 
     static readonly Lock Gate = new();
     static readonly Dictionary<(TimeSpan, int), WebClient> Clients = [];
 
+    /// <summary>Starts a GET of <paramref name="url"/> in the background.</summary>
     public static HttpRequest Get(string url, TimeSpan? timeout = null, int maxResponseBytes = DefaultMaxResponseBytes)
         => ClientFor(timeout, maxResponseBytes).Get(url);
 
+    /// <summary>Starts a POST of <paramref name="fields"/> as a form to <paramref name="url"/> in the background.</summary>
     public static HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, TimeSpan? timeout = null, int maxResponseBytes = DefaultMaxResponseBytes)
         => ClientFor(timeout, maxResponseBytes).PostForm(url, fields);
 

@@ -10,6 +10,7 @@ public sealed class BoxCollider : Collider
     [SerializeField] Vector3 _center;
     [SerializeField] Vector3 _size = Vector3.One;
 
+    /// <summary>The box's centre in the object's local space.</summary>
     public Vector3 center
     {
         get => _center;
@@ -20,6 +21,7 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>The box's edge lengths in the object's local space.</summary>
     public Vector3 size
     {
         get => _size;

@@ -15,6 +15,7 @@ public sealed class CapsuleCollider : Collider
     [SerializeField] float _height = 2f;
     [SerializeField] ShapeAxis _direction = ShapeAxis.Y;
 
+    /// <summary>The capsule's centre in the object's local space.</summary>
     public Vector3 center
     {
         get => _center;
@@ -25,6 +26,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The radius of the capsule's round ends and body.</summary>
     public float radius
     {
         get => _radius;
@@ -36,6 +38,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The capsule's length from end to end, its round ends included.</summary>
     public float height
     {
         get => _height;
@@ -47,6 +50,7 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    /// <summary>The local axis the capsule lies along.</summary>
     public ShapeAxis direction
     {
         get => _direction;

@@ -69,8 +69,10 @@ public abstract class Collider : Component
         }
     }
 
+    /// <inheritdoc/>
     protected internal sealed override void OnEnable() => gameObject.scene?.app.Physics.Register(this);
 
+    /// <inheritdoc/>
     protected internal sealed override void OnDisable() => world?.Unregister(this);
 
     /// <summary>Rebuilds the shapes after a change to the collider's own parameters.</summary>

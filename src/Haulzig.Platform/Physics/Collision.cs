@@ -17,16 +17,21 @@ public sealed class Collision
     /// <summary>The other collider's rigidbody, or null when it is static.</summary>
     public Rigidbody? rigidbody { get; private set; }
 
+    /// <summary>The object of the other collider.</summary>
     public GameObject gameObject => collider.gameObject;
+    /// <summary>The transform of the other collider.</summary>
     public Transform transform => collider.transform;
 
     /// <summary>Velocity of the other side relative to this side at the first contact point, just before impact.</summary>
     public Vector3 relativeVelocity { get; private set; }
 
+    /// <summary>How many contact points the collision has.</summary>
     public int contactCount { get; private set; }
 
+    /// <summary>The contact points.</summary>
     public ReadOnlySpan<ContactPoint> contacts => _contacts.AsSpan(0, contactCount);
 
+    /// <summary>The contact point at <paramref name="index"/>.</summary>
     public ContactPoint GetContact(int index)
     {
         if ((uint)index >= (uint)contactCount) throw new ArgumentOutOfRangeException(nameof(index), index, $"the collision has {contactCount} contact points");

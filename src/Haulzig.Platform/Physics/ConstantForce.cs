@@ -20,8 +20,10 @@ public sealed class ConstantForce : Component
     /// <summary>Torque in the body's local axes, N·m.</summary>
     public Vector3 relativeTorque { get; set; }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => _body = GetComponent<Rigidbody>();
 
+    /// <inheritdoc/>
     protected internal override void FixedUpdate()
     {
         if (_body == null || _body.isDestroyed)

@@ -23,7 +23,9 @@ public readonly struct ContactPoint
     /// <summary>Distance between the surfaces along the normal; negative while they overlap.</summary>
     public float separation { get; }
 
+    /// <summary>The collider of the object told about the contact.</summary>
     public Collider thisCollider { get; }
+    /// <summary>The collider it touched.</summary>
     public Collider otherCollider { get; }
 
     internal ContactPoint Flipped() => new(point, -normal, separation, otherCollider, thisCollider);

@@ -11,6 +11,7 @@ public sealed class CylinderCollider : Collider
     [SerializeField] float _radius = 0.5f;
     [SerializeField] float _height = 2f;
 
+    /// <summary>The cylinder's centre in the object's local space.</summary>
     public Vector3 center
     {
         get => _center;
@@ -21,6 +22,7 @@ public sealed class CylinderCollider : Collider
         }
     }
 
+    /// <summary>The cylinder's radius.</summary>
     public float radius
     {
         get => _radius;
@@ -32,6 +34,7 @@ public sealed class CylinderCollider : Collider
         }
     }
 
+    /// <summary>The cylinder's length along its local up axis.</summary>
     public float height
     {
         get => _height;

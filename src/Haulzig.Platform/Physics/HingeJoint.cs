@@ -75,6 +75,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         }
     }
 
+    /// <summary>True to keep the hinge's angle within <see cref="limits"/>.</summary>
     public bool useLimits
     {
         get => _useLimits;
@@ -85,6 +86,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         }
     }
 
+    /// <summary>The smallest and largest angle of the hinge, in degrees.</summary>
     public JointLimits limits
     {
         get => _limits;
@@ -96,6 +98,7 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
         }
     }
 
+    /// <summary>True to drive the hinge with its motor.</summary>
     public bool useMotor
     {
         get => _useMotor;
@@ -134,12 +137,14 @@ public sealed class HingeJoint : Component, IPhysicsStepListener
     /// <summary>Relative angular speed about the axis, degrees per second.</summary>
     public float velocity => _joint != null && _own != null ? RelativeSpeed() * (180f / MathF.PI) : 0f;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         _world = gameObject.scene?.app.Physics;
         _world?.AddListener(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _world?.RemoveListener(this);

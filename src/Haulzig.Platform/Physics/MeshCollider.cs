@@ -24,6 +24,7 @@ public sealed class MeshCollider : Collider
     [SerializeField] int[]? _triangles;
     [SerializeField] bool _convex;
 
+    /// <summary>The mesh's corner points in the object's local space.</summary>
     public Vector3[]? vertices
     {
         get => _vertices;
@@ -34,6 +35,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>The mesh's triangles: three indices into the vertices each.</summary>
     public int[]? triangles
     {
         get => _triangles;
@@ -45,6 +47,7 @@ public sealed class MeshCollider : Collider
         }
     }
 
+    /// <summary>True to collide as the convex hull of the vertices, which moving bodies need.</summary>
     public bool convex
     {
         get => _convex;

@@ -14,6 +14,7 @@ namespace Haulzig.Platform.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IDisposable
 {
+    /// <summary>A layer mask of every layer.</summary>
     public const int AllLayers = -1;
     const int DefaultSubsteps = 2;
 
@@ -32,6 +33,7 @@ public sealed class PhysicsWorld : IDisposable
     int _nextColliderId;
     bool _disposed;
 
+    /// <summary>An empty world with the default gravity.</summary>
     public PhysicsWorld()
     {
         _world.SolveMode = SolveMode.Deterministic;
@@ -88,6 +90,7 @@ public sealed class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>True when layers <paramref name="a"/> and <paramref name="b"/> do not collide.</summary>
     public bool GetIgnoreLayerCollision(int a, int b) => _layers.IsIgnored(a, b);
 
     /// <summary>The nearest collider on the ray within <paramref name="maxDistance"/>.</summary>
@@ -323,6 +326,7 @@ public sealed class PhysicsWorld : IDisposable
         return null;
     }
 
+    /// <summary>Removes every body from the world.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -22,12 +22,14 @@ public sealed class PositionConstraint : Component, IPhysicsStepListener
     int _bodyVersion;
     Vector3 _heldPoint;
 
+    /// <summary>The transform to hold on to; none holds the body at the world point.</summary>
     public Transform? target
     {
         get => _target;
         set => _target = value;
     }
 
+    /// <summary>The point in world space the body is held at when there is no target.</summary>
     public Vector3 worldPoint
     {
         get => _hasWorldPoint ? _worldPoint : _heldPoint;
@@ -49,12 +51,14 @@ public sealed class PositionConstraint : Component, IPhysicsStepListener
         }
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         _world = gameObject.scene?.app.Physics;
         _world?.AddListener(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _world?.RemoveListener(this);

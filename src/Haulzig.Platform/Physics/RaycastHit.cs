@@ -6,7 +6,9 @@ namespace Haulzig.Platform.Physics;
 /// <summary>Where a ray met a collider.</summary>
 public struct RaycastHit
 {
+    /// <summary>The collider hit.</summary>
     public Collider collider { get; internal set; }
+    /// <summary>Where the ray hit, in world space.</summary>
     public Vector3 point { get; internal set; }
 
     /// <summary>Unit surface normal at <see cref="point"/>, facing the ray's origin side.</summary>
@@ -15,6 +17,8 @@ public struct RaycastHit
     /// <summary>Distance from the ray's origin along its (normalised) direction.</summary>
     public float distance { get; internal set; }
 
+    /// <summary>The body of the collider hit; none for a static collider.</summary>
     public readonly Rigidbody? rigidbody => collider?.attachedRigidbody;
+    /// <summary>The transform of the collider hit.</summary>
     public readonly Transform? transform => collider?.transform;
 }

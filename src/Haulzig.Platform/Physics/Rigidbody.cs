@@ -34,6 +34,7 @@ public sealed class Rigidbody : Component
     Vector3 _velocity;
     Vector3 _angularVelocity;
 
+    /// <summary>The body's mass in kilograms.</summary>
     public float mass
     {
         get => _mass;
@@ -67,6 +68,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>True for the world's gravity to pull on the body.</summary>
     public bool useGravity
     {
         get => _useGravity;
@@ -111,6 +113,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Goes back to the centre of mass the colliders give.</summary>
     public void ResetCenterOfMass()
     {
         _customCenterOfMass = false;
@@ -120,6 +123,7 @@ public sealed class Rigidbody : Component
     internal bool hasCustomCenterOfMass => _customCenterOfMass;
     internal Vector3 customCenterOfMass => _centerOfMass;
 
+    /// <summary>The centre of mass in world space.</summary>
     public Vector3 worldCenterOfMass
     {
         get
@@ -206,6 +210,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Applies <paramref name="value"/>, in world space, at the centre of mass, as <paramref name="mode"/> says.</summary>
     public void AddForce(Vector3 value, ForceMode mode = ForceMode.Force)
     {
         if (!CanPush()) return;
@@ -228,8 +233,10 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Applies <paramref name="value"/>, in the body's own space, at the centre of mass, as <paramref name="mode"/> says.</summary>
     public void AddRelativeForce(Vector3 value, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(value, rotation), mode);
 
+    /// <summary>Applies the torque <paramref name="value"/>, in world space, as <paramref name="mode"/> says.</summary>
     public void AddTorque(Vector3 value, ForceMode mode = ForceMode.Force)
     {
         if (!CanPush()) return;
@@ -253,6 +260,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Applies the torque <paramref name="value"/>, in the body's own space, as <paramref name="mode"/> says.</summary>
     public void AddRelativeTorque(Vector3 value, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(value, rotation), mode);
 
     /// <summary>
@@ -324,13 +332,16 @@ public sealed class Rigidbody : Component
         if (body != null && body.jitter.IsActive) _world!.jitter.ForceSleepIsland(body.jitter.Island);
     }
 
+    /// <summary>Wakes the body, so it simulates again.</summary>
     public void WakeUp() => body?.jitter.SetActivationState(true);
 
+    /// <summary>True while the body is asleep: at rest and not simulated.</summary>
     public bool IsSleeping() => body != null && !body.jitter.IsActive;
 
     /// <summary>World velocity of a point moving with the body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) => velocity + Vector3.Cross(angularVelocity, worldPoint - worldCenterOfMass);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         _world = gameObject.scene?.app.Physics;
@@ -343,6 +354,7 @@ public sealed class Rigidbody : Component
         body.jitter.AngularVelocity = _angularVelocity;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         if (body != null)

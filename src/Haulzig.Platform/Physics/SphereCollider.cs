@@ -10,6 +10,7 @@ public sealed class SphereCollider : Collider
     [SerializeField] Vector3 _center;
     [SerializeField] float _radius = 0.5f;
 
+    /// <summary>The sphere's centre in the object's local space.</summary>
     public Vector3 center
     {
         get => _center;
@@ -20,6 +21,7 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    /// <summary>The sphere's radius.</summary>
     public float radius
     {
         get => _radius;

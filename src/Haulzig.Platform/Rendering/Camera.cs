@@ -10,19 +10,24 @@ namespace Haulzig.Platform.Rendering;
 /// </summary>
 public sealed class Camera : Component, IRegistryItem
 {
+    /// <summary>The tag of the camera the game draws through.</summary>
     public const string MainCameraTag = "MainCamera";
 
     int _slot = -1;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float fieldOfView { get; set; } = 60f;
+    /// <summary>The distance in metres to the nearest thing drawn.</summary>
     public float nearClipPlane { get; set; } = 0.1f;
+    /// <summary>The distance in metres to the furthest thing drawn.</summary>
     public float farClipPlane { get; set; } = 1000f;
 
     /// <summary>Drawing order: lower first, so a higher camera draws over it.</summary>
     public float depth { get; set; }
 
+    /// <summary>What fills the picture before anything is drawn.</summary>
     public CameraClearFlags clearFlags { get; set; } = CameraClearFlags.Sky;
+    /// <summary>The colour that fills the picture when the clear flags ask for a colour.</summary>
     public Color backgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
     /// <summary>The sky this camera clears to; null for <see cref="RenderSettings.sky"/>.</summary>
@@ -77,18 +82,23 @@ public sealed class Camera : Component, IRegistryItem
         return new Vector4(v.X * screenSize.X, v.Y * screenSize.Y, MathF.Max(v.Z * screenSize.X, 1f), MathF.Max(v.W * screenSize.Y, 1f));
     }
 
+    /// <summary>The camera's width over height on a screen of <paramref name="screenSize"/>.</summary>
     public float AspectFor(Vector2 screenSize)
     {
         var p = PixelViewport(screenSize);
         return p.Z / p.W;
     }
 
+    /// <summary>The camera's width over height on the current screen.</summary>
     public float aspect => AspectFor(ScreenSize);
 
+    /// <summary>From world space to the camera's own space.</summary>
     public Matrix4x4 worldToCameraMatrix => ClipSpace.WorldToCamera(transform.position, transform.rotation);
 
+    /// <summary>The projection on the current screen.</summary>
     public Matrix4x4 projectionMatrix => ProjectionFor(ScreenSize);
 
+    /// <summary>The projection on a screen of <paramref name="screenSize"/>.</summary>
     public Matrix4x4 ProjectionFor(Vector2 screenSize)
         => ClipSpace.Perspective(fieldOfView, AspectFor(screenSize), nearClipPlane, farClipPlane);
 
@@ -128,6 +138,8 @@ public sealed class Camera : Component, IRegistryItem
 
     static Vector2 ScreenSize => App.Current?.Input.screenSize ?? new Vector2(1280, 720);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderRegistry.cameras.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderRegistry.cameras.Remove(this);
 }

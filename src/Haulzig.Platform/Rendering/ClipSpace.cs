@@ -8,6 +8,7 @@ namespace Haulzig.Platform.Rendering;
 /// </summary>
 public static class ClipSpace
 {
+    /// <summary>A perspective projection of a vertical field of view in degrees.</summary>
     public static Matrix4x4 Perspective(float fieldOfViewDegrees, float aspect, float near, float far)
     {
         float f = 1f / MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
@@ -18,6 +19,7 @@ public static class ClipSpace
             0, 0, 2f * far * near / (near - far), 0);
     }
 
+    /// <summary>An orthographic projection of the given box.</summary>
     public static Matrix4x4 Orthographic(float left, float right, float bottom, float top, float near, float far)
         => new(
             2f / (right - left), 0, 0, 0,

@@ -4,6 +4,8 @@ namespace Haulzig.Platform.Rendering;
 [Serializable]
 public struct CurveKey(float time, float value)
 {
+    /// <summary>Where the key is, from 0 to 1.</summary>
     public float time = time;
+    /// <summary>The curve's value there.</summary>
     public float value = value;
 }

@@ -1,5 +1,6 @@
 namespace Haulzig.Platform.Rendering;
 
+/// <summary>How fog thickens with distance.</summary>
 public enum FogMode
 {
     /// <summary>From none at <see cref="RenderSettings.fogStartDistance"/> to full at <see cref="RenderSettings.fogEndDistance"/>.</summary>

@@ -4,16 +4,21 @@ namespace Haulzig.Platform.Rendering;
 [Serializable]
 public sealed class Gradient
 {
+    /// <summary>The keys, in order of time from 0 to 1.</summary>
     public GradientKey[] keys;
 
+    /// <summary>A gradient that is white everywhere.</summary>
     public Gradient() : this(Color.white, Color.white)
     {
     }
 
+    /// <summary>A blend from <paramref name="start"/> at 0 to <paramref name="end"/> at 1.</summary>
     public Gradient(Color start, Color end) => keys = [new GradientKey(0f, start), new GradientKey(1f, end)];
 
+    /// <summary>A gradient through <paramref name="keys"/>, blended in straight lines.</summary>
     public Gradient(params GradientKey[] keys) => this.keys = keys;
 
+    /// <summary>The colour at <paramref name="t"/>, from 0 to 1.</summary>
     public Color Evaluate(float t)
     {
         var k = keys;

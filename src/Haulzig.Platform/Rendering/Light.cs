@@ -8,7 +8,9 @@ public sealed class Light : Component, IRegistryItem
 {
     int _slot = -1;
 
+    /// <summary>The light's colour.</summary>
     public Color color { get; set; } = new(1f, 0.96f, 0.88f);
+    /// <summary>How bright the light is; 1 is full.</summary>
     public float intensity { get; set; } = 1f;
 
     /// <summary>Whether this light casts shadows (when the quality level has them).</summary>
@@ -22,6 +24,8 @@ public sealed class Light : Component, IRegistryItem
 
     int IRegistryItem.registrySlot { get => _slot; set => _slot = value; }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderRegistry.lights.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderRegistry.lights.Remove(this);
 }

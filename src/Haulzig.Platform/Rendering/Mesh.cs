@@ -16,24 +16,34 @@ public sealed class Mesh
     Vector2[]? _uv;
     int[] _triangles = [];
 
+    /// <summary>An empty mesh.</summary>
     public Mesh(string name = "Mesh") => this.name = name;
 
+    /// <summary>The mesh's name, for logs and content files.</summary>
     public string name { get; set; }
 
     /// <summary>Bumped on every change; the backend re-uploads when it differs from what it has.</summary>
     public int version { get; private set; }
 
+    /// <summary>The corner points in the mesh's own space; setting them marks the mesh for upload.</summary>
     public Vector3[] vertices { get => _vertices; set { _vertices = value ?? []; MarkModified(); } }
+    /// <summary>One normal per vertex; none to have them computed.</summary>
     public Vector3[]? normals { get => _normals; set { _normals = value; MarkModified(); } }
+    /// <summary>One colour per vertex; none for white.</summary>
     public Color[]? colors { get => _colors; set { _colors = value; MarkModified(); } }
+    /// <summary>One texture coordinate per vertex; none for no texture.</summary>
     public Vector2[]? uv { get => _uv; set { _uv = value; MarkModified(); } }
+    /// <summary>The triangles: three indices into the vertices each, counter-clockwise seen from the front.</summary>
     public int[] triangles { get => _triangles; set { _triangles = value ?? []; MarkModified(); } }
 
+    /// <summary>The number of vertices.</summary>
     public int vertexCount => _vertices.Length;
+    /// <summary>The number of triangles.</summary>
     public int triangleCount => _triangles.Length / 3;
 
     /// <summary>Centre and radius of a sphere holding every vertex, in mesh space.</summary>
     public Vector3 boundsCenter { get; private set; }
+    /// <summary>The radius of the sphere around the mesh's origin that holds every vertex.</summary>
     public float boundsRadius { get; private set; }
 
     /// <summary>Call after changing the arrays in place.</summary>
@@ -43,6 +53,7 @@ public sealed class Mesh
         RecalculateBounds();
     }
 
+    /// <summary>Computes the bounds from the vertices again.</summary>
     public void RecalculateBounds()
     {
         if (_vertices.Length == 0)
@@ -98,5 +109,6 @@ public sealed class Mesh
         return null;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

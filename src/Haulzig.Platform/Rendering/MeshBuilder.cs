@@ -15,6 +15,7 @@ public sealed class MeshBuilder
     readonly List<int> _triangles = new(96);
     bool _hasColors;
 
+    /// <summary>The number of vertices added so far.</summary>
     public int vertexCount => _vertices.Count;
 
     /// <summary>A triangle, clockwise seen from the front.</summary>

@@ -5,8 +5,10 @@ namespace Haulzig.Platform.Rendering;
 /// <summary>Faceted primitives, centred on the origin; Y is up and Z forward.</summary>
 public static class Meshes
 {
+    /// <summary>A unit cube around the origin.</summary>
     public static Mesh Box() => Box(Vector3.One);
 
+    /// <summary>A box of <paramref name="size"/> around the origin.</summary>
     public static Mesh Box(Vector3 size)
     {
         var h = size * 0.5f;
@@ -27,6 +29,7 @@ public static class Meshes
         return b.ToMesh("Box");
     }
 
+    /// <summary>A sphere of <paramref name="radius"/> around the origin.</summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 12, int rings = 8)
     {
         segments = Math.Max(segments, 3);
@@ -141,9 +144,10 @@ public static class Meshes
         return b.ToMesh("Plane");
     }
 
-    /// <summary>A ramp in a <paramref name="size"/> box: flat underneath, rising from the front (-Z) edge to full height at the back (+Z).</summary>
+    /// <summary>A ramp in a unit box around the origin.</summary>
     public static Mesh Wedge() => Wedge(Vector3.One);
 
+    /// <summary>A ramp in a <paramref name="size"/> box: flat underneath, rising from the front (-Z) edge to full height at the back (+Z).</summary>
     public static Mesh Wedge(Vector3 size)
     {
         var h = size * 0.5f;

@@ -4,6 +4,8 @@ namespace Haulzig.Platform.Rendering;
 [Serializable]
 public struct ParticleBurst(float time, int count)
 {
+    /// <summary>When the burst comes, in seconds from the start of the cycle.</summary>
     public float time = time;
+    /// <summary>How many particles it emits.</summary>
     public int count = count;
 }

@@ -1,5 +1,6 @@
 namespace Haulzig.Platform.Rendering;
 
+/// <summary>Where emitted particles live.</summary>
 public enum ParticleSimulationSpace
 {
     /// <summary>Particles stay where they were emitted when the system moves (smoke, dust).</summary>

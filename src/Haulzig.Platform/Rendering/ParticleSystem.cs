@@ -21,8 +21,11 @@ public sealed class ParticleSystem : Component, IRegistryItem
     float _previousCycleTime;
     float _emitCarry;
 
+    /// <summary>The most particles alive at once.</summary>
     public int maxParticles { get; set; } = 500;
+    /// <summary>True to start emitting when the component starts.</summary>
     public bool playOnAwake { get; set; } = true;
+    /// <summary>True to start a new cycle when one ends.</summary>
     public bool looping { get; set; } = true;
 
     /// <summary>Starts as if it had already run one whole cycle (smoke that is already rising when the scene opens).</summary>
@@ -34,11 +37,16 @@ public sealed class ParticleSystem : Component, IRegistryItem
     /// <summary>Particles per second while playing, times <see cref="QualitySettings.particleDensity"/>.</summary>
     public float emissionRate { get; set; } = 10f;
 
+    /// <summary>Particles emitted at once at set times of each cycle.</summary>
     public ParticleBurst[] bursts { get; set; } = [];
 
+    /// <summary>Seconds a new particle lives.</summary>
     public float startLifetime { get; set; } = 2f;
+    /// <summary>A new particle's speed in metres per second.</summary>
     public float startSpeed { get; set; } = 2f;
+    /// <summary>A new particle's size in metres.</summary>
     public float startSize { get; set; } = 0.5f;
+    /// <summary>A new particle's colour.</summary>
     public Color startColor { get; set; } = Color.white;
 
     /// <summary>Multiplies <see cref="startColor"/> over each particle's life.</summary>
@@ -50,6 +58,7 @@ public sealed class ParticleSystem : Component, IRegistryItem
     /// <summary>How much of world gravity (9.81 m/s² down) pulls the particles.</summary>
     public float gravityModifier { get; set; }
 
+    /// <summary>Whether particles move with the emitter or stay where they were emitted.</summary>
     public ParticleSimulationSpace simulationSpace { get; set; } = ParticleSimulationSpace.World;
 
     /// <summary>Particles leave along the object's forward within this half-angle, in degrees.</summary>
@@ -64,7 +73,9 @@ public sealed class ParticleSystem : Component, IRegistryItem
     /// <summary>0 for a different sequence each run; anything else repeats it.</summary>
     public int randomSeed { get; set; }
 
+    /// <summary>True while the system emits.</summary>
     public bool isPlaying { get; private set; }
+    /// <summary>The number of particles alive.</summary>
     public int particleCount => _count;
 
     /// <summary>Playing, or with particles still alive.</summary>
@@ -75,6 +86,7 @@ public sealed class ParticleSystem : Component, IRegistryItem
 
     int IRegistryItem.registrySlot { get => _slot; set => _slot = value; }
 
+    /// <summary>Starts emitting, and the systems under this one too unless <paramref name="withChildren"/> is false.</summary>
     public void Play(bool withChildren = true)
     {
         ForEach(withChildren, static p => p.PlaySelf());
@@ -232,13 +244,17 @@ public sealed class ParticleSystem : Component, IRegistryItem
         Scratch.Clear();
     }
 
+    /// <inheritdoc/>
     protected internal override void Start()
     {
         if (playOnAwake) Play(withChildren: false);
     }
 
+    /// <inheritdoc/>
     protected internal override void LateUpdate() => Simulate(Time.deltaTime);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderRegistry.particleSystems.Add(this);
+    /// <inheritdoc/>
     protected internal override void OnDisable() => RenderRegistry.particleSystems.Remove(this);
 }

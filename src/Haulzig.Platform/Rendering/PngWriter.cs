@@ -31,6 +31,7 @@ public static class PngWriter
         }
     }
 
+    /// <summary>Writes <paramref name="rgba"/> pixels, <paramref name="width"/> by <paramref name="height"/> row by row from the top, to <paramref name="output"/> as a PNG.</summary>
     public static void Write(Stream output, int width, int height, byte[] rgba)
     {
         output.Write(Signature);

@@ -1,31 +1,53 @@
 namespace Haulzig.Platform.Rendering;
 
 /// <summary>
-/// How much the renderer does, by level. The level may change at any time; anti-aliasing is chosen
-/// when the window opens, so a change to it shows after a restart.
+/// How much the renderer does, by level, or by the player's own choice of each part
+/// (<see cref="SetCustom"/>). Either may change at any time and shows from the next frame, except
+/// anti-aliasing, which is chosen when the window opens and so shows after a restart.
 /// </summary>
 public static class QualitySettings
 {
-    public static QualityLevel level { get; set; } = QualityLevel.High;
+    static QualityLevel _level = QualityLevel.High;
+    static bool _custom, _customShadows, _customAntiAliasing;
+    static float _customParticles = 1f;
 
-    public static bool shadowsEnabled => level != QualityLevel.Low;
+    /// <summary>The quality the game draws at; setting a level ends a custom choice.</summary>
+    public static QualityLevel level
+    {
+        get => _level;
+        set
+        {
+            _level = value;
+            _custom = false;
+        }
+    }
+
+    /// <summary>True while the parts are the player's own choice instead of the level's.</summary>
+    public static bool isCustom => _custom;
+
+    /// <summary>Each part chosen on its own; <paramref name="particles"/> is the factor on emission, 0 to 1.</summary>
+    public static void SetCustom(bool shadows, bool antiAliased, float particles)
+    {
+        _custom = true;
+        _customShadows = shadows;
+        _customAntiAliasing = antiAliased;
+        _customParticles = float.IsNaN(particles) ? 1f : Math.Clamp(particles, 0f, 1f);
+    }
+
+    /// <summary>True when the quality draws shadows.</summary>
+    public static bool shadowsEnabled => _custom ? _customShadows : _level != QualityLevel.Low;
 
     /// <summary>Side of the square sun shadow map in texels; 0 when shadows are off.</summary>
-    public static int shadowMapResolution => level switch
-    {
-        QualityLevel.Low => 0,
-        QualityLevel.Medium => 1024,
-        _ => 2048,
-    };
+    public static int shadowMapResolution => !shadowsEnabled ? 0 : _custom || _level == QualityLevel.High ? 2048 : 1024;
 
     /// <summary>How far from the camera shadows are drawn, in metres.</summary>
-    public static float shadowDistance => level == QualityLevel.High ? 90f : 60f;
+    public static float shadowDistance => _custom || _level == QualityLevel.High ? 90f : 60f;
 
     /// <summary>Samples per pixel for anti-aliasing; 0 for none.</summary>
-    public static int antiAliasing => level == QualityLevel.Low ? 0 : 4;
+    public static int antiAliasing => (_custom ? _customAntiAliasing : _level != QualityLevel.Low) ? 4 : 0;
 
     /// <summary>Factor on every particle system's emission.</summary>
-    public static float particleDensity => level switch
+    public static float particleDensity => _custom ? _customParticles : _level switch
     {
         QualityLevel.Low => 0.35f,
         QualityLevel.Medium => 0.7f,

@@ -10,11 +10,17 @@ public static class RenderSettings
     /// <summary>Light reaching every surface, shadowed or not; faces turned to the sky get a little more.</summary>
     public static Color ambientLight { get; set; }
 
+    /// <summary>True to draw fog.</summary>
     public static bool fog { get; set; }
+    /// <summary>The fog's colour.</summary>
     public static Color fogColor { get; set; }
+    /// <summary>How fog thickens with distance.</summary>
     public static FogMode fogMode { get; set; }
+    /// <summary>The density of exponential fog.</summary>
     public static float fogDensity { get; set; }
+    /// <summary>Where linear fog begins, in metres from the camera.</summary>
     public static float fogStartDistance { get; set; }
+    /// <summary>Where linear fog is full, in metres from the camera.</summary>
     public static float fogEndDistance { get; set; }
 
     /// <summary>The sky of cameras that have none of their own.</summary>
@@ -31,9 +37,13 @@ public static class RenderSettings
         set => _sun = value;
     }
 
+    /// <summary>The camera the sun's shadows are fitted around while it draws; null (or a disabled camera) for <see cref="Camera.main"/>.</summary>
+    public static Camera? shadowCamera { get; set; }
+
     /// <summary>Back to the bright daytime defaults.</summary>
     public static void Reset()
     {
+        shadowCamera = null;
         ambientLight = new Color(0.58f, 0.62f, 0.7f);
         fog = true;
         fogColor = new Color(0.74f, 0.86f, 0.96f);

@@ -25,15 +25,18 @@ public sealed class TrailRenderer : Component, IRegistryItem
     /// <summary>The object must move this far from the newest point before another is added.</summary>
     public float minVertexDistance { get; set; } = 0.1f;
 
+    /// <summary>The most points the trail keeps.</summary>
     public int maxPoints { get; set; } = 128;
 
     /// <summary>Width along the trail, 0 at the object and 1 at the oldest point, times <see cref="widthMultiplier"/>.</summary>
     public Curve widthCurve { get; set; } = new(1f, 0f);
+    /// <summary>The trail's width in metres.</summary>
     public float widthMultiplier { get; set; } = 0.5f;
 
     /// <summary>Colour along the trail, 0 at the object and 1 at the oldest point.</summary>
     public Gradient colorGradient { get; set; } = new(Color.white, Color.white.WithAlpha(0f));
 
+    /// <summary>The number of points in the trail.</summary>
     public int positionCount => _count;
 
     int IRegistryItem.registrySlot { get => _slot; set => _slot = value; }
@@ -52,6 +55,7 @@ public sealed class TrailRenderer : Component, IRegistryItem
         return Time.time - _times[Ring(index)];
     }
 
+    /// <summary>Removes every point.</summary>
     public void Clear() => _count = 0;
 
     /// <summary>Drops expired points and adds one at <paramref name="position"/> when emitting and far enough from the newest.</summary>
@@ -83,10 +87,13 @@ public sealed class TrailRenderer : Component, IRegistryItem
         _count = 0;
     }
 
+    /// <inheritdoc/>
     protected internal override void LateUpdate() => Sample(transform.position, Time.time);
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => RenderRegistry.trails.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         RenderRegistry.trails.Remove(this);

@@ -16,6 +16,7 @@ public sealed class App : IDisposable
     double _physicsAccumulator;
     volatile bool _quit;
 
+    /// <summary>Creates the app on <paramref name="backend"/> and makes it the current one; only one may exist at a time.</summary>
     public App(IBackend backend)
     {
         if (Current != null) throw new InvalidOperationException("an app is already running in this process; dispose it first");
@@ -33,19 +34,28 @@ public sealed class App : IDisposable
         backend.Open(this);
     }
 
+    /// <summary>The running app; none before one is created or after it is disposed.</summary>
     public static App? Current { get; private set; }
 
+    /// <summary>The running app; throws when there is none.</summary>
     public static App RequireCurrent() => Current ?? throw new InvalidOperationException("no app is running");
 
+    /// <summary>Where frames come from and go to.</summary>
     public IBackend backend { get; }
+    /// <summary>The input read at the start of each frame.</summary>
     public InputState Input { get; }
+    /// <summary>The routines of every component.</summary>
     public RoutineScheduler Routines { get; }
 
     /// <summary>Background work hands results back through this; they run at the start of a frame.</summary>
     public MainThreadQueue MainThread { get; }
+    /// <summary>Calls the components' Awake, Start, Update and the other lifecycle methods.</summary>
     public Lifecycle Lifecycle { get; }
+    /// <summary>The scenes and the loading of them.</summary>
     public SceneManager SceneManager { get; }
+    /// <summary>The physics world, stepped at the fixed time step.</summary>
     public PhysicsWorld Physics { get; }
+    /// <summary>The UI: canvases, focus and input routing.</summary>
     public UiSystem Ui { get; }
 
     /// <summary>Plays to a silent device until the backend hands it a real one in <see cref="IBackend.Open"/>.</summary>
@@ -63,6 +73,7 @@ public sealed class App : IDisposable
         while (!_quit && !backend.closeRequested) Frame();
     }
 
+    /// <summary>Ends <see cref="Run"/> after the frame under way.</summary>
     public void Quit() => _quit = true;
 
     /// <summary>True once <see cref="Quit"/> was called: loops that run frames themselves stop on it.</summary>
@@ -147,6 +158,7 @@ public sealed class App : IDisposable
     /// <summary>Tells every enabled component that the app was paused (minimised) or resumed.</summary>
     public void SetPaused(bool paused) => Lifecycle.Broadcast(focus: false, paused);
 
+    /// <summary>Destroys every object, takes the backend down and stops being the current app.</summary>
     public void Dispose()
     {
         if (Current != this) return;

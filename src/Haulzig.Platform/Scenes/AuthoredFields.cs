@@ -13,6 +13,7 @@ public static class AuthoredFields
 {
     static readonly ConcurrentDictionary<Type, FieldInfo[]> Cache = new();
 
+    /// <summary>The fields of <paramref name="type"/> a content file may set, cached per type.</summary>
     public static FieldInfo[] Of(Type type) => Cache.GetOrAdd(type, Collect);
 
     /// <summary>

@@ -11,12 +11,15 @@ public sealed class GameObject
     bool _activeSelf = true;
     int _layer;
 
+    /// <summary>The object's name; paths in templates are made of names.</summary>
     public string name;
+    /// <summary>The object's tag, for finding and comparing.</summary>
     public string tag = "Untagged";
 
     /// <summary>The scene this object lives in, or null for a template.</summary>
     public Scene? scene { get; internal set; }
 
+    /// <summary>The object's place in the hierarchy.</summary>
     public Transform transform { get; }
 
     /// <summary>True once the object was destroyed.</summary>
@@ -42,6 +45,7 @@ public sealed class GameObject
     /// <summary>Creates the root of a template tree: an object in no scene, to be copied with Instantiate.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, null);
 
+    /// <summary>The physics layer, from 0 to 31, which decides what it collides with.</summary>
     public int layer
     {
         get => _layer;
@@ -52,8 +56,10 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>True when the object itself is switched on, whatever its parents are.</summary>
     public bool activeSelf => _activeSelf;
 
+    /// <summary>True when the object and every parent are switched on.</summary>
     public bool activeInHierarchy
     {
         get
@@ -76,8 +82,10 @@ public sealed class GameObject
 
     internal void SetActiveWithoutCallbacks(bool value) => _activeSelf = value;
 
+    /// <summary>True when the object has the tag <paramref name="value"/>.</summary>
     public bool CompareTag(string value) => tag == value;
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/>; its Awake runs at once when the object is active.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
         var component = new T();
@@ -85,6 +93,7 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>Adds a new component of <paramref name="type"/>; its Awake runs at once when the object is active.</summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
@@ -101,6 +110,7 @@ public sealed class GameObject
         scene?.app.Lifecycle.ComponentAdded(component);
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/>; null when there is none.</summary>
     public T? GetComponent<T>() where T : class
     {
         for (int i = 0; i < components.Count; i++)
@@ -108,6 +118,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first component of <paramref name="type"/>; null when there is none.</summary>
     public Component? GetComponent(Type type)
     {
         for (int i = 0; i < components.Count; i++)
@@ -122,6 +133,7 @@ public sealed class GameObject
             if (components[i] is T match && !components[i].destroyed) results.Add(match);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/>.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -146,6 +158,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Adds to <paramref name="results"/> every component of type <typeparamref name="T"/> on the object and below it, without allocating.</summary>
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
         if (!includeInactive && !_activeSelf) return;
@@ -155,6 +168,7 @@ public sealed class GameObject
             children[i].gameObject.GetComponentsInChildren(includeInactive, results);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on the object and below it.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -162,6 +176,7 @@ public sealed class GameObject
         return list.ToArray();
     }
 
+    /// <summary>The first component of type <typeparamref name="T"/> on the object or above it; null when there is none.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t != null; t = t.parent)
@@ -172,5 +187,6 @@ public sealed class GameObject
         return null;
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

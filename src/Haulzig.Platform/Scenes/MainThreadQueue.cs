@@ -11,6 +11,7 @@ public sealed class MainThreadQueue
 {
     readonly ConcurrentQueue<Action> _queue = new();
 
+    /// <summary>Queues <paramref name="action"/> to run on the main thread at the start of the next frame; safe from any thread.</summary>
     public void Post(Action action) => _queue.Enqueue(action);
 
     internal void RunPending()

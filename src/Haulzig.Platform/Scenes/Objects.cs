@@ -16,6 +16,7 @@ public static class Objects
         return copy;
     }
 
+    /// <summary>A copy of <paramref name="original"/> and everything under it, placed at <paramref name="position"/> and <paramref name="rotation"/>.</summary>
     public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
         var copy = ObjectCloner.CloneTree(original);
@@ -54,6 +55,7 @@ public static class Objects
         else app.Lifecycle.DestroyNow(gameObject);
     }
 
+    /// <summary>Destroys <paramref name="component"/> at the end of the frame; nothing happens for null.</summary>
     public static void Destroy(Component? component)
     {
         if (component == null || component.destroyed) return;
@@ -72,6 +74,7 @@ public static class Objects
         else app.Lifecycle.DestroyNow(component);
     }
 
+    /// <summary>Destroys <paramref name="gameObject"/> and everything under it at once; nothing happens for null.</summary>
     public static void DestroyImmediate(GameObject? gameObject)
     {
         if (gameObject == null || gameObject.isDestroyed) return;
@@ -86,6 +89,7 @@ public static class Objects
         gameObject.isDestroyed = true;
     }
 
+    /// <summary>Keeps <paramref name="gameObject"/> alive when another scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject gameObject) => App.RequireCurrent().SceneManager.DontDestroyOnLoad(gameObject);
 
     /// <summary>The first enabled component of type T on an active object, in the active scene then the kept objects.</summary>
@@ -96,6 +100,7 @@ public static class Objects
         return Find<T>(app.SceneManager.activeScene, includeInactive) ?? Find<T>(app.SceneManager.persistentScene, includeInactive);
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> in the loaded scenes.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();

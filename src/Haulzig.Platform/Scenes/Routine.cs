@@ -17,6 +17,7 @@ public sealed class Routine : IWaitCondition
         stack.Push(body);
     }
 
+    /// <summary>The component that started the routine; the routine stops with it.</summary>
     public Component owner { get; }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>

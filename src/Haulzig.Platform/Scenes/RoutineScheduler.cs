@@ -31,6 +31,7 @@ public sealed class RoutineScheduler
         return string.Join(", ", names);
     }
 
+    /// <summary>Starts <paramref name="body"/> for <paramref name="owner"/>; it runs up to its first yield at once.</summary>
     public Routine Start(Component owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
@@ -46,12 +47,14 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>Stops <paramref name="routine"/>; nothing happens for null or a routine that has ended.</summary>
     public void Stop(Routine? routine)
     {
         if (routine == null || routine.isDone) return;
         Finish(routine);
     }
 
+    /// <summary>Stops every routine <paramref name="owner"/> started.</summary>
     public void StopAll(Component owner)
     {
         for (int i = 0; i < _routines.Count; i++)

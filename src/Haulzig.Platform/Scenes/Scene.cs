@@ -11,9 +11,11 @@ public sealed class Scene
         this.name = name;
     }
 
+    /// <summary>The scene's name.</summary>
     public string name { get; }
     internal App app { get; }
 
+    /// <summary>The objects at the top of the scene's hierarchy.</summary>
     public IReadOnlyList<GameObject> rootObjects => _roots;
 
     internal void AddRoot(GameObject gameObject) => _roots.Add(gameObject);
@@ -26,5 +28,6 @@ public sealed class Scene
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), gameObject);
     }
 
+    /// <inheritdoc/>
     public override string ToString() => name;
 }

@@ -21,6 +21,7 @@ public sealed class SceneManager
         persistentScene = new Scene(app, "DontDestroyOnLoad");
     }
 
+    /// <summary>The scene loaded last.</summary>
     public Scene activeScene { get; private set; }
 
     /// <summary>Holds the objects kept across scene loads.</summary>
@@ -29,14 +30,17 @@ public sealed class SceneManager
     /// <summary>Raised after a scene's builder has run.</summary>
     public event Action<Scene>? sceneLoaded;
 
+    /// <summary>Registers the builder of the scene <paramref name="name"/>.</summary>
     public void Register(string name, Action<Scene> build)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         _builders[name] = build;
     }
 
+    /// <summary>True when a scene <paramref name="name"/> is registered.</summary>
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>Loads the scene <paramref name="name"/> in place of the current one, at the end of the frame.</summary>
     public void LoadScene(string name)
     {
         RequireRegistered(name);
@@ -44,6 +48,7 @@ public sealed class SceneManager
         else Switch(name);
     }
 
+    /// <summary>Loads the scene <paramref name="name"/> over the coming frames.</summary>
     public SceneLoadOperation LoadSceneAsync(string name)
     {
         RequireRegistered(name);
@@ -52,6 +57,7 @@ public sealed class SceneManager
         return operation;
     }
 
+    /// <summary>Keeps <paramref name="gameObject"/> alive when another scene loads.</summary>
     public void DontDestroyOnLoad(GameObject gameObject)
     {
         var root = gameObject.transform.root.gameObject;

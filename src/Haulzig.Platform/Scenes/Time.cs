@@ -7,7 +7,9 @@ namespace Haulzig.Platform.Scenes;
 /// </summary>
 public static class Time
 {
+    /// <summary>The fixed physics step unless changed: 50 steps per second.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
+    /// <summary>The longest a frame counts, so a hitch cannot push the game forward by seconds.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
     static float _fixedDeltaTime = DefaultFixedDeltaTime;
@@ -18,17 +20,25 @@ public static class Time
     /// <summary>Scaled seconds of this frame, or the fixed step inside FixedUpdate and physics callbacks.</summary>
     public static float deltaTime => inFixedTimeStep ? _fixedDeltaTime : _deltaTime;
 
+    /// <summary>The real seconds the last frame took, capped at the maximum delta time.</summary>
     public static float unscaledDeltaTime { get; private set; }
+    /// <summary>The number of frames run so far.</summary>
     public static int frameCount { get; private set; }
+    /// <summary>The game seconds since the app started.</summary>
     public static float time => (float)_time;
+    /// <summary>The real seconds since the app started.</summary>
     public static float unscaledTime => (float)_unscaledTime;
+    /// <summary>The real seconds since the app started.</summary>
     public static float realtimeSinceStartup => (float)_unscaledTime;
+    /// <summary>The game time the last physics step ran at.</summary>
     public static float fixedTime => (float)_fixedTime;
+    /// <summary>True while fixed updates and the physics step run.</summary>
     public static bool inFixedTimeStep { get; internal set; }
 
     internal static double timeExact => _time;
     internal static double realTimeExact => _unscaledTime;
 
+    /// <summary>The game seconds per physics step.</summary>
     public static float fixedDeltaTime
     {
         get => _fixedDeltaTime;
@@ -39,6 +49,7 @@ public static class Time
         }
     }
 
+    /// <summary>How fast game time runs against real time: 1 normal, 0 stopped.</summary>
     public static float timeScale
     {
         get => _timeScale;

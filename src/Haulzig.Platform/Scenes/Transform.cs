@@ -18,14 +18,18 @@ public sealed class Transform : Component
     Quaternion _worldRotation = Quaternion.Identity;
     bool _dirty = true;
 
+    /// <summary>The parent transform; null at the top of the hierarchy.</summary>
     public Transform? parent { get; private set; }
 
     /// <summary>Incremented whenever this transform's world pose may have changed.</summary>
     public int version { get; private set; }
 
+    /// <summary>The number of direct children.</summary>
     public int childCount => children.Count;
+    /// <summary>The direct child at <paramref name="index"/>.</summary>
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>The transform at the top of this one's hierarchy.</summary>
     public Transform root
     {
         get
@@ -36,36 +40,42 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>The position relative to the parent.</summary>
     public Vector3 localPosition
     {
         get => _localPosition;
         set { _localPosition = value; MarkDirty(); }
     }
 
+    /// <summary>The rotation relative to the parent.</summary>
     public Quaternion localRotation
     {
         get => _localRotation;
         set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
+    /// <summary>The scale relative to the parent.</summary>
     public Vector3 localScale
     {
         get => _localScale;
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>The rotation relative to the parent, as Euler angles in degrees.</summary>
     public Vector3 localEulerAngles
     {
         get => Rotations.ToEuler(_localRotation);
         set => localRotation = Rotations.Euler(value);
     }
 
+    /// <summary>The position in world space.</summary>
     public Vector3 position
     {
         get => localToWorldMatrix.Translation;
         set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
+    /// <summary>The rotation in world space.</summary>
     public Quaternion rotation
     {
         get
@@ -76,6 +86,7 @@ public sealed class Transform : Component
         set => localRotation = parent == null ? value : Quaternion.Inverse(parent.rotation) * value;
     }
 
+    /// <summary>The rotation in world space, as Euler angles in degrees.</summary>
     public Vector3 eulerAngles
     {
         get => Rotations.ToEuler(rotation);
@@ -85,8 +96,11 @@ public sealed class Transform : Component
     /// <summary>World scale, ignoring skew from rotated non-uniform parents.</summary>
     public Vector3 lossyScale => parent == null ? _localScale : parent.lossyScale * _localScale;
 
+    /// <summary>The local forward axis (z) in world space; setting it turns the transform to face that way.</summary>
     public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = Rotations.LookRotation(value, Vector3.UnitY); }
+    /// <summary>The local right axis (x) in world space.</summary>
     public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    /// <summary>The local up axis (y) in world space.</summary>
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
 
     /// <summary>Row-vector matrix (System.Numerics convention): world = local * parent.</summary>
@@ -99,6 +113,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>From world space to the transform's own space.</summary>
     public Matrix4x4 worldToLocalMatrix
     {
         get
@@ -108,6 +123,7 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
     {
         if (parent == null)
@@ -123,13 +139,20 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary><paramref name="point"/> from the transform's own space to world space.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, localToWorldMatrix);
+    /// <summary><paramref name="point"/> from world space to the transform's own space.</summary>
     public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, worldToLocalMatrix);
+    /// <summary><paramref name="direction"/> turned from the transform's own space to world space, unscaled.</summary>
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, rotation);
+    /// <summary><paramref name="direction"/> turned from world space to the transform's own space, unscaled.</summary>
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(rotation));
+    /// <summary><paramref name="vector"/> from the transform's own space to world space, rotated and scaled but not moved.</summary>
     public Vector3 TransformVector(Vector3 vector) => Vector3.TransformNormal(vector, localToWorldMatrix);
+    /// <summary><paramref name="vector"/> from world space to the transform's own space, rotated and scaled but not moved.</summary>
     public Vector3 InverseTransformVector(Vector3 vector) => Vector3.TransformNormal(vector, worldToLocalMatrix);
 
+    /// <summary>Moves the transform by <paramref name="offset"/>, in its own axes unless <paramref name="relativeToSelf"/> is false.</summary>
     public void Translate(Vector3 offset, bool relativeToSelf = true)
         => position += relativeToSelf ? TransformDirection(offset) : offset;
 
@@ -141,8 +164,10 @@ public sealed class Transform : Component
         else rotation = delta * rotation;
     }
 
+    /// <summary>Turns the transform so its forward axis points at <paramref name="worldTarget"/>, with world up as up.</summary>
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, Vector3.UnitY);
 
+    /// <summary>Turns the transform so its forward axis points at <paramref name="worldTarget"/>, its up axis as near <paramref name="worldUp"/> as it can be.</summary>
     public void LookAt(Vector3 worldTarget, Vector3 worldUp)
     {
         var direction = worldTarget - position;
@@ -164,6 +189,7 @@ public sealed class Transform : Component
         return current;
     }
 
+    /// <summary>True when <paramref name="other"/> is this transform or one above it.</summary>
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t != null; t = t.parent)
@@ -171,8 +197,10 @@ public sealed class Transform : Component
         return false;
     }
 
+    /// <summary>The transform's place among its siblings, from 0.</summary>
     public int GetSiblingIndex() => parent == null ? gameObject.scene?.RootIndex(gameObject) ?? 0 : parent.children.IndexOf(this);
 
+    /// <summary>Moves the transform to place <paramref name="index"/> among its siblings.</summary>
     public void SetSiblingIndex(int index)
     {
         if (parent == null)
@@ -185,7 +213,9 @@ public sealed class Transform : Component
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
+    /// <summary>Moves the transform to the first place among its siblings.</summary>
     public void SetAsFirstSibling() => SetSiblingIndex(0);
+    /// <summary>Moves the transform to the last place among its siblings.</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     /// <summary>

@@ -8,6 +8,7 @@ namespace Haulzig.Platform.Storage;
 /// </summary>
 public static class DataFolder
 {
+    /// <summary>The name of the game's folder under the user's data folder.</summary>
     public const string AppFolderName = "haulzig";
 
     private static readonly Lock _gate = new();

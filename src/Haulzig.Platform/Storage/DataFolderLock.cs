@@ -10,6 +10,7 @@ namespace Haulzig.Platform.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = "haulzig.lock";
 
     private readonly FileStream _stream;
@@ -20,6 +21,7 @@ public sealed class DataFolderLock : IDisposable
         FilePath = path;
     }
 
+    /// <summary>The lock file.</summary>
     public string FilePath { get; }
 
     /// <summary>Takes the lock of <paramref name="folder"/>; null, with the reason, when another game holds it or it cannot be made.</summary>
@@ -71,5 +73,6 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Lets go of the lock, so another game may use the folder.</summary>
     public void Dispose() => _stream.Dispose();
 }

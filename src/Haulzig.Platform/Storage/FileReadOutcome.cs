@@ -3,7 +3,9 @@ namespace Haulzig.Platform.Storage;
 /// <summary>How reading a file the game keeps went; only <see cref="Damaged"/> may be replaced by another copy.</summary>
 public enum FileReadOutcome
 {
+    /// <summary>The file was read whole.</summary>
     Read,
+    /// <summary>There is no such file.</summary>
     Missing,
 
     /// <summary>Not a regular file, or larger than the cap: the data in it cannot be used.</summary>

@@ -39,8 +39,10 @@ public sealed class PreferenceStore
         _entries = Load();
     }
 
+    /// <summary>The store's file.</summary>
     public string FilePath { get; }
 
+    /// <summary>The backup copy of the store's file, kept from the last good save.</summary>
     public string BackupPath { get; }
 
     internal string TempPath { get; }
@@ -54,6 +56,7 @@ public sealed class PreferenceStore
     /// <summary>Runs after the temp file is on disk and before it replaces the file; lets tests crash there.</summary>
     internal Action? AfterTempWritten { get; set; }
 
+    /// <summary>The number of keys.</summary>
     public int Count
     {
         get
@@ -68,6 +71,7 @@ public sealed class PreferenceStore
     /// <summary>True while a requested save has not reached the disk yet.</summary>
     public bool SavePending => _queue.Busy;
 
+    /// <summary>The whole number at <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or it is of another type.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
@@ -76,6 +80,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The number at <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or it is of another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
         lock (_gate)
@@ -84,6 +89,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>The text at <paramref name="key"/>; <paramref name="defaultValue"/> when there is none or it is of another type.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate)
@@ -92,16 +98,20 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Sets a whole number at <paramref name="key"/>; it reaches the file with the next save.</summary>
     public void SetInt(string key, int value) => Set(key, PreferenceEntry.FromInt(value));
 
+    /// <summary>Sets a number at <paramref name="key"/>; it reaches the file with the next save.</summary>
     public void SetFloat(string key, float value) => Set(key, PreferenceEntry.FromFloat(value));
 
+    /// <summary>Sets a text at <paramref name="key"/>; it reaches the file with the next save.</summary>
     public void SetString(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, PreferenceEntry.FromString(value));
     }
 
+    /// <summary>True when <paramref name="key"/> holds a value.</summary>
     public bool HasKey(string key)
     {
         lock (_gate)
@@ -110,6 +120,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Removes <paramref name="key"/> and its value.</summary>
     public void DeleteKey(string key)
     {
         lock (_gate)
@@ -121,6 +132,7 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
         lock (_gate)

@@ -11,12 +11,15 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The screen size the canvas is laid out for; it scales to the real screen.</summary>
     public Vector2 referenceResolution = new(1920f, 1080f);
+    /// <summary>How the canvas scales when the screen differs from its reference resolution.</summary>
     public UiScaleMode scaleMode = UiScaleMode.MatchWidthOrHeight;
 
     /// <summary>0 keeps the reference width across the window, 1 the reference height; values between blend them.</summary>
     public float matchWidthOrHeight = 0.5f;
 
+    /// <summary>Canvases are drawn and take input in order of this number: higher on top.</summary>
     public int sortOrder;
 
     /// <summary>Window pixels per reference pixel, from the last layout.</summary>
@@ -31,6 +34,7 @@ public sealed class Canvas : Component
     internal bool isLive;
     UiSystem? _system;
 
+    /// <summary>The canvas's rectangle.</summary>
     public UiRect rect => UiRect.Of(gameObject);
 
     /// <summary>The scale for a window of <paramref name="screen"/> pixels.</summary>
@@ -46,12 +50,13 @@ public sealed class Canvas : Component
         };
     }
 
-    internal void SetScreen(Vector2 screen)
+    internal void SetScreen(Vector2 screen, float userScale = 1f)
     {
-        scaleFactor = ComputeScale(screen, referenceResolution, scaleMode, matchWidthOrHeight);
+        scaleFactor = ComputeScale(screen, referenceResolution, scaleMode, matchWidthOrHeight) * userScale;
         size = screen / scaleFactor;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         if (IsNested()) return;
@@ -60,6 +65,7 @@ public sealed class Canvas : Component
         _system?.Register(this);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         _system?.Unregister(this);

@@ -9,36 +9,51 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public sealed class HeadlessUiPainter : IUiPainter
 {
+    /// <summary>The advance of every character, as a share of the font size.</summary>
     public const float Advance = 0.5f;
     static readonly UiBounds Unclipped = new(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f);
 
     readonly UiBounds[] _clips = new UiBounds[32];
     int _depth;
 
+    /// <summary>False to keep no draw calls, for benchmarks.</summary>
     public bool record = true;
+    /// <summary>The calls recorded since the last clear.</summary>
     public List<UiDrawCall> calls { get; } = new(256);
+    /// <summary>How often text has been measured.</summary>
     public int measureCalls { get; private set; }
+    /// <summary>How many clip rectangles are pushed.</summary>
     public int clipDepth => _depth;
+    /// <summary>The clip rectangle in force; everything when none is pushed.</summary>
     public UiBounds currentClip => _depth == 0 ? Unclipped : _clips[_depth - 1];
 
+    /// <summary>Forgets the calls recorded.</summary>
     public void Clear() => calls.Clear();
 
+    /// <summary>The text draw calls among those recorded.</summary>
     public IEnumerable<UiDrawCall> texts => calls.Where(c => c.kind == UiDrawKind.Text);
 
+    /// <inheritdoc/>
     public void FillRect(UiBounds rect, Color color, float cornerRadius) => Add(new(UiDrawKind.FillRect, rect, color, currentClip, cornerRadius));
+    /// <inheritdoc/>
     public void StrokeRect(UiBounds rect, Color color, float thickness, float cornerRadius) => Add(new(UiDrawKind.StrokeRect, rect, color, currentClip, cornerRadius, amount: thickness));
+    /// <inheritdoc/>
     public void DrawShadow(UiBounds rect, Color color, float cornerRadius, float softness) => Add(new(UiDrawKind.Shadow, rect, color, currentClip, cornerRadius, amount: softness));
+    /// <inheritdoc/>
     public void DrawSprite(Sprite sprite, UiBounds rect, UiBounds uv, Color tint) => Add(new(UiDrawKind.Sprite, rect, tint, currentClip, sprite: sprite));
 
+    /// <inheritdoc/>
     public void FillRadial(UiBounds rect, Sprite? sprite, Color color, float amount, float startDegrees, bool clockwise, bool round)
         => Add(new(UiDrawKind.Radial, rect, color, currentClip, sprite: sprite, amount: amount));
 
+    /// <inheritdoc/>
     public float MeasureText(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         measureCalls++;
         return text.Length * fontSize * Advance;
     }
 
+    /// <inheritdoc/>
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, Color color)
     {
         if (!record) return;
@@ -47,6 +62,7 @@ public sealed class HeadlessUiPainter : IUiPainter
         calls.Add(new(UiDrawKind.Text, rect, color, currentClip, text: text.ToString(), fontSize: fontSize));
     }
 
+    /// <inheritdoc/>
     public void PushClip(UiBounds rect)
     {
         if (_depth == _clips.Length) throw new InvalidOperationException("clips nested too deep");
@@ -55,6 +71,7 @@ public sealed class HeadlessUiPainter : IUiPainter
         Add(new(UiDrawKind.PushClip, clip, Color.clear, clip));
     }
 
+    /// <inheritdoc/>
     public void PopClip()
     {
         if (_depth == 0) throw new InvalidOperationException("PopClip without PushClip");

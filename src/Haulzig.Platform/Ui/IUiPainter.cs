@@ -34,8 +34,11 @@ public interface IUiPainter
     /// <summary>One line of text (no line breaks) whose line box of <paramref name="fontSize"/> pixels starts at <paramref name="position"/>.</summary>
     void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, Color color);
 
+    /// <summary>Draws only inside <paramref name="rect"/>, within any clip already in force, until the matching PopClip.</summary>
     void PushClip(UiBounds rect);
+    /// <summary>Ends the clip pushed last.</summary>
     void PopClip();
 
+    /// <summary>The advance width of one line of regular text at <paramref name="fontSize"/> pixels.</summary>
     float MeasureText(string text, float fontSize) => MeasureText(text.AsSpan(), fontSize, false);
 }

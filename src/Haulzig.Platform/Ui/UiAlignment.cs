@@ -3,13 +3,22 @@ namespace Haulzig.Platform.Ui;
 /// <summary>Where content sits inside a rectangle, in reading order (top row first).</summary>
 public enum UiAlignment
 {
+    /// <summary>The top left corner.</summary>
     TopLeft,
+    /// <summary>The middle of the top edge.</summary>
     Top,
+    /// <summary>The top right corner.</summary>
     TopRight,
+    /// <summary>The middle of the left edge.</summary>
     Left,
+    /// <summary>The centre.</summary>
     Center,
+    /// <summary>The middle of the right edge.</summary>
     Right,
+    /// <summary>The bottom left corner.</summary>
     BottomLeft,
+    /// <summary>The middle of the bottom edge.</summary>
     Bottom,
+    /// <summary>The bottom right corner.</summary>
     BottomRight,
 }

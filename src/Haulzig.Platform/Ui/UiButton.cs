@@ -28,8 +28,11 @@ public sealed class UiButton : UiSelectable
     /// </summary>
     public bool holdsAlreadyDown;
 
+    /// <summary>Raised when the button is clicked: pressed and let go over it, or its key or pad button pressed while it can be.</summary>
     public event Action? onClick;
+    /// <summary>Raised when a pointer, key or pad button starts holding the button.</summary>
     public event Action? onPress;
+    /// <summary>Raised when the last thing holding the button lets go.</summary>
     public event Action? onRelease;
 
     /// <summary>True while anything holds the button.</summary>
@@ -38,9 +41,12 @@ public sealed class UiButton : UiSelectable
     /// <summary>True while the button should look pressed: held by a key, or by the pointer while it is over the button.</summary>
     public bool isHeldVisual => (_pointerHeld && _pointerOver) || _submitHeld || _keysHeld != 0 || _gamepadHeld != 0;
 
+    /// <inheritdoc/>
     public override bool showsPressed => isHeldVisual;
 
+    /// <summary>The keys that hold and click the button.</summary>
     public IReadOnlyList<Key> boundKeys => _keys;
+    /// <summary>The pad buttons that hold and click the button.</summary>
     public IReadOnlyList<GamepadButton> boundGamepadButtons => _gamepadButtons;
 
     /// <summary>Holding <paramref name="key"/> holds this button while it is shown and interactable.</summary>
@@ -52,6 +58,7 @@ public sealed class UiButton : UiSelectable
         return this;
     }
 
+    /// <summary>Makes <paramref name="button"/> on the pad hold and click this button; returns the button, for chaining.</summary>
     public UiButton BindGamepad(GamepadButton button)
     {
         if (button == GamepadButton.None || _gamepadButtons.Contains(button)) return this;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Ui;
 
@@ -12,6 +12,7 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public static class UiFactory
 {
+    /// <summary>The colour of text labels unless asked otherwise.</summary>
     public static readonly Color LabelColor = Color.white;
 
     /// <summary>A screen canvas; a template canvas when <paramref name="template"/> (copy it with Instantiate).</summary>
@@ -24,12 +25,14 @@ public static class UiFactory
         return canvas;
     }
 
+    /// <summary>A new empty rectangle under <paramref name="parent"/>.</summary>
     public static UiRect Rect(Transform parent, string name)
     {
         var go = new GameObject(name, parent);
         return go.AddComponent<UiRect>();
     }
 
+    /// <summary>A new image of plain <paramref name="color"/> under <paramref name="parent"/>.</summary>
     public static UiImage Image(Transform parent, string name, Color color, float cornerRadius = 0f)
     {
         var image = Rect(parent, name).gameObject.AddComponent<UiImage>();
@@ -38,6 +41,7 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>A new image of the built-in <paramref name="icon"/> under <paramref name="parent"/>.</summary>
     public static UiImage Icon(Transform parent, string name, UiIcon icon, Color color)
     {
         var image = Image(parent, name, color);
@@ -47,6 +51,7 @@ public static class UiFactory
         return image;
     }
 
+    /// <summary>A new text label under <paramref name="parent"/>.</summary>
     public static UiText Text(Transform parent, string name, string text, float fontSize = 36f, Color? color = null)
     {
         var label = Rect(parent, name).gameObject.AddComponent<UiText>();

@@ -10,11 +10,17 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public sealed class UiGridLayout : UiLayoutGroup
 {
+    /// <summary>Every cell's size.</summary>
     public Vector2 cellSize = new(100f, 100f);
+    /// <summary>The gap between cells, across and down.</summary>
     public Vector2 spacing;
+    /// <summary>Where the first cell goes.</summary>
     public UiGridCorner startCorner = UiGridCorner.UpperLeft;
+    /// <summary>True to fill columns before rows.</summary>
     public bool fillColumnsFirst;
+    /// <summary>What fixes the number of columns or rows.</summary>
     public UiGridConstraint constraint = UiGridConstraint.Flexible;
+    /// <summary>The number of columns or rows the constraint asks for.</summary>
     public int constraintCount = 2;
 
     /// <summary>Columns and rows for <paramref name="count"/> children in a rectangle <paramref name="width"/> wide.</summary>

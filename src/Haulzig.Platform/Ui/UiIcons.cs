@@ -1,6 +1,6 @@
 using System.Numerics;
-using static Haulzig.Platform.Ui.UiShapes;
 using Haulzig.Platform.Rendering;
+using static Haulzig.Platform.Ui.UiShapes;
 
 namespace Haulzig.Platform.Ui;
 
@@ -11,6 +11,7 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public static class UiIcons
 {
+    /// <summary>The width and height in pixels of every icon's picture.</summary>
     public const int Resolution = 128;
 
     static readonly Sprite?[] Cache = new Sprite?[Enum.GetValues<UiIcon>().Length];

@@ -10,10 +10,14 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public sealed class UiImage : UiGraphic
 {
+    /// <summary>The picture; none for a plain rectangle of the colour.</summary>
     public Sprite? sprite;
+    /// <summary>True to keep the picture's proportions inside the rectangle.</summary>
     public bool preserveAspect;
 
+    /// <summary>How the fill amount reveals the image.</summary>
     public UiFillMethod fillMethod = UiFillMethod.None;
+    /// <summary>How much of the image shows, from 0 to 1.</summary>
     public float fillAmount = 1f;
 
     /// <summary>Linear fills grow from the right (horizontal) or the top (vertical) instead of the left or bottom.</summary>
@@ -21,18 +25,25 @@ public sealed class UiImage : UiGraphic
 
     /// <summary>Where a radial fill starts, in degrees clockwise from twelve o'clock.</summary>
     public float radialStartDegrees;
+    /// <summary>True for a radial fill to sweep clockwise.</summary>
     public bool fillClockwise = true;
 
+    /// <summary>The corners' radius in pixels.</summary>
     public float cornerRadius;
 
+    /// <summary>True to draw a soft shadow under the image.</summary>
     public bool shadow;
+    /// <summary>The shadow's colour.</summary>
     public Color shadowColor = new(0f, 0f, 0f, 0.35f);
 
     /// <summary>Shadow offset in reference pixels, y up (negative y drops it below the image).</summary>
     public Vector2 shadowOffset = new(0f, -6f);
+    /// <summary>How far the shadow spreads, in pixels.</summary>
     public float shadowSoftness = 14f;
 
+    /// <summary>The outline's width in pixels; 0 for none.</summary>
     public float outlineWidth;
+    /// <summary>The outline's colour.</summary>
     public Color outlineColor = Color.black;
 
     internal override void Draw(IUiPainter painter, UiRect element, float alpha)

@@ -12,11 +12,16 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public abstract class UiLayoutGroup : Component
 {
+    /// <summary>Space between the group's edges and its children.</summary>
     public UiPadding padding;
+    /// <summary>Where the children sit within the group.</summary>
     public UiAlignment childAlignment = UiAlignment.TopLeft;
+    /// <summary>True to size the group's width to its children.</summary>
     public bool fitWidth;
+    /// <summary>True to size the group's height to its children.</summary>
     public bool fitHeight;
 
+    /// <summary>The group's rectangle.</summary>
     public UiRect rect => UiRect.Of(gameObject);
 
     internal bool fits => fitWidth || fitHeight;

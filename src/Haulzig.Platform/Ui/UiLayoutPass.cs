@@ -12,9 +12,9 @@ internal sealed class UiLayoutPass
 {
     int _stamp;
 
-    public void Run(Canvas canvas, Vector2 screen)
+    public void Run(Canvas canvas, Vector2 screen, float userScale)
     {
-        canvas.SetScreen(screen);
+        canvas.SetScreen(screen, userScale);
         canvas.layoutStamp = ++_stamp;
         canvas.elements.Clear();
         var root = canvas.rect;

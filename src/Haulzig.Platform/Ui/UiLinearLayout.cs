@@ -10,10 +10,14 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public abstract class UiLinearLayout : UiLayoutGroup
 {
+    /// <summary>The gap between children, in pixels.</summary>
     public float spacing;
+    /// <summary>True to stretch the children across the group's width.</summary>
     public bool controlChildWidth;
+    /// <summary>True to stretch the children across the group's height.</summary>
     public bool controlChildHeight;
 
+    /// <summary>True to lay the children out downwards, false for across.</summary>
     protected abstract bool vertical { get; }
 
     internal override void Arrange(UiRect self)

@@ -14,10 +14,15 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public sealed class UiRect : Component
 {
+    /// <summary>The lower left of the anchor box, as fractions of the parent's rectangle.</summary>
     public Vector2 anchorMin = new(0.5f, 0.5f);
+    /// <summary>The upper right of the anchor box, as fractions of the parent's rectangle.</summary>
     public Vector2 anchorMax = new(0.5f, 0.5f);
+    /// <summary>The point the rectangle is placed and turned by, as fractions of its size.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
+    /// <summary>The pivot's offset from the anchors, in pixels.</summary>
     public Vector2 anchoredPosition;
+    /// <summary>The size less the anchor box's size, in pixels.</summary>
     public Vector2 sizeDelta = new(100f, 100f);
 
     /// <summary>Layout groups of the parent leave this element where its own anchors put it.</summary>
@@ -38,6 +43,7 @@ public sealed class UiRect : Component
     /// <summary>True when the last layout pass reached this element (it is active in a live canvas).</summary>
     public bool isLaidOut => canvas != null && layoutStamp == canvas.layoutStamp && canvas.isLive;
 
+    /// <summary>The laid-out size, in canvas pixels.</summary>
     public Vector2 size => canvasRect.size;
 
     // Layout results used by hit testing and drawing; written by the layout pass every frame.

@@ -12,11 +12,17 @@ namespace Haulzig.Platform.Ui;
 /// </summary>
 public sealed class UiScrollView : Component
 {
+    /// <summary>The rectangle that scrolls.</summary>
     public UiRect? content;
+    /// <summary>True to scroll across.</summary>
     public bool horizontal;
+    /// <summary>True to scroll up and down.</summary>
     public bool vertical = true;
+    /// <summary>True to let the content go past its ends and spring back.</summary>
     public bool elastic;
+    /// <summary>How fast the content springs back, in seconds.</summary>
     public float elasticity = 0.1f;
+    /// <summary>True to let the content coast after a drag.</summary>
     public bool inertia = true;
 
     /// <summary>The part of the fling speed kept after one second.</summary>
@@ -29,9 +35,12 @@ public sealed class UiScrollView : Component
     bool _measured, _dragging;
     Vector2? _pendingNormalized;
 
+    /// <summary>The view's rectangle.</summary>
     public UiRect rect => UiRect.Of(gameObject);
 
+    /// <summary>How fast the content moves, in pixels per second.</summary>
     public Vector2 velocity { get; private set; }
+    /// <summary>True while the pointer drags the content.</summary>
     public bool isDragging => _dragging;
 
     /// <summary>
@@ -166,6 +175,7 @@ public sealed class UiScrollView : Component
 
     Vector2 Mask(Vector2 d) => new(horizontal ? d.X : 0f, vertical ? d.Y : 0f);
 
+    /// <inheritdoc/>
     protected internal override void LateUpdate()
     {
         if (_dragging || !_measured || content == null) return;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Ui;
 
@@ -13,16 +13,23 @@ public abstract class UiSelectable : Component
 {
     [SerializeField] bool _interactable = true;
 
+    /// <summary>The graphic tinted by the control's state.</summary>
     public UiGraphic? targetGraphic;
+    /// <summary>The tint when nothing is happening.</summary>
     public Color normalTint = Color.white;
+    /// <summary>The tint under the pointer.</summary>
     public Color hoverTint = new(0.92f, 0.92f, 0.92f);
+    /// <summary>The tint while pressed.</summary>
     public Color pressedTint = new(0.76f, 0.76f, 0.76f);
+    /// <summary>The tint while the control ignores input.</summary>
     public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.6f);
 
     UiGraphic? _tinted;
 
+    /// <summary>The control's rectangle.</summary>
     public UiRect rect => UiRect.Of(gameObject);
 
+    /// <summary>False to make the control ignore input and show it.</summary>
     public bool interactable
     {
         get => _interactable;
@@ -37,6 +44,7 @@ public abstract class UiSelectable : Component
     /// <summary>Interactable, enabled, active, and not switched off by a <see cref="UiGroup"/> above it.</summary>
     public bool isInteractable => _interactable && isActiveAndEnabled && rect.groupInteractable;
 
+    /// <summary>True while the pointer is over the control.</summary>
     public bool isHovered { get; internal set; }
 
     /// <summary>True while this widget has the keyboard and gamepad focus.</summary>
@@ -78,6 +86,7 @@ public abstract class UiSelectable : Component
         return isHovered || isFocused ? hoverTint : normalTint;
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         CancelInteraction();

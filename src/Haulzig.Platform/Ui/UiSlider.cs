@@ -13,11 +13,17 @@ public sealed class UiSlider : UiSelectable
 {
     [SerializeField] float _value;
 
+    /// <summary>The value at the start of the slider.</summary>
     public float minValue;
+    /// <summary>The value at its end.</summary>
     public float maxValue = 1f;
+    /// <summary>True to keep the value to whole numbers.</summary>
     public bool wholeNumbers;
+    /// <summary>Which way the value grows.</summary>
     public UiSliderDirection direction = UiSliderDirection.LeftToRight;
+    /// <summary>The rectangle that fills up to the value.</summary>
     public UiRect? fillRect;
+    /// <summary>The handle moved to the value.</summary>
     public UiRect? handleRect;
 
     /// <summary>How far one arrow key press moves the value, as a part of the range (whole numbers step by at least 1).</summary>
@@ -25,8 +31,10 @@ public sealed class UiSlider : UiSelectable
 
     bool _dragging;
 
+    /// <summary>Raised with the new value whenever it changes.</summary>
     public event Action<float>? onValueChanged;
 
+    /// <summary>The value, kept between the ends; setting it raises the change event.</summary>
     public float value
     {
         get => Constrain(_value);
@@ -48,9 +56,12 @@ public sealed class UiSlider : UiSelectable
         }
     }
 
+    /// <summary>True while the pointer drags the handle.</summary>
     public bool isDragging => _dragging;
+    /// <inheritdoc/>
     public override bool showsPressed => _dragging;
 
+    /// <summary>Sets the value without raising the change event.</summary>
     public void SetValueWithoutNotify(float newValue) => Set(newValue, false);
 
     float Constrain(float v)

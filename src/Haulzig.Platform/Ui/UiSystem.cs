@@ -1,7 +1,7 @@
 using System.Numerics;
 using Haulzig.Platform.Input;
-using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Ui;
 
@@ -29,10 +29,12 @@ public sealed class UiSystem
     /// <summary>When on, arrow keys, the D-pad and the left stick move the focus, and Enter or gamepad South press the focused widget.</summary>
     public bool navigationEnabled;
 
+    /// <summary>The colour of the ring around the focused control.</summary>
     public Color focusRingColor = Color.FromHex("#FFD23F");
 
     /// <summary>The canvases in drawing order (lowest sort order first), as of the last layout.</summary>
     public int canvasCount => _sortedCount;
+    /// <summary>The canvas at <paramref name="index"/> in drawing order.</summary>
     public Canvas GetCanvas(int index) => (uint)index < (uint)_sortedCount ? _sorted[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>The top-most raycast target under the pointer, as of this frame's input.</summary>
@@ -61,6 +63,7 @@ public sealed class UiSystem
             if (t.gameObject.GetComponent<UiScrollView>() is { enabled: true } scroll) scroll.ScrollIntoView(element);
     }
 
+    /// <summary>True while the focus ring is drawn: a control is focused and the keyboard or pad moved it.</summary>
     public bool focusRingVisible => _navigation.ringVisible && _navigation.focused != null;
 
     /// <summary>True when the pointer is over a UI raycast target, so game code should leave the click alone.</summary>
@@ -81,11 +84,29 @@ public sealed class UiSystem
         _canvases.Remove(canvas);
     }
 
+    /// <summary>The smallest UI scale the player can set.</summary>
+    public const float MinScale = 0.5f;
+
+    /// <summary>The largest UI scale the player can set.</summary>
+    public const float MaxScale = 2f;
+
+    float _scale = 1f;
+
+    /// <summary>
+    /// The player's UI size: a factor on every canvas's own scale (1 as designed), from
+    /// <see cref="MinScale"/> to <see cref="MaxScale"/>. Takes effect at the next layout, the same frame.
+    /// </summary>
+    public float scale
+    {
+        get => _scale;
+        set => _scale = float.IsNaN(value) ? throw new ArgumentOutOfRangeException(nameof(scale), value, "a UI scale is a number") : Math.Clamp(value, MinScale, MaxScale);
+    }
+
     /// <summary>Lays out every live canvas for a window of <paramref name="screenSize"/> pixels.</summary>
     public void UpdateLayout(Vector2 screenSize)
     {
         Sort();
-        for (int i = 0; i < _sortedCount; i++) _layout.Run(_sorted[i], screenSize);
+        for (int i = 0; i < _sortedCount; i++) _layout.Run(_sorted[i], screenSize, _scale);
     }
 
     // Stable by registration, so equal sort orders keep their creation order; insertion sort allocates nothing.

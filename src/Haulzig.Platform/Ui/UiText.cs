@@ -1,6 +1,6 @@
 using System.Numerics;
-using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Platform.Ui;
 
@@ -16,17 +16,25 @@ public sealed class UiText : UiGraphic
     [SerializeField] string _text = "";
     [SerializeField] bool _richText = true;
 
+    /// <summary>The font size in canvas pixels.</summary>
     public float fontSize = 36f;
+    /// <summary>True for bold type.</summary>
     public bool bold;
+    /// <summary>Where the text sits in its rectangle.</summary>
     public UiAlignment alignment = UiAlignment.Center;
+    /// <summary>True to break lines to fit the rectangle's width.</summary>
     public bool wrap = true;
+    /// <summary>What happens to text too long for its rectangle.</summary>
     public UiTextOverflow overflow = UiTextOverflow.Overflow;
+    /// <summary>The smallest font size shrinking to fit may use.</summary>
     public float minFontSize = 12f;
 
     /// <summary>Line height as a multiple of the usual 1.2 × font size.</summary>
     public float lineSpacing = 1f;
 
+    /// <summary>True to draw a shadow behind the text.</summary>
     public bool shadow;
+    /// <summary>The shadow's colour.</summary>
     public Color shadowColor = new(0f, 0f, 0f, 0.5f);
 
     /// <summary>Shadow offset in reference pixels, y up (negative y drops the shadow below the text).</summary>
@@ -43,8 +51,10 @@ public sealed class UiText : UiGraphic
     bool _laidOutBold, _laidOutWrap;
     UiTextOverflow _laidOutOverflow;
 
+    /// <summary>A text label, which lets pointer input pass through.</summary>
     public UiText() => raycastTarget = false;
 
+    /// <summary>The text shown; it is laid out again only when it changes.</summary>
     public string text
     {
         get => _text;
@@ -57,6 +67,7 @@ public sealed class UiText : UiGraphic
         }
     }
 
+    /// <summary>True to read colour and bold tags in the text.</summary>
     public bool richText
     {
         get => _richText;

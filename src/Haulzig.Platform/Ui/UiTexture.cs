@@ -16,22 +16,29 @@ public sealed class UiTexture
         this.pixels = pixels;
     }
 
+    /// <summary>The name the texture is cached and uploaded by.</summary>
     public string key { get; }
+    /// <summary>The picture file it was loaded from; none for pixels made in code.</summary>
     public string? path { get; }
 
     /// <summary>Pixel size; 0 for a file whose size the painter learns when loading it.</summary>
     public int width { get; }
+    /// <summary>The height in pixels.</summary>
     public int height { get; }
 
+    /// <summary>The pixels made in code, straight-alpha RGBA row by row from the top; none for a picture file.</summary>
     public byte[]? pixels { get; private set; }
+    /// <summary>Goes up each time the pixels change, so the backend uploads them again.</summary>
     public int version { get; private set; }
 
+    /// <summary>The picture file at <paramref name="path"/>, loaded on first use.</summary>
     public static UiTexture FromFile(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         return new UiTexture("file:" + path, path, 0, 0, null);
     }
 
+    /// <summary>A texture of <paramref name="rgba"/> pixels, <paramref name="width"/> by <paramref name="height"/>.</summary>
     public static UiTexture FromPixels(string key, int width, int height, byte[] rgba)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
@@ -54,5 +61,6 @@ public sealed class UiTexture
         if (rgba.Length != width * height * 4) throw new ArgumentException($"expected {width * height * 4} bytes of RGBA, got {rgba.Length}", nameof(rgba));
     }
 
+    /// <inheritdoc/>
     public override string ToString() => key;
 }

@@ -13,19 +13,23 @@ public sealed class UiToggle : UiSelectable
     [SerializeField] bool _isOn;
     [SerializeField] UiToggleGroup? _group;
 
+    /// <summary>The graphic shown while the toggle is on.</summary>
     public UiGraphic? checkmark;
 
     bool _pointerHeld, _pointerOver, _submitHeld, _live;
     UiToggleGroup? _registeredIn;
 
+    /// <summary>Raised with the new state whenever it changes.</summary>
     public event Action<bool>? onValueChanged;
 
+    /// <summary>True while the toggle is on; setting it raises the change event.</summary>
     public bool isOn
     {
         get => _isOn;
         set => Set(value, true);
     }
 
+    /// <summary>The group in which at most one toggle is on.</summary>
     public UiToggleGroup? group
     {
         get => _group;
@@ -37,8 +41,10 @@ public sealed class UiToggle : UiSelectable
         }
     }
 
+    /// <inheritdoc/>
     public override bool showsPressed => (_pointerHeld && _pointerOver) || _submitHeld;
 
+    /// <summary>Sets the state without raising the change event.</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, false);
 
     void Set(bool value, bool notify)
@@ -96,6 +102,7 @@ public sealed class UiToggle : UiSelectable
         if (_isOn) _registeredIn?.TurnOffOthers(this, true);
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable()
     {
         _live = true;
@@ -103,6 +110,7 @@ public sealed class UiToggle : UiSelectable
         Register();
     }
 
+    /// <inheritdoc/>
     protected internal override void OnDisable()
     {
         base.OnDisable();

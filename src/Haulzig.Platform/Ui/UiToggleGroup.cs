@@ -5,12 +5,15 @@ namespace Haulzig.Platform.Ui;
 /// <summary>Keeps at most one of its toggles on (exactly one once any is on, unless <see cref="allowSwitchOff"/>).</summary>
 public sealed class UiToggleGroup : Component
 {
+    /// <summary>True to let the last toggle on be switched off.</summary>
     public bool allowSwitchOff;
 
     readonly List<UiToggle> _toggles = new(4);
 
+    /// <summary>The toggles in the group.</summary>
     public IReadOnlyList<UiToggle> toggles => _toggles;
 
+    /// <summary>The toggle that is on; none when all are off.</summary>
     public UiToggle? activeToggle
     {
         get

@@ -30,6 +30,6 @@ public static class EngineLayers
         var mix = ClipSynth.Mix(body, sub, growl, noise);
         // The firing pulse: a whole number of beats in the second keeps the loop seamless.
         for (int i = 0; i < mix.Length; i++) mix[i] *= 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * firingHz * i / ClipSynth.DefaultSampleRate);
-        return ClipSynth.Normalize(mix, 0.7f);
+        return ClipSynth.Normalize(mix, 0.55f);
     }
 }

@@ -120,7 +120,9 @@ public sealed class GameAudioPlayer : Component
         float pedal = countingDown ? TempData.preRevAmount : PedalOf(CarController.Instance!.CurrentAccelerationState);
         _throttle += (pedal - _throttle) * (1f - MathF.Exp(-Time.unscaledDeltaTime / ThrottleSeconds));
         float revs = countingDown ? TempData.preRevAmount : car.NormalizedSpeed;
-        MixEngine(revs, _throttle);
+        // The engine falls silent behind the pause menu and picks up where it was on resume.
+        if (TempData.GameState == GameState.Paused) MixEngine(revs, _throttle, muted: true);
+        else MixEngine(revs, _throttle);
         ListenForLanding(car, Time.deltaTime);
     }
 
@@ -133,11 +135,11 @@ public sealed class GameAudioPlayer : Component
     }
 
     /// <summary>Sets the engine layers for <paramref name="revs"/> and <paramref name="throttle"/> (0 to 1 each).</summary>
-    public void MixEngine(float revs, float throttle)
+    public void MixEngine(float revs, float throttle, bool muted = false)
     {
         var mix = EngineMix.For(revs, throttle);
         engineMix = mix;
-        float channel = AudioController.Instance?.EffectsChannelVolume ?? 0f;
+        float channel = muted ? 0f : AudioController.Instance?.EffectsChannelVolume ?? 0f;
         Shape(truckSource, mix.idle * channel, mix.pitch);
         Shape(_truckLowSource, mix.low * channel, mix.pitch);
         Shape(_truckHighSource, mix.high * channel, mix.pitch);
@@ -288,11 +290,16 @@ public sealed class GameAudioPlayer : Component
     {
         var self = Instance;
         if (self == null) return;
+        var controller = AudioController.Instance;
+        // The channels go back to the pool as any other: plain pitch, the effects volume.
         foreach (var channel in (ReadOnlySpan<AudioSource?>)[self.truckSource, self._truckLowSource, self._truckHighSource])
-            if (channel != null) channel.pitch = 1f;
+        {
+            if (channel == null) continue;
+            channel.pitch = 1f;
+            channel.volume = controller?.EffectsChannelVolume ?? 0f;
+        }
         self.truckSource = self._truckLowSource = self._truckHighSource = null;
         self.engineMix = default;
-        var controller = AudioController.Instance;
         if (controller == null) return;
         controller.StopSound(self.truckIdle);
         controller.StopSound(self.truckLow);

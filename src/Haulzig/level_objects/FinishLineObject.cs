@@ -1,5 +1,6 @@
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
+using Haulzig.Designer;
 using Haulzig.Session;
 
 namespace Haulzig.LevelObjects;
@@ -17,8 +18,9 @@ public sealed class FinishLineObject : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // The designer scene has no game controller; its own controller reacts to the finish.
-        if (TempData.InDesignerScene || !TruckColliders.IsTruckBody(other)) return;
-        GameController.Instance.LevelComplete();
+        if (!TruckColliders.IsTruckBody(other)) return;
+        // The designer scene has no game controller: crossing the line there drives the level again.
+        if (TempData.InDesignerScene) DesignerController.Instance?.Reload();
+        else GameController.Instance.LevelComplete();
     }
 }

@@ -1,3 +1,4 @@
+using Haulzig.Levels.Format;
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
@@ -30,14 +31,14 @@ public sealed partial class EnvironmentData
 
         /// <summary>
         /// Template names of the levels, in play order. Each is loaded with the catalogue; a level that
-        /// cannot be used is logged and left out, so the others stay playable.
+        /// cannot be used is logged and keeps its place as unavailable, so the others keep their numbers.
         /// </summary>
         public List<string> levelTemplates = new();
 
         /// <summary>The level records, in play order.</summary>
         [NonSerialized] public List<LevelData> levels = new();
 
-        /// <summary>Why each level that was left out could not be used, one message each, naming the file, object and field.</summary>
+        /// <summary>Why each level that cannot be played could not be used, one message each, naming the file, the place and the field.</summary>
         [NonSerialized] public List<string> levelErrors = new();
 
         [NonSerialized] KXSaveBool? _unlockedBonusItems;
@@ -81,7 +82,7 @@ public sealed partial class EnvironmentData
 
         /// <summary>
         /// Loads the records named by <see cref="levelTemplates"/>. A level whose save key is empty or
-        /// already taken by an earlier level is left out too: it would read and overwrite another
+        /// already taken by an earlier level cannot be played either: it would read and overwrite another
         /// level's results.
         /// </summary>
         internal void LoadLevels(HashSet<string> takenSaveKeys)
@@ -90,11 +91,13 @@ public sealed partial class EnvironmentData
             levelErrors.Clear();
             foreach (var templateName in levelTemplates)
             {
-                if (LoadLevel(templateName) is not { } level) continue;
-                if (string.IsNullOrEmpty(level.saveDataKey))
-                    LeaveOut(templateName, "its saveDataKey is empty");
+                var level = LoadLevel(templateName, out string? error);
+                if (level == null)
+                    levels.Add(Unavailable(templateName, error!));
+                else if (string.IsNullOrEmpty(level.saveDataKey))
+                    levels.Add(Unavailable(templateName, "its saveDataKey is empty"));
                 else if (!takenSaveKeys.Add(level.saveDataKey))
-                    LeaveOut(templateName, $"its saveDataKey '{level.saveDataKey}' is already used by another level");
+                    levels.Add(Unavailable(templateName, $"its saveDataKey '{level.saveDataKey}' is already used by another level"));
                 else
                     Add(templateName, level);
             }
@@ -107,27 +110,29 @@ public sealed partial class EnvironmentData
             levels.Add(level);
         }
 
-        LevelData? LoadLevel(string templateName)
+        LevelData? LoadLevel(string templateName, out string? error)
         {
-            GameObject root;
+            error = null;
             try
             {
-                root = ContentLibrary.shared.LoadTemplate(templateName);
+                return LevelFileReader.Load(ContentLibrary.shared, templateName).level;
             }
             catch (ContentException ex)
             {
-                LeaveOut(templateName, ex.Message);
+                error = ex.Message;
                 return null;
             }
-            var level = root.GetComponent<LevelData>();
-            if (level == null) LeaveOut(templateName, "its root object has no LevelData");
-            return level;
         }
 
-        void LeaveOut(string templateName, string reason)
+        /// <summary>The place of a level that cannot be played: an empty record with the reason, and one line in the log.</summary>
+        LevelData Unavailable(string templateName, string reason)
         {
-            levelErrors.Add($"level '{templateName}' is left out: {reason}");
-            Log.Error($"EnvironmentData:: {environmentID}: level '{templateName}' is left out: {reason}");
+            levelErrors.Add($"level '{templateName}' cannot be played: {reason}");
+            Log.Error($"EnvironmentData:: {environmentID}: level '{templateName}' cannot be played: {reason}");
+            var level = GameObject.CreateTemplate(templateName).AddComponent<LevelData>();
+            level.levelName = templateName;
+            level.loadError = reason;
+            return level;
         }
     }
 }

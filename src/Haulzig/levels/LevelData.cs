@@ -62,6 +62,12 @@ public sealed class LevelData : Component
     public SwitchLaneObject[]? levelSwitchLaners = [];
     public Trigger[]? levelTriggers = [];
 
+    /// <summary>Why the level's file could not be used, or null for a level that can be played. Set by the catalogue.</summary>
+    [NonSerialized] public string? loadError;
+
+    /// <summary>False for a level whose file could not be used: it keeps its place in the catalogue but cannot be played.</summary>
+    public bool isAvailable => loadError == null;
+
     KXSaveFloat? _bestTime;
     KXSaveBool? _collectedBonusItem;
     KXSaveInt? _timesCompleted;

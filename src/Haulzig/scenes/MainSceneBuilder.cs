@@ -7,6 +7,7 @@ using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Services;
+using Haulzig.Settings;
 using Haulzig.Session;
 using Haulzig.Ui;
 using Haulzig.Ui.Screens;
@@ -66,7 +67,7 @@ public static class MainSceneBuilder
     /// The follow camera: the rig follows the truck a few metres ahead of it, so the truck sits left of
     /// centre with the road ahead in view; the camera looks along +Z at the course, which runs along +X.
     /// </summary>
-    static void BuildCameraRig()
+    internal static void BuildCameraRig()
     {
         var rig = new GameObject("CameraController");
         rig.AddComponent<FollowConstraint>().translationOffset = new Vector3(4f, 0f, 0f);
@@ -76,11 +77,12 @@ public static class MainSceneBuilder
         var camera = go.AddComponent<Platform.Rendering.Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 800f;
+        camera.cullingMask = ~(1 << MenuCarSpawner.PreviewLayer | 1 << ItemIconRenderer.IconLayer);
         rig.AddComponent<CameraController>().cameraObject = go;
         new GameObject("BonusCutsceneController").AddComponent<BonusCutsceneController>().raceCamera = go;
     }
 
-    static void CreateSun()
+    internal static void CreateSun()
     {
         var go = new GameObject("Sun");
         go.transform.rotation = Rotations.Euler(44f, 58f, 0f);
@@ -104,46 +106,19 @@ public static class MainSceneBuilder
         manager.menuDeath = LevelCompleteBuilder.Build(root.transform);
         manager.menuPause = PauseMenuBuilder.Build(root.transform);
         manager.menuEnvironmentSelect = EnvironmentSelectBuilder.Build(root.transform);
-        manager.menuSettings = CreateMenu<MenuSettings>(root.transform, "MenuSettings");
-        manager.menuRateMe = CreateMenu<MenuRateMe>(root.transform, "MenuRateMe");
+        manager.menuSettings = SettingsBuilder.Build(root.transform);
+        manager.menuRateMe = RateMeBuilder.Build(root.transform);
         manager.menuInbox = InboxBuilder.Build(root.transform);
         manager.menuMysteryBox = MysteryBoxBuilder.Build(root.transform);
-        manager.menuItemSelect = CreateMenu<MenuItemSelect>(root.transform, "MenuItemSelect");
-        manager.menuGarage = CreateMenu<MenuGarage>(root.transform, "MenuGarage");
-        // Menus still without a face of their own keep the top bar and its close button, so the pointer can leave them too.
-        foreach (var bare in (ReadOnlySpan<IMenu>)[manager.menuSettings, manager.menuGarage])
-        {
-            bare.showTopBar = true;
-            bare.showCloseButton = true;
-        }
+        manager.menuItemSelect = ItemSelectBuilder.Build(root.transform);
+        manager.menuGarage = GarageBuilder.Build(root.transform);
         manager.topBar = TopBarBuilder.Build(root.transform);
-        manager.carSpawner = CreateCarSpawner(root.transform);
+        manager.carSpawner = CarSpawnerBuilder.Build(root.transform);
+        manager.menuItemSelect.iconSource = CarSpawnerBuilder.BuildIconStudio(root.transform).IconFor;
         MessageBoxBuilder.Build(root.transform);
         new GameObject("NotificationController").AddComponent<NotificationController>().toast = ToastBuilder.Build(root.transform);
         manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
         CarController.Instance.flipListener = manager.menuHud;
-    }
-
-    /// <summary>The preview is hidden until a menu that needs it shows.</summary>
-    static MenuCarSpawner CreateCarSpawner(Transform parent)
-    {
-        var spawner = new GameObject("MenuCarSpawner", parent).AddComponent<MenuCarSpawner>();
-        spawner.gameObject.SetActive(false);
-        return spawner;
-    }
-
-    static T CreateMenu<T>(Transform parent, string name) where T : IMenu, new()
-    {
-        var menu = new GameObject(name, parent).AddComponent<T>();
-        menu.panel = CreatePanel(menu.transform, "Panel");
-        return menu;
-    }
-
-    /// <summary>Panels start hidden; a menu shows by switching its panel on.</summary>
-    static GameObject CreatePanel(Transform parent, string name)
-    {
-        var panel = new GameObject(name, parent);
-        panel.SetActive(false);
-        return panel;
+        root.AddComponent<SettingsApplier>().menus = manager;
     }
 }

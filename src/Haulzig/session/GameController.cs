@@ -1,6 +1,6 @@
-using Haulzig.Audio;
 using System.Collections;
 using System.Numerics;
+using Haulzig.Audio;
 using Haulzig.Cameras;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
@@ -93,15 +93,21 @@ public sealed class GameController : Component
     }
 
     /// <summary>
-    /// Starts a run of the level selected in the session. The state stays <see cref="GameState.Death"/>
-    /// until the countdown ends. A selection that names no level starts nothing (the level controller logs why).
+    /// The one way into a run: starts a run of the level <paramref name="request"/> names, and makes it the
+    /// session's selection, which the HUD, the results and analytics read. The state stays
+    /// <see cref="GameState.Death"/> until the countdown ends. A request that names no level starts
+    /// nothing (the level controller logs why).
     /// </summary>
-    public void PlayGame()
+    public void PlayGame(RunRequest request)
     {
+        TempData.EnvironmentSelected = request.environment;
+        TempData.LevelSelected = request.level;
+        TempData.PlayingBonusLevel = request.bonusLevel;
         // Without a level there is nothing to drive on: the truck would fall forever.
-        if (!LevelController.Instance.SpawnLevel(TempData.EnvironmentSelected, TempData.LevelSelected)) return;
+        if (!LevelController.Instance.SpawnLevel(request)) return;
         var cars = CarController.Instance;
-        cars.CreateCar(SaveData.CarSelected);
+        int car = request.car ?? SaveData.CarSelected;
+        cars.CreateCar(car);
         // Never a run without a truck: the level goes again and the player is told why.
         if (cars.CurrentCar == null)
         {
@@ -120,7 +126,7 @@ public sealed class GameController : Component
         _parameters.Clear();
         _parameters.Add(new("Level", AnalyticsText.LevelNumber()));
         _parameters.Add(new("Replay", AnalyticsText.Bool((CurrentLevel?.TimesCompleted ?? 0) > 0)));
-        _parameters.Add(new("Car", AnalyticsText.Number(SaveData.CarSelected)));
+        _parameters.Add(new("Car", AnalyticsText.Number(car)));
         _parameters.Add(new("Wheel", AnalyticsText.Number(SaveData.WheelSelected)));
         _parameters.Add(new("Colour", AnalyticsText.Number(SaveData.PaintSelected)));
         KXAnalytics.LogEvent("LevelStarted", _parameters);
@@ -193,7 +199,7 @@ public sealed class GameController : Component
         CarController.Instance.ClearCar();
         // A restart from the pause menu comes with game time stopped.
         Time.timeScale = 1f;
-        PlayGame();
+        PlayGame(LevelController.Instance.CurrentRun);
     }
 
     /// <summary>Runs the resume countdown; the game stays paused until it ends.</summary>

@@ -19,13 +19,16 @@ public sealed class LevelController : Component
     /// <summary>The environment of the current or last run; kept after <see cref="ClearLevel"/>.</summary>
     public EnvironmentData.Data? CurrentEnvironment { get; set; }
 
-    /// <summary>The record at <see cref="TempData.LevelSelected"/> in the current environment; none when there is no such level.</summary>
+    /// <summary>The run of the current or last level; kept after <see cref="ClearLevel"/>.</summary>
+    public RunRequest CurrentRun { get; private set; }
+
+    /// <summary>The record of <see cref="CurrentRun"/>'s level in the current environment; none when there is no such level.</summary>
     public LevelData? CurrentLevel
     {
         get
         {
             var levels = CurrentEnvironment?.levels;
-            int index = TempData.LevelSelected;
+            int index = CurrentRun.level;
             return levels != null && index >= 0 && index < levels.Count ? levels[index] : null;
         }
     }
@@ -36,20 +39,21 @@ public sealed class LevelController : Component
     protected override void Awake() => Instance = this;
 
     /// <summary>
-    /// Replaces any live level by a copy of the selected level (always <see cref="CurrentLevel"/>) and
-    /// sets the session's spawn point, last checkpoint, checkpoint time and star times. False, with the
-    /// reason logged and no level placed, when the environment or the level does not exist.
-    /// <paramref name="_levelIndex"/> is what the caller meant to select; the selection itself is the session's.
+    /// Replaces any live level by a copy of the level <paramref name="request"/> names (from then on
+    /// <see cref="CurrentLevel"/>) and sets the session's spawn point, last checkpoint, checkpoint time and
+    /// star times. False, with the reason logged and no level placed, when the environment or the level
+    /// does not exist.
     /// </summary>
-    public bool SpawnLevel(int _environmentIndex, int _levelIndex)
+    public bool SpawnLevel(RunRequest request)
     {
         if (currentLevelInstance != null) ClearLevel();
 
+        CurrentRun = request;
         var catalogue = EnvironmentData.Instance;
-        CurrentEnvironment = catalogue?.GetEnvironment(_environmentIndex);
+        CurrentEnvironment = catalogue?.GetEnvironment(request.environment);
         if (CurrentEnvironment == null)
         {
-            Log.Error($"LevelController:: no environment {_environmentIndex} in the catalogue; no level placed");
+            Log.Error($"LevelController:: no environment {request.environment} in the catalogue; no level placed");
             return false;
         }
         CurrentEnvironment.SetSkybox();
@@ -57,7 +61,13 @@ public sealed class LevelController : Component
         var record = CurrentLevel;
         if (record == null)
         {
-            Log.Error($"LevelController:: environment {CurrentEnvironment.environmentID} has no level at position {TempData.LevelSelected}; no level placed");
+            Log.Error($"LevelController:: environment {CurrentEnvironment.environmentID} has no level at position {request.level}; no level placed");
+            return false;
+        }
+
+        if (!record.isAvailable)
+        {
+            Log.Error($"LevelController:: level {TempData.LevelSelected + 1} of {CurrentEnvironment.environmentID} cannot be played: {record.loadError}");
             return false;
         }
 
@@ -65,7 +75,7 @@ public sealed class LevelController : Component
         copy.transform.localPosition = Vector3.Zero;
         copy.SetActive(true);
         currentLevelInstance = copy.GetComponent<LevelData>()!;
-        currentLevelInstance.SetIsBonusLevel(TempData.PlayingBonusLevel);
+        currentLevelInstance.SetIsBonusLevel(request.bonusLevel);
 
         var start = currentLevelInstance.GetStartPositionWorld;
         TempData.CarWorldSpawnPos = start;

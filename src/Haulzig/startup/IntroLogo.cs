@@ -36,7 +36,8 @@ public sealed class IntroLogo : Component
 
     protected override void Update()
     {
-        elapsed += Time.unscaledDeltaTime;
+        // The first frames of a new window are long; held to a third of a second, they do not swallow the animation.
+        elapsed += MathF.Min(Time.unscaledDeltaTime, Time.MaximumDeltaTime);
         Pose(elapsed);
     }
 

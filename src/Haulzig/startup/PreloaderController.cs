@@ -41,8 +41,8 @@ public sealed class PreloaderController : Component
     protected override void Start()
     {
         timeToWait = timelineDirector != null ? timelineDirector.duration : 0;
+        // The skip hint stays as built: the intro can be skipped from the start.
         loadingPanel?.SetActive(false);
-        tapToSkipButton?.SetActive(true);
         StartRoutine(IIntro());
     }
 
@@ -70,7 +70,8 @@ public sealed class PreloaderController : Component
         if (timeToWait < MinIntroSeconds) timeToWait = MissingIntroWaitSeconds;
         while (timeToWait > 0)
         {
-            timeToWait -= Time.unscaledDeltaTime;
+            // Held like the logo's clock, so the wait ends with the animation.
+            timeToWait -= MathF.Min(Time.unscaledDeltaTime, Time.MaximumDeltaTime);
             yield return null;
         }
         introOver = true;

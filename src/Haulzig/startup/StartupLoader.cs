@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Haulzig.Audio;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Ui;
 using Haulzig.Ui.Art;
 
 namespace Haulzig.Startup;
@@ -29,19 +30,27 @@ public sealed class StartupLoader
     /// <param name="withSounds">Wait for the sounds too; without, they go on being made in the background after loading ends.</param>
     public StartupLoader(bool withSounds)
     {
-        var art = ArtCatalogue.All;
+        // Painting on workers, the menus' pictures are asked for now and the HUD's when the HUD is
+        // built; otherwise every picture is drawn here on workers and the frame takes them ready.
+        var art = ArtBakery.deferToWorkers ? ArtCatalogue.Menus : ArtCatalogue.All;
+        _artTotal = art.Length;
         _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
         var essentials = new List<Task>(3)
         {
-            Task.Run(() => Parallel.ForEach(art, WorkerOptions, draw =>
+            ArtBakery.deferToWorkers ? AskFor(art) : Task.Run(() =>
             {
-                draw();
-                Interlocked.Increment(ref _done);
-            })),
+                Parallel.ForEach(art, WorkerOptions, draw =>
+                {
+                    draw();
+                    Interlocked.Increment(ref _done);
+                });
+                Log.Info($"StartupLoader:: pictures drawn at {_clock.Elapsed.TotalMilliseconds:0} ms");
+            }),
             Task.Run(() =>
             {
                 _ = EnvironmentData.Instance;
                 Interlocked.Add(ref _done, CatalogueWeight);
+                Log.Info($"StartupLoader:: levels read at {_clock.Elapsed.TotalMilliseconds:0} ms");
             }),
         };
         if (withSounds)
@@ -55,15 +64,28 @@ public sealed class StartupLoader
         GameSounds.Preload(after: _all);
     }
 
+    int _artTotal;
+    bool _artBaking;
+
+    /// <summary>Starts the bakes on the caller's thread (they need the app); their end is watched in <see cref="progress"/> and <see cref="isDone"/>.</summary>
+    Task AskFor(Func<Sprite>[] art)
+    {
+        foreach (var draw in art) draw();
+        _artBaking = true;
+        return Task.CompletedTask;
+    }
+
+    int artDone => _artBaking ? _artTotal - Math.Min(ArtBakery.pending, _artTotal) : 0;
+
     /// <summary>0 to 1: the share of the work finished.</summary>
-    public float progress => Math.Clamp(Volatile.Read(ref _done) / (float)_total, 0f, 1f);
+    public float progress => Math.Clamp((Volatile.Read(ref _done) + artDone) / (float)_total, 0f, 1f);
 
     /// <summary>True once every piece is made (or failed, which is logged).</summary>
     public bool isDone
     {
         get
         {
-            if (!_all.IsCompleted) return false;
+            if (!_all.IsCompleted || (_artBaking && ArtBakery.pending > 0)) return false;
             if (_logged) return true;
             _logged = true;
             if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");

@@ -34,9 +34,10 @@ public static class StartupSceneBuilder
 
         var canvas = UiFactory.Canvas("Startup");
         var root = canvas.transform;
-        var panel = BuildLoadingPanel(root, out var bar, out var stage, out var info);
+        var panel = BuildLoadingPanel(root, out var bar, out var stage, out var info, out var title);
         if (!intro)
         {
+            Reveal(canvas, title.gameObject, stage.gameObject, info.gameObject);
             var basic = canvas.gameObject.AddComponent<PreloaderBasicController>();
             basic.loadingSlider = bar;
             basic.stageText = stage;
@@ -57,6 +58,13 @@ public static class StartupSceneBuilder
         preloader.sceneLoading = loader;
         preloader.nextScene = nextScene;
         info.text = PreloaderBasicController.InfoLine(AppVersion.Text, null, "");
+        // The hint's text size is drawn from the second frame on; the letters come in later anyway.
+        Reveal(canvas, hint.gameObject);
+    }
+
+    static void Reveal(Canvas canvas, params GameObject[] items)
+    {
+        new GameObject("Reveal", canvas.transform).AddComponent<StaggeredReveal>().items = items;
     }
 
     /// <summary>The truck over the name, each letter its own label so it can hop in on its own.</summary>
@@ -106,10 +114,10 @@ public static class StartupSceneBuilder
         return image;
     }
 
-    static UiRect BuildLoadingPanel(Transform root, out UiSlider bar, out UiText stage, out UiText info)
+    static UiRect BuildLoadingPanel(Transform root, out UiSlider bar, out UiText stage, out UiText info, out UiText title)
     {
         var panel = UiKit.Layer(root, "LoadingPanel");
-        var title = UiKit.Label(panel.transform, "Title", Name, 120f, UiPalette.Sun);
+        title = UiKit.Label(panel.transform, "Title", Name, 120f, UiPalette.Sun);
         title.rect.Place(UiAnchor.Center, new Vector2(0f, 140f), new Vector2(1000f, 160f));
         bar = ScreenKit.Bar(panel.transform, "LoadingBar", UiPalette.InkSoft, UiPalette.Go, BarSize);
         bar.rect.Place(UiAnchor.Center, new Vector2(0f, -20f), BarSize);

@@ -8,14 +8,16 @@ using Haulzig.Platform.Ui;
 namespace Haulzig.Ui;
 
 /// <summary>
-/// The modal message box: requests are queued and shown one at a time, each growing in over
-/// <see cref="animationTime"/>-long steps, and the answer goes to the request's callback. The menu
+/// The modal message box: requests are queued and shown one at a time, each fading and growing in
+/// over <see cref="animationTime"/>-long tweens, and the answer goes to the request's callback. The menu
 /// manager steps it every frame and hands it the back key while a message shows; the keyboard focus
 /// starts on No (or OK).
 /// </summary>
 public sealed partial class KXMsgBox : Component
 {
     public const float animationTime = 0.2f;
+
+    static readonly WaitSeconds ScaleDelay = new(animationTime * 0.5f);
 
     readonly Queue<KXMsgBoxMessage> m_MessageBoxQueue = new(4);
     KXMsgBoxMessage? m_CurrentMessage;
@@ -127,6 +129,7 @@ public sealed partial class KXMsgBox : Component
         if (!CheckReferences()) return;
 
         m_CurrentMessage = message;
+        Log.Info("KXMsgBox:: showing '" + message.Title + "'");
         PanelParent!.SetActive(true);
         TitleLabel!.text = message.Title;
         MainTextLabel!.text = message.Message;
@@ -149,28 +152,33 @@ public sealed partial class KXMsgBox : Component
         if (finished.CallBack is { } callback) Call(callback, answer);
         // The callback may have answered or queued more; only the message it was called for is finished here.
         if (m_CurrentMessage != finished) return;
+        // Cleared first: a follower that cannot be displayed must not leave the answered message on screen.
+        m_CurrentMessage = null;
         if (m_MessageBoxQueue.Count > 0)
         {
             Display(m_MessageBoxQueue.Dequeue());
-            return;
+            if (m_CurrentMessage != null) return;
         }
-        m_CurrentMessage = null;
         if (PanelParent is { activeSelf: true }) PanelParent.SetActive(false);
     }
 
-    /// <summary>The backdrop fades in over 0.2 s; 0.1 s in, the dialog grows from nothing over 0.2 s. Real time, so it also runs while paused.</summary>
+    /// <summary>
+    /// The backdrop fades in over 0.2 s; 0.1 s in, the dialog grows from nothing over 0.2 s, both on the
+    /// tween singleton. Tweens run on game time, so while it stands still (paused) the box appears at once
+    /// instead of waiting, invisible, for time to move again.
+    /// </summary>
     IEnumerator IShow()
     {
-        const float scaleDelay = animationTime * 0.5f;
-        for (float t = 0f; ; t += Time.unscaledDeltaTime)
+        var tweens = KXIEnumUtility.Instance;
+        if (Time.timeScale <= 0f)
         {
-            float fade = Math.Clamp(t / animationTime, 0f, 1f);
-            float grow = Math.Clamp((t - scaleDelay) / animationTime, 0f, 1f);
-            if (BackgroundImage != null) BackgroundImage.color = BackgroundImage.color.WithAlpha(_backdropAlpha * fade);
-            if (ScaleParent != null) ScaleParent.transform.localScale = new Vector3(grow, grow, 1f);
-            if (grow >= 1f) yield break;
-            yield return null;
+            if (BackgroundImage != null) BackgroundImage.color = BackgroundImage.color.WithAlpha(_backdropAlpha);
+            ScaleParent!.transform.localScale = Vector3.One;
+            yield break;
         }
+        if (BackgroundImage != null) tweens.FadeAlpha(BackgroundImage, animationTime, _backdropAlpha);
+        yield return ScaleDelay;
+        if (ScaleParent != null) tweens.TweenScale(ScaleParent, animationTime, Vector3.One);
     }
 
     bool HasReferences() => MissingReference() == null;

@@ -10,6 +10,9 @@ public sealed class LevelScrollViewItem : Component
 {
     public const string UnlockFormat = "Get 1 STAR on level {0} to unlock!";
 
+    /// <summary>Shown on the lock of a level whose file could not be loaded.</summary>
+    public const string UnavailableText = "This level could not be loaded";
+
     public UiText levelNumberText = null!;
     public UiText unlockLevelText = null!;
     public UiText personalBestText = null!;
@@ -35,8 +38,9 @@ public sealed class LevelScrollViewItem : Component
         levelIndex = index;
         onClickCallback = callback;
         levelNumberText.text = MenuText.Number(index + 1);
+        locked |= !data.isAvailable;
         // The level before is number `index` on screen.
-        unlockLevelText.text = string.Format(CultureInfo.InvariantCulture, UnlockFormat, index);
+        unlockLevelText.text = data.isAvailable ? string.Format(CultureInfo.InvariantCulture, UnlockFormat, index) : UnavailableText;
         float best = data.BestTime;
         personalBestText.text = MenuText.PersonalBest(best);
         int stars = data.CurrentStars;

@@ -89,9 +89,7 @@ public sealed class MenuLevelSelect : IMenu
 
     public void PlayOnClick()
     {
-        TempData.PlayingBonusLevel = false;
-        TempData.LevelSelected = currentLevelIndex;
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(TempData.EnvironmentSelected, currentLevelIndex));
     }
 
     void AddEntry()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
 using Haulzig.PlayerData;
@@ -14,6 +15,7 @@ namespace Haulzig.Ui;
 public sealed class TopBar : Component
 {
     public const string MaxLevelText = "MAX!";
+    public const string MissingTableMessage = "TopBar:: the experience table did not load; showing the level without its progress";
 
     /// <summary>How far above its resting place the bar's items slide when they leave.</summary>
     public const float SlideDistance = 100f;
@@ -43,6 +45,7 @@ public sealed class TopBar : Component
 
     Action? _updateCurrency, _updateXP, _settingsOnClick, _closeOnClick;
     Routine? _slide;
+    bool _missingTableLogged;
 
     protected override void Start()
     {
@@ -112,11 +115,23 @@ public sealed class TopBar : Component
         gemsText.text = MenuText.Count(SaveData.Gems);
     }
 
-    /// <summary>The level and the progress in it; a full bar and "MAX!" at the maximum level.</summary>
+    /// <summary>
+    /// The level and the progress in it; a full bar and "MAX!" at the maximum level. Without an
+    /// experience table there is no maximum to have reached: the level shows over an empty bar.
+    /// </summary>
     public void UpdateXP()
     {
         xpForLevel = XPData.GetXPForLevel(false);
-        if (XPData.IsAtMaxLevel)
+        if (XPDataArray.Instance.DataCount == 0)
+        {
+            if (!_missingTableLogged) Log.Error(MissingTableMessage);
+            _missingTableLogged = true;
+            xpSlider.minValue = 0f;
+            xpSlider.maxValue = 1f;
+            xpSlider.SetValueWithoutNotify(0f);
+            xpProgressText.text = MenuText.Count(XPData.CurrentXP);
+        }
+        else if (XPData.IsAtMaxLevel)
         {
             xpSlider.minValue = 0f;
             xpSlider.maxValue = 1f;

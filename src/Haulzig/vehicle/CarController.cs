@@ -25,6 +25,9 @@ public sealed class CarController : Component
     /// <summary>The vehicle every player owns, driven when the chosen one cannot be built.</summary>
     public const int DefaultCarId = CarIDs.Buggy;
 
+    // The wait before a wrecked truck comes back; a truck taken away ends it with the truck.
+    Routine? _respawn;
+
     /// <summary>The controller of the loaded scene, set when it is created.</summary>
     public static CarController Instance { get; private set; } = null!;
 
@@ -141,6 +144,8 @@ public sealed class CarController : Component
     public void ClearCar()
     {
         if (CurrentCar == null) return;
+        StopRoutine(_respawn);
+        _respawn = null;
         Objects.Destroy(CurrentCar.gameObject);
         CurrentCar = null;
     }
@@ -156,7 +161,7 @@ public sealed class CarController : Component
         if (!car.CanExplode) return;
         GameAudioPlayer.PlayWreck(car.carBody?.velocity.Length() ?? 0f);
         car.ExplodeCar();
-        StartRoutine(IRespawnAfterWreck(car));
+        _respawn = StartRoutine(IRespawnAfterWreck(car));
     }
 
     /// <summary>End-of-level stop: the truck bursts, coasts and holds still.</summary>

@@ -7,7 +7,7 @@ namespace Haulzig.Platform.Tests.Animation;
 
 public sealed class AnimationPlayerTests : IDisposable
 {
-    readonly TestApp _app = new();
+    readonly HeadlessApp _app = new();
 
     public void Dispose() => _app.Dispose();
 

@@ -8,7 +8,7 @@ public class AudioSourceTests
     [Fact]
     public void Plays_for_the_length_of_its_clip_then_stops()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(TestClips.Constant(0.1f, 0.5f));
         source.Play();
         t.AdvanceSeconds(0.4f);
@@ -23,7 +23,7 @@ public class AudioSourceTests
     [Fact]
     public void A_looping_clip_plays_on_and_its_time_wraps()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(TestClips.Constant(0.1f, 0.5f), loop: true);
         source.Play();
         t.AdvanceSeconds(1.2f);
@@ -34,7 +34,7 @@ public class AudioSourceTests
     [Fact]
     public void Turning_loop_off_lets_the_current_pass_finish()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(TestClips.Constant(0.1f, 0.5f), loop: true);
         source.Play();
         t.AdvanceSeconds(0.7f);
@@ -52,7 +52,7 @@ public class AudioSourceTests
     [InlineData(1.25f)]
     public void Pitch_changes_how_long_the_clip_plays(float pitch)
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(TestClips.Constant(0.1f, 0.4f));
         source.pitch = pitch;
         source.Play();
@@ -67,7 +67,7 @@ public class AudioSourceTests
     [Fact]
     public void Stop_ends_at_once_and_play_starts_again_from_the_beginning()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(TestClips.Constant(0.1f, 1f));
         source.Play();
         t.AdvanceSeconds(0.3f);
@@ -84,7 +84,7 @@ public class AudioSourceTests
     [Fact]
     public void Pause_holds_the_place_and_play_resumes_from_it()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(TestClips.Constant(0.1f, 1f));
         source.Play();
         t.AdvanceSeconds(0.3f);
@@ -101,7 +101,7 @@ public class AudioSourceTests
     [Fact]
     public void Setting_time_seeks_within_the_clip()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(TestClips.Constant(0.1f, 1f));
         source.Play();
         source.time = 0.9f;
@@ -116,7 +116,7 @@ public class AudioSourceTests
     [InlineData(false)]
     public void Play_on_awake_starts_an_instantiated_source(bool playOnAwake)
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var template = GameObject.CreateTemplate("speaker");
         var authored = template.AddComponent<AudioSource>();
         authored.clip = TestClips.Constant(0.1f, 1f);
@@ -129,7 +129,7 @@ public class AudioSourceTests
     [Fact]
     public void Instantiate_copies_the_settings_but_not_the_playback()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var clip = TestClips.Constant(0.1f, 1f);
         var original = Source(clip, loop: true);
         original.volume = 0.3f;
@@ -153,7 +153,7 @@ public class AudioSourceTests
     [InlineData("parent")]
     public void Disabling_the_source_or_an_object_above_it_silences_it_and_its_one_shots(string what)
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var parent = new GameObject("truck");
         var child = new GameObject("engine", parent.transform);
         var source = child.AddComponent<AudioSource>();
@@ -191,7 +191,7 @@ public class AudioSourceTests
     [Fact]
     public void Destroying_the_object_ends_its_sounds()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(TestClips.Constant(0.1f, 1f), loop: true);
         source.Play();
         source.PlayOneShot(TestClips.Constant(0.1f, 1f));
@@ -206,7 +206,7 @@ public class AudioSourceTests
     [Fact]
     public void One_shots_overlap_last_their_own_clip_and_leave_is_playing_alone()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(null);
         var shot = TestClips.Constant(0.1f, 0.3f);
         source.PlayOneShot(shot);
@@ -223,7 +223,7 @@ public class AudioSourceTests
     [Fact]
     public void One_shots_follow_the_source_volume_and_pitch_live()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(null);
         source.volume = 0.5f;
         source.PlayOneShot(TestClips.Constant(1f, 1f), volumeScale: 0.5f);
@@ -244,7 +244,7 @@ public class AudioSourceTests
     [Fact]
     public void Pausing_holds_one_shots_too_and_play_resumes_them()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = Source(TestClips.Constant(0.1f, 1f));
         source.Play();
         source.PlayOneShot(TestClips.Constant(0.1f, 0.2f));
@@ -260,7 +260,7 @@ public class AudioSourceTests
     [Fact]
     public void Source_volume_scales_its_output_by_group()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         t.app.Audio.settings.musicVolume = 0.5f;
         var source = Source(TestClips.Constant(1f, 1f), loop: true);
         source.group = AudioGroup.Music;
@@ -273,7 +273,7 @@ public class AudioSourceTests
     [Fact]
     public void Without_a_clip_or_a_scene_play_does_nothing()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var empty = Source(null);
         empty.Play();
         Assert.False(empty.isPlaying);

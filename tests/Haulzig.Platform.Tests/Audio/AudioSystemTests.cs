@@ -8,7 +8,7 @@ public class AudioSystemTests
     [Fact]
     public void The_app_starts_silent_and_is_reachable_as_current()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         Assert.Same(t.app.Audio, AudioSystem.Current);
         Assert.IsType<NullAudioDevice>(t.app.Audio.device);
         Assert.False(t.app.Audio.isAudible);
@@ -17,7 +17,7 @@ public class AudioSystemTests
     [Fact]
     public void Each_frame_pumps_the_device_once_with_the_real_frame_time()
     {
-        using var t = new TestApp(frameSeconds: 0.05f);
+        using var t = new HeadlessApp(frameSeconds: 0.05f);
         var device = new FakeDevice();
         t.app.Audio.UseDevice(device);
         Time.timeScale = 0f;
@@ -30,7 +30,7 @@ public class AudioSystemTests
     {
         var first = new FakeDevice();
         var second = new FakeDevice();
-        using (var t = new TestApp())
+        using (var t = new HeadlessApp())
         {
             t.app.Audio.UseDevice(first);
             t.app.Audio.UseDevice(second);
@@ -44,7 +44,7 @@ public class AudioSystemTests
     [Fact]
     public void Free_one_shots_outlive_the_objects_of_a_scene()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var go = new GameObject("button");
         t.app.Audio.PlayOneShot(TestClips.Constant(0.1f, 0.5f));
         Objects.Destroy(go);
@@ -57,7 +57,7 @@ public class AudioSystemTests
     [Fact]
     public void Stop_all_silences_sources_and_one_shots()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var source = new GameObject("s").AddComponent<AudioSource>();
         source.clip = TestClips.Constant(0.5f, 1f);
         source.Play();
@@ -73,7 +73,7 @@ public class AudioSystemTests
     [Fact]
     public void Per_frame_audio_work_allocates_nothing()
     {
-        using var t = new TestApp();
+        using var t = new HeadlessApp();
         var audio = t.app.Audio;
         var sources = new AudioSource[8];
         var hum = SynthPresets.EngineHum();
@@ -95,7 +95,7 @@ public class AudioSystemTests
                 sources[i % 8].Stop();
                 sources[i % 8].Play();
             }
-            audio.Tick(TestApp.FrameSeconds);
+            audio.Tick(HeadlessApp.FrameSeconds);
         }
         for (int i = 0; i < 100; i++) Frame(i);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -9,9 +9,9 @@ public class RaylibAudioDeviceTests
     [Fact]
     public void Without_sound_hardware_it_says_so_once_and_the_game_plays_on_silently()
     {
-        using var log = new Haulzig.Platform.Tests.Diagnostics.LogCapture();
+        using var log = new LogCapture();
         {
-            using var t = new TestApp();
+            using var t = new HeadlessApp();
             var device = RaylibAudioDevice.TryCreate(mayHaveOutput: false);
             t.app.Audio.UseDevice(device);
             var source = new GameObject("engine").AddComponent<AudioSource>();

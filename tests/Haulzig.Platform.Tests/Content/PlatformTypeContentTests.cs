@@ -7,7 +7,7 @@ namespace Haulzig.Platform.Tests.Content;
 /// <summary>The platform's own value types (curves, colours) and components (animation, lights) read from content.</summary>
 public sealed class PlatformTypeContentTests : IDisposable
 {
-    readonly TestApp _app = new();
+    readonly HeadlessApp _app = new();
 
     public void Dispose() => _app.Dispose();
 

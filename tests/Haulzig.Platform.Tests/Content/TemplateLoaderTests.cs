@@ -105,7 +105,7 @@ public sealed class TemplateLoaderTests : IDisposable
     [Fact]
     public void Instantiated_copy_is_live_and_its_references_point_at_the_copies()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var template = _content.Load(BuggyTemplate.Json);
 
         var copy = Objects.Instantiate(template);

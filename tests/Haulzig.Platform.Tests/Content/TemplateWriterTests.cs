@@ -24,7 +24,7 @@ public sealed class TemplateWriterTests : IDisposable
     [Fact]
     public void Live_copy_writes_the_same_as_its_template()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var template = _content.Load(BuggyTemplate.Json);
         var copy = Objects.Instantiate(template);
 
@@ -68,7 +68,7 @@ public sealed class TemplateWriterTests : IDisposable
     [Fact]
     public void Tree_built_in_code_round_trips_with_its_references()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var loaded = _content.Load(_content.Write(BuildRig()));
 
         Assert.Null(loaded.scene);

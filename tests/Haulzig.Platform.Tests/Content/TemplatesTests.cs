@@ -72,7 +72,7 @@ public sealed class TemplatesTests : IDisposable
     [Fact]
     public void Template_references_share_the_cached_template_and_survive_instantiation()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         _content.WriteFile("vehicles/Buggy.json", BuggyTemplate.Json);
         _content.WriteFile("levels/beach-01.json", Spawner("Beach", "vehicles/Buggy"));
 

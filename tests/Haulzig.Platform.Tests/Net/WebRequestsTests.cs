@@ -6,7 +6,7 @@ namespace Haulzig.Platform.Tests.Net;
 
 public sealed class WebRequestsTests : IDisposable
 {
-    readonly TestApp _app = new();
+    readonly HeadlessApp _app = new();
 
     public void Dispose() => _app.Dispose();
 

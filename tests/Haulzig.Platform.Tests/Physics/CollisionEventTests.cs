@@ -9,7 +9,7 @@ public class CollisionEventTests
     [Fact]
     public void A_landing_ball_and_the_ground_each_get_one_enter_with_the_impact_velocity()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var ground = TestScene.Ground();
         var groundEvents = ground.gameObject.AddComponent<EventRecorder>();
         // Bottom of the ball 1.25 m up: it lands at √(2 g h) ≈ 4.95 m/s.
@@ -44,7 +44,7 @@ public class CollisionEventTests
     [Fact]
     public void Sliding_across_many_triangles_of_one_mesh_is_one_contact()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var mesh = new GameObject("Terrain").AddComponent<MeshCollider>();
         Grid(mesh, cells: 20, cellSize: 1f);
         var box = TestScene.DynamicBox(new Vector3(2f, 0.5f, 2.5f), Vector3.One);
@@ -64,7 +64,7 @@ public class CollisionEventTests
     [Fact]
     public void A_child_collider_contact_reaches_the_rigidbody_object()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var ground = TestScene.Ground();
         var root = new GameObject("Crate");
         root.transform.position = new Vector3(0f, 1f, 0f);
@@ -83,7 +83,7 @@ public class CollisionEventTests
     [Fact]
     public void Touching_again_after_separating_is_a_new_enter()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var ground = TestScene.Ground();
         var ball = TestScene.DynamicSphere(new Vector3(0f, 0.5f, 0f), 0.5f);
         var events = ball.gameObject.AddComponent<EventRecorder>();
@@ -100,7 +100,7 @@ public class CollisionEventTests
     [Fact]
     public void A_callback_may_destroy_itself_and_change_what_it_hit()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var first = TestScene.DynamicSphere(new Vector3(0f, 1f, 0f), 0.5f, "First");
         first.gameObject.AddComponent<DestroyOnContact>();

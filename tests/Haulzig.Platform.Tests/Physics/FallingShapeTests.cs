@@ -19,7 +19,7 @@ public class FallingShapeTests
     [InlineData(Shape.ConvexMesh, 0.5f)]
     public void Comes_to_rest_on_a_static_box_at_its_half_height(Shape shape, float restingHeight)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var go = new GameObject(shape.ToString());
         go.transform.position = new Vector3(0f, 3f, 0f);

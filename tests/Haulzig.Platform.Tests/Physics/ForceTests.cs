@@ -7,7 +7,7 @@ namespace Haulzig.Platform.Tests.Physics;
 
 public class ForceTests
 {
-    const float Step = TestApp.FrameSeconds;
+    const float Step = HeadlessApp.FrameSeconds;
 
     /// <summary>A floating 2 kg unit cube with a FixedUpdate hook.</summary>
     static Rigidbody FloatingCube(out FixedStepAction driver, float mass = 2f)
@@ -26,7 +26,7 @@ public class ForceTests
     [InlineData(ForceMode.VelocityChange, 4f)]
     public void Force_modes_give_the_expected_velocity_after_one_step(ForceMode mode, float expectedSpeed)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out var driver);
         int steps = 0;
         driver.action = () =>
@@ -49,7 +49,7 @@ public class ForceTests
     [InlineData(ForceMode.VelocityChange, 3f)]
     public void Torque_modes_give_the_expected_spin_after_one_step(ForceMode mode, float expectedSpin)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out var driver);
         body.maxAngularVelocity = 100f;
         int steps = 0;
@@ -66,7 +66,7 @@ public class ForceTests
     [Fact]
     public void Force_at_an_off_centre_point_spins_the_body_by_the_lever_arm()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out var driver, mass: 1f);
         driver.action = () => body.AddForceAtPosition(new Vector3(0f, 0f, 10f), new Vector3(1f, 0f, 0f));
 
@@ -80,7 +80,7 @@ public class ForceTests
     [Fact]
     public void Relative_force_and_torque_follow_the_body_rotation()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out var driver, mass: 1f);
         body.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         int steps = 0;
@@ -102,7 +102,7 @@ public class ForceTests
     [Fact]
     public void Angular_speed_is_capped_by_maxAngularVelocity()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out _);
         body.AddTorque(new Vector3(0f, 0f, 100f), ForceMode.VelocityChange);
         test.Frames(1);
@@ -120,7 +120,7 @@ public class ForceTests
     [InlineData(2f, 0f)]
     public void Explosion_pushes_away_from_its_centre_and_fades_with_distance(float distance, float expectedFade)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out _, mass: 1f);
         var centre = new Vector3(-distance, 0f, 0f);
 
@@ -133,7 +133,7 @@ public class ForceTests
     [Fact]
     public void Explosion_upwards_modifier_lifts_the_push()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out _, mass: 1f);
 
         body.AddExplosionForce(10f, new Vector3(-1f, 0f, 0f), 0f, upwardsModifier: 1f, ForceMode.VelocityChange);
@@ -145,7 +145,7 @@ public class ForceTests
     [Fact]
     public void Constant_force_pushes_every_step_in_world_and_local_axes()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out _, mass: 1f);
         body.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         var push = body.gameObject.AddComponent<ConstantForce>();
@@ -161,7 +161,7 @@ public class ForceTests
     [Fact]
     public void Point_velocity_adds_the_spin_around_the_centre_of_mass()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out _);
         body.velocity = new Vector3(1f, 0f, 0f);
         body.angularVelocity = new Vector3(0f, 0f, 2f);
@@ -172,7 +172,7 @@ public class ForceTests
     [Fact]
     public void Drag_slows_a_body_and_is_off_by_default()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var free = FloatingCube(out _);
         var dragged = TestScene.DynamicBox(new Vector3(5f, 0f, 0f), Vector3.One, 2f);
         dragged.useGravity = false;
@@ -188,7 +188,7 @@ public class ForceTests
     [Fact]
     public void Forces_on_a_kinematic_body_do_nothing()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = FloatingCube(out _);
         body.isKinematic = true;
         body.AddForce(Vector3.UnitX, ForceMode.VelocityChange);

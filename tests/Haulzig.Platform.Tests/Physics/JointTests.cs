@@ -24,7 +24,7 @@ public class JointTests
     [InlineData(false, 90f)]
     public void A_falling_bar_swings_about_its_hinge_and_stops_at_the_limits(bool useLimits, float expectedDrop)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (bar, hinge) = HingedBar(useLimits);
         float largest = 0f;
         var watch = bar.gameObject.AddComponent<FixedStepAction>();
@@ -47,7 +47,7 @@ public class JointTests
     [Fact]
     public void A_bouncy_limit_throws_the_bar_back()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (stiffBar, stiff) = HingedBar(true, bounciness: 0f);
         var (bouncyBar, bouncy) = HingedBar(true, bounciness: 0.8f);
         bouncyBar.transform.position = new Vector3(1f, 2f, 5f);
@@ -72,7 +72,7 @@ public class JointTests
     [Fact]
     public void A_motor_spins_a_wheel_up_to_its_target_speed()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var wheel = new GameObject("Wheel");
         var body = wheel.AddComponent<Rigidbody>();
         body.useGravity = false;
@@ -93,7 +93,7 @@ public class JointTests
     [Fact]
     public void Motor_and_limits_can_change_while_the_joint_runs()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (bar, hinge) = HingedBar(useLimits: true, min: -80f, max: 80f);
         bar.drag = bar.angularDrag = 3f;
         test.AdvanceSeconds(3f);
@@ -124,7 +124,7 @@ public class JointTests
     [Fact]
     public void A_hinge_to_another_body_keeps_the_two_together()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var cart = TestScene.DynamicBox(new Vector3(0f, 1f, 0f), new Vector3(2f, 0.5f, 1f), 4f, "Cart");
         var wheel = TestScene.DynamicSphere(new Vector3(1.2f, 0.5f, 0.7f), 0.5f, "Wheel");
         cart.useGravity = wheel.useGravity = false;
@@ -148,7 +148,7 @@ public class JointTests
     [Fact]
     public void A_hinge_survives_its_body_gaining_a_collider()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (bar, hinge) = HingedBar(useLimits: false);
         test.Frames(5);
 
@@ -163,7 +163,7 @@ public class JointTests
     [Fact]
     public void Position_constraint_holds_a_point_at_the_world_and_follows_a_target()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var box = TestScene.DynamicBox(new Vector3(0f, 5f, 0f), Vector3.One);
         var hold = box.gameObject.AddComponent<PositionConstraint>();
         hold.anchor = new Vector3(0f, 0.5f, 0f);

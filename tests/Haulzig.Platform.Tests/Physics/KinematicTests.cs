@@ -7,7 +7,7 @@ namespace Haulzig.Platform.Tests.Physics;
 
 public class KinematicTests
 {
-    const float Step = TestApp.FrameSeconds;
+    const float Step = HeadlessApp.FrameSeconds;
 
     static Rigidbody KinematicBox(Vector3 position, Vector3 size, string name)
     {
@@ -26,7 +26,7 @@ public class KinematicTests
     [Fact]
     public void A_moving_platform_carries_a_box_resting_on_it()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var platform = KinematicBox(new Vector3(0f, -0.1f, 0f), new Vector3(6f, 0.2f, 6f), "Platform");
         var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(0.5f);
@@ -44,7 +44,7 @@ public class KinematicTests
     [Fact]
     public void A_moving_wall_pushes_a_box_along_the_ground()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var wall = KinematicBox(new Vector3(-2f, 1f, 0f), new Vector3(0.5f, 2f, 4f), "Wall");
         var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
@@ -62,7 +62,7 @@ public class KinematicTests
     [Fact]
     public void Move_rotation_turns_a_kinematic_body_with_the_implied_spin()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var spinner = KinematicBox(Vector3.Zero, new Vector3(4f, 0.2f, 0.2f), "Spinner");
         var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.5f);
         var driver = spinner.gameObject.AddComponent<FixedStepAction>();
@@ -84,7 +84,7 @@ public class KinematicTests
     [Fact]
     public void A_sweeping_kinematic_arm_knocks_a_box_away()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var arm = KinematicBox(new Vector3(0f, 0.5f, 0f), new Vector3(6f, 0.4f, 0.4f), "Arm");
         // Turning about +Y carries the arm's +X end towards −Z, where the box waits.
@@ -105,7 +105,7 @@ public class KinematicTests
     [Fact]
     public void A_kinematic_body_moved_by_its_transform_teleports()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = KinematicBox(Vector3.Zero, Vector3.One, "Lift");
         test.Frames(1);
 
@@ -120,7 +120,7 @@ public class KinematicTests
     [Fact]
     public void Switching_to_kinematic_and_back_stops_and_restarts_simulation()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = TestScene.DynamicBox(new Vector3(0f, 10f, 0f), Vector3.One);
         test.AdvanceSeconds(0.5f);
         body.isKinematic = true;

@@ -28,7 +28,7 @@ public class MassPropertiesTests
     [Fact]
     public void Compound_body_centre_of_mass_and_inertia_come_from_offset_children()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = TwoBoxCompound(out _, out _);
         body.transform.position = new Vector3(0f, 5f, 0f);
 
@@ -40,7 +40,7 @@ public class MassPropertiesTests
     [Fact]
     public void Torque_about_the_centre_of_mass_turns_the_compound_by_its_inertia()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = TwoBoxCompound(out _, out _);
         var driver = body.gameObject.AddComponent<FixedStepAction>();
         driver.action = () => body.AddTorque(new Vector3(0f, 14f, 0f));
@@ -55,7 +55,7 @@ public class MassPropertiesTests
     [Fact]
     public void Rotated_and_scaled_child_gives_the_rotated_tensor()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var root = new GameObject("Body");
         var body = root.AddComponent<Rigidbody>();
         body.mass = 6f;
@@ -72,7 +72,7 @@ public class MassPropertiesTests
     [Fact]
     public void Mass_scales_the_inertia_and_triggers_add_nothing()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = TwoBoxCompound(out _, out var large);
         var sensor = new GameObject("Sensor", body.transform);
         sensor.transform.localPosition = new Vector3(-10f, 0f, 0f);
@@ -91,7 +91,7 @@ public class MassPropertiesTests
     [Fact]
     public void Centre_of_mass_can_be_set_and_reset()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = TwoBoxCompound(out _, out _);
         body.transform.position = new Vector3(0f, 2f, 0f);
 
@@ -110,7 +110,7 @@ public class MassPropertiesTests
     [Fact]
     public void Disabling_a_child_collider_recomputes_the_compound()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = TwoBoxCompound(out var small, out _);
 
         small.GetComponent<BoxCollider>()!.enabled = false;

@@ -22,7 +22,7 @@ public class RaycastTests
     [Fact]
     public void Nearest_hit_reports_collider_point_normal_and_distance()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (near, _, _) = Row();
 
         Assert.True(test.app.Physics.Raycast(Vector3.Zero, new Vector3(2f, 0f, 0f), out var hit));
@@ -43,7 +43,7 @@ public class RaycastTests
     [InlineData(1 << 5, QueryTriggers.Collide, null)]
     public void Layer_mask_and_trigger_option_choose_what_is_hit(int layerMask, QueryTriggers triggers, string? expected)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (near, _, _) = Row();
         if (expected == "Trigger") near.gameObject.layer = 4;
 
@@ -56,7 +56,7 @@ public class RaycastTests
     [Fact]
     public void All_hits_come_nearest_first_with_triggers_when_asked()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         Row();
         var results = new RaycastHit[8];
 
@@ -74,7 +74,7 @@ public class RaycastTests
     [InlineData(3, new[] { "Near", "Trigger", "Far" })]
     public void A_small_buffer_keeps_the_nearest_hits(int size, string[] expected)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         // Created far to near so the tree does not hand hits over in order by chance.
         TestScene.StaticBox(new Vector3(10f, 0f, 0f), Vector3.One, "Far");
         TestScene.Trigger(new Vector3(7f, 0f, 0f), Vector3.One);
@@ -89,7 +89,7 @@ public class RaycastTests
     [Fact]
     public void Max_distance_cuts_the_ray_short()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         Row();
         var results = new RaycastHit[4];
 
@@ -101,7 +101,7 @@ public class RaycastTests
     [Fact]
     public void A_ray_starting_inside_a_collider_does_not_report_it()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         Row();
 
         Assert.True(test.app.Physics.Raycast(new Vector3(5f, 0f, 0f), Vector3.UnitX, out var hit));
@@ -112,7 +112,7 @@ public class RaycastTests
     [Fact]
     public void Rotated_scaled_and_offset_colliders_are_hit_where_they_are()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var go = new GameObject("Plank");
         go.transform.position = new Vector3(0f, 2f, 0f);
         go.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
@@ -137,7 +137,7 @@ public class RaycastTests
     [InlineData(0.7f, 0.2f)]
     public void Rays_hit_a_triangle_mesh_on_shared_edges_and_corners(float x, float z)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         Quad();
 
         Assert.True(test.app.Physics.Raycast(new Vector3(x, 1f, z), -Vector3.UnitY, out var hit), $"missed at ({x}, {z})");
@@ -148,7 +148,7 @@ public class RaycastTests
     [Fact]
     public void Triangle_meshes_are_one_sided()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         Quad();
 
         Assert.False(test.app.Physics.Raycast(new Vector3(0.3f, -1f, 0.6f), Vector3.UnitY, out _));
@@ -157,7 +157,7 @@ public class RaycastTests
     [Fact]
     public void Disabled_colliders_are_not_hit_and_enabled_ones_are_at_once()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (near, _, _) = Row();
 
         near.enabled = false;
@@ -172,7 +172,7 @@ public class RaycastTests
     [Fact]
     public void A_moved_collider_is_hit_at_its_new_place_before_the_next_step()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (near, _, _) = Row();
 
         near.transform.position = new Vector3(2f, 0f, 0f);
@@ -184,7 +184,7 @@ public class RaycastTests
     [Fact]
     public void Hits_on_a_rigidbody_child_report_the_rigidbody()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = TestScene.DynamicBox(new Vector3(0f, 0f, 5f), Vector3.One);
         var child = new GameObject("Arm", body.transform);
         child.transform.localPosition = new Vector3(0f, 0f, -2f);

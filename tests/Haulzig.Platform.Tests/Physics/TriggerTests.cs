@@ -21,7 +21,7 @@ public class TriggerTests
     [Fact]
     public void A_body_passing_through_gets_one_enter_a_stay_per_step_inside_and_one_exit()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (ball, ballEvents, trigger, triggerEvents) = PassThrough();
         var ballCollider = ball.GetComponent<Collider>()!;
         int inside = 0;
@@ -46,7 +46,7 @@ public class TriggerTests
     [Fact]
     public void Triggers_never_push()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var (ball, _, _, _) = PassThrough();
 
         test.AdvanceSeconds(2f);
@@ -58,7 +58,7 @@ public class TriggerTests
     [Fact]
     public void Bodies_fall_through_a_trigger_floor()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Trigger(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
         var box = TestScene.DynamicBox(new Vector3(0f, 2f, 0f), Vector3.One);
 
@@ -70,7 +70,7 @@ public class TriggerTests
     [Fact]
     public void A_sleeping_body_falls_when_its_floor_becomes_a_trigger()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var floor = TestScene.Ground();
         var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(2f);
@@ -92,7 +92,7 @@ public class TriggerTests
     [InlineData(Removal.MakeSolid)]
     public void Removing_a_body_inside_a_trigger_ends_the_overlap(Removal removal)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var trigger = TestScene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
         var triggerEvents = trigger.gameObject.AddComponent<EventRecorder>();
         var ball = TestScene.DynamicSphere(Vector3.Zero, 0.5f);
@@ -118,7 +118,7 @@ public class TriggerTests
     [Fact]
     public void Disabling_a_trigger_tells_the_bodies_inside_it_at_once()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var trigger = TestScene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
         var ball = TestScene.DynamicSphere(Vector3.Zero, 0.5f);
         ball.useGravity = false;
@@ -135,7 +135,7 @@ public class TriggerTests
     [Fact]
     public void Events_reach_both_colliders_objects_and_the_rigidbody_object_once_each()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var trigger = TestScene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
         var triggerEvents = trigger.gameObject.AddComponent<EventRecorder>();
         var root = new GameObject("Vehicle");
@@ -162,7 +162,7 @@ public class TriggerTests
     [Fact]
     public void A_trigger_on_a_moving_body_finds_static_colliders()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var post = TestScene.StaticBox(new Vector3(3f, 0f, 0f), Vector3.One, "Post");
         var sensorBody = TestScene.DynamicSphere(Vector3.Zero, 0.5f, "Sensor");
         sensorBody.useGravity = false;
@@ -182,7 +182,7 @@ public class TriggerTests
     [Fact]
     public void Ignored_layers_do_not_trigger()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         test.app.Physics.IgnoreLayerCollision(0, 6);
         var trigger = TestScene.Trigger(Vector3.Zero, new Vector3(4f, 4f, 4f));
         var events = trigger.gameObject.AddComponent<EventRecorder>();

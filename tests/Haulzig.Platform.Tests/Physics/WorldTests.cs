@@ -11,7 +11,7 @@ public class WorldTests
     [Fact]
     public void Gravity_can_be_flipped_in_mid_fall()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var ball = TestScene.DynamicSphere(new Vector3(0f, 50f, 0f), 0.5f);
         Assert.Equal(new Vector3(0f, -G, 0f), test.app.Physics.gravity);
 
@@ -20,10 +20,10 @@ public class WorldTests
 
         test.app.Physics.gravity = new Vector3(0f, G, 0f);
         test.Frames(1);
-        Assert.Equal(-G * 0.5f + G * TestApp.FrameSeconds, ball.velocity.Y, 1e-3f);
+        Assert.Equal(-G * 0.5f + G * HeadlessApp.FrameSeconds, ball.velocity.Y, 1e-3f);
 
         // Half a second down, half a second braking, half a second back up: net, one fall of 0.5 s.
-        test.AdvanceSeconds(1f - TestApp.FrameSeconds);
+        test.AdvanceSeconds(1f - HeadlessApp.FrameSeconds);
         Assert.Equal(G * 0.5f, ball.velocity.Y, 1e-3f);
         Assert.Equal(50f - 0.5f * G * 0.25f, ball.position.Y, 0.1f);
     }
@@ -31,7 +31,7 @@ public class WorldTests
     [Fact]
     public void Bodies_without_gravity_float()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var ball = TestScene.DynamicSphere(new Vector3(0f, 5f, 0f), 0.5f);
         ball.useGravity = false;
 
@@ -53,7 +53,7 @@ public class WorldTests
     /// <summary>A stack, a compound vehicle pushed each step, a swinging hinge and a moving kinematic sweeper.</summary>
     static int[] RunBusyScene()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var bodies = new List<Rigidbody>();
         for (int i = 0; i < 6; i++)
@@ -115,7 +115,7 @@ public class WorldTests
     [InlineData(true, 0.5f)]
     public void The_layer_matrix_decides_which_bodies_collide(bool ignore, float expectedHeight)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var lower = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One, 1f, "Lower");
         lower.gameObject.layer = 8;
@@ -133,7 +133,7 @@ public class WorldTests
     [Fact]
     public void Ignoring_layers_that_already_touch_separates_them()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var ground = TestScene.Ground();
         ground.gameObject.layer = 4;
         var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
@@ -149,7 +149,7 @@ public class WorldTests
     [Fact]
     public void Changing_an_object_layer_takes_effect_on_contacts()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         test.app.Physics.IgnoreLayerCollision(0, 7);
         TestScene.Ground();
         var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
@@ -164,7 +164,7 @@ public class WorldTests
     [Fact]
     public void A_resting_body_sleeps_and_a_force_wakes_it()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(2f);
@@ -179,7 +179,7 @@ public class WorldTests
     [Fact]
     public void Sleep_and_wake_on_request()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var ball = TestScene.DynamicSphere(new Vector3(0f, 10f, 0f), 0.5f);
         test.Frames(5);
 
@@ -198,7 +198,7 @@ public class WorldTests
     [Fact]
     public void Moving_a_dynamic_body_transform_teleports_it_and_keeps_its_velocity()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var ball = TestScene.DynamicSphere(new Vector3(0f, 10f, 0f), 0.5f);
         ball.useGravity = false;
         ball.velocity = new Vector3(1f, 0f, 0f);
@@ -207,7 +207,7 @@ public class WorldTests
         ball.transform.position = new Vector3(-20f, 3f, 0f);
         test.Frames(1);
 
-        Assert.Equal(-20f + TestApp.FrameSeconds, ball.position.X, 1e-4f);
+        Assert.Equal(-20f + HeadlessApp.FrameSeconds, ball.position.X, 1e-4f);
         Assert.Equal(3f, ball.position.Y, 1e-5f);
         Assert.Equal(1f, ball.velocity.X, 1e-5f);
     }
@@ -215,7 +215,7 @@ public class WorldTests
     [Fact]
     public void A_disabled_rigidbody_leaves_its_colliders_static_and_takes_them_back()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var shelf = TestScene.DynamicBox(new Vector3(0f, 3f, 0f), new Vector3(2f, 0.2f, 2f), 1f, "Shelf");
         var box = TestScene.DynamicBox(new Vector3(0f, 4f, 0f), Vector3.One);
@@ -236,7 +236,7 @@ public class WorldTests
     [Fact]
     public void A_collider_joins_the_rigidbody_it_is_moved_under()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var body = TestScene.DynamicBox(new Vector3(0f, 10f, 0f), Vector3.One);
         body.useGravity = false;
         var loose = new GameObject("Loose");
@@ -263,7 +263,7 @@ public class WorldTests
     [Fact]
     public void A_collider_added_before_its_rigidbody_joins_it()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var go = new GameObject("Late");
         go.transform.position = new Vector3(0f, 5f, 0f);
         var collider = go.AddComponent<BoxCollider>();
@@ -277,7 +277,7 @@ public class WorldTests
     [Fact]
     public void Destroyed_bodies_leave_the_world()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var lower = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One, 1f, "Lower");
         var upper = TestScene.DynamicBox(new Vector3(0f, 1.5f, 0f), Vector3.One, 1f, "Upper");
@@ -295,7 +295,7 @@ public class WorldTests
     [Fact]
     public void A_static_collider_moved_by_its_transform_carries_what_rests_on_it()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var floor = TestScene.StaticBox(new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f), "Floor");
         var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(2f);
@@ -309,7 +309,7 @@ public class WorldTests
     [Fact]
     public void Resizing_a_collider_rebuilds_its_shape()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.Ground();
         var box = TestScene.DynamicBox(new Vector3(0f, 0.5f, 0f), Vector3.One);
         test.AdvanceSeconds(1f);
@@ -323,7 +323,7 @@ public class WorldTests
     [Fact]
     public void Instantiate_copies_authored_physics_settings()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var template = GameObject.CreateTemplate("Crate");
         var body = template.AddComponent<Rigidbody>();
         body.mass = 5f;
@@ -350,7 +350,7 @@ public class WorldTests
     [Fact]
     public void Fast_bodies_do_not_tunnel_through_thin_walls()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestScene.StaticBox(new Vector3(10f, 0f, 0f), new Vector3(0.1f, 4f, 4f), "Wall");
         var pellet = TestScene.DynamicSphere(Vector3.Zero, 0.1f, "Pellet");
         pellet.useGravity = false;

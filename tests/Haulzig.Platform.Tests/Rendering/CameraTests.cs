@@ -6,7 +6,7 @@ namespace Haulzig.Platform.Tests.Rendering;
 
 public class CameraTests : IDisposable
 {
-    readonly TestApp _test = new();
+    readonly HeadlessApp _test = new();
 
     public CameraTests() => _test.app.Input.SetScreenSize(new Vector2(800, 600));
 

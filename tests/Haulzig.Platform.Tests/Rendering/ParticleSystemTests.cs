@@ -6,7 +6,7 @@ namespace Haulzig.Platform.Tests.Rendering;
 
 public class ParticleSystemTests : IDisposable
 {
-    readonly TestApp _test = new();
+    readonly HeadlessApp _test = new();
 
     public void Dispose()
     {

@@ -7,7 +7,7 @@ namespace Haulzig.Platform.Tests.Rendering;
 
 public class RenderingSettingsTests : IDisposable
 {
-    readonly TestApp _test = new();
+    readonly HeadlessApp _test = new();
 
     public void Dispose()
     {

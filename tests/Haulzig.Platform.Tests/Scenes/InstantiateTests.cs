@@ -5,7 +5,7 @@ namespace Haulzig.Platform.Tests.Scenes;
 
 public sealed class InstantiateTests : IDisposable
 {
-    readonly TestApp _app = new();
+    readonly HeadlessApp _app = new();
 
     public void Dispose() => _app.Dispose();
 

@@ -4,7 +4,7 @@ namespace Haulzig.Platform.Tests.Scenes;
 
 public sealed class LifecycleTests : IDisposable
 {
-    readonly TestApp _app = new();
+    readonly HeadlessApp _app = new();
 
     public LifecycleTests() => CallbackRecorder.Journal.Clear();
 

@@ -5,7 +5,7 @@ namespace Haulzig.Platform.Tests.Scenes;
 
 public sealed class RoutineTests : IDisposable
 {
-    readonly TestApp _app = new();
+    readonly HeadlessApp _app = new();
     readonly Host _host = new GameObject("host").AddComponent<Host>();
     readonly List<string> _log = new();
 

@@ -5,16 +5,11 @@ namespace Haulzig.Platform.Tests.Storage;
 
 public sealed class PreferenceStoreCrashTests : IDisposable
 {
-    private readonly TempFolder _temp = new();
-    private readonly LogCapture _log = new();
+    private readonly StoreFiles _files = new();
 
-    private string FilePath => _temp.File("prefs.txt");
+    private string FilePath => _files.storePath;
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _temp.Dispose();
-    }
+    public void Dispose() => _files.Dispose();
 
     [Fact]
     public void ProcessKilledBetweenTempWriteAndRename_OldDataLoadsIntact()
@@ -40,7 +35,7 @@ public sealed class PreferenceStoreCrashTests : IDisposable
         Assert.Equal("before crash", after.GetString("profile.name"));
         Assert.Equal(3, after.GetInt("profile.level"));
         Assert.False(after.HasKey("crash.only"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_files.log.Lines);
 
         after.SetInt("profile.level", 4);
         Assert.True(after.Save());

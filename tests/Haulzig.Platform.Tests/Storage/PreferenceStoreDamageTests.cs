@@ -6,18 +6,13 @@ namespace Haulzig.Platform.Tests.Storage;
 
 public sealed class PreferenceStoreDamageTests : IDisposable
 {
-    private readonly TempFolder _temp = new();
-    private readonly LogCapture _log = new();
+    private readonly StoreFiles _files = new();
 
-    private string FilePath => _temp.File("prefs.txt");
+    private string FilePath => _files.storePath;
 
     private string BackupPath => FilePath + ".bak";
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _temp.Dispose();
-    }
+    public void Dispose() => _files.Dispose();
 
     public static TheoryData<string, string> Damages => new()
     {
@@ -53,7 +48,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         var store = new PreferenceStore(FilePath);
 
         Assert.Equal(1, store.GetInt("gen"));
-        var error = Assert.Single(_log.Errors);
+        var error = Assert.Single(_files.log.Errors);
         Assert.Contains($"'{FilePath}'", error);
         Assert.Contains(expectedProblem, error);
         Assert.Contains("restored from backup", error);
@@ -70,7 +65,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         var store = new PreferenceStore(FilePath);
 
         Assert.Equal(0, store.Count);
-        var error = Assert.Single(_log.Errors);
+        var error = Assert.Single(_files.log.Errors);
         Assert.Contains($"'{FilePath}'", error);
         Assert.Contains(expectedProblem, error);
         Assert.Contains($"'{BackupPath}' is damaged too (unrecognised header, not a preferences file)", error);
@@ -85,7 +80,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         var store = new PreferenceStore(FilePath);
 
         Assert.Equal(0, store.Count);
-        var error = Assert.Single(_log.Errors);
+        var error = Assert.Single(_files.log.Errors);
         Assert.Contains($"'{FilePath}'", error);
         Assert.Contains("there is no backup", error);
     }
@@ -116,7 +111,7 @@ public sealed class PreferenceStoreDamageTests : IDisposable
         Assert.True(store.Save());
         store.SetInt("gen", 2);
         Assert.True(store.Save());
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_files.log.Lines);
     }
 
     private static byte[] Damage(string damage, byte[] good)

@@ -189,7 +189,7 @@ public sealed class PreferenceStoreFaultTests : IDisposable
         var store = new PreferenceStore(FilePath);
         int writes = 0;
         store.AfterTempWritten = () => Interlocked.Increment(ref writes);
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var banker = new GameObject("Banker").AddComponent<FrameBanker>();
         banker.store = store;
 

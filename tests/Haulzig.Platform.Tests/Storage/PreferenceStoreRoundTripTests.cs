@@ -29,18 +29,13 @@ public sealed class PreferenceStoreRoundTripTests : IDisposable
         ["long"] = string.Concat(Enumerable.Repeat("long text \t\n🚚 ", 2000)),
     };
 
-    private readonly TempFolder _temp = new();
-    private readonly LogCapture _log = new();
+    private readonly StoreFiles _files = new();
 
     public static TheoryData<string> TrickyTextNames => [.. _trickyText.Keys];
 
-    private string FilePath => _temp.File("prefs.txt");
+    private string FilePath => _files.storePath;
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _temp.Dispose();
-    }
+    public void Dispose() => _files.Dispose();
 
     [Theory]
     [MemberData(nameof(TrickyTextNames))]
@@ -57,7 +52,7 @@ public sealed class PreferenceStoreRoundTripTests : IDisposable
         Assert.Equal(2, loaded.Count);
         Assert.Equal(text, loaded.GetString(text, "missing"));
         Assert.Equal(text, loaded.GetString("value", "missing"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_files.log.Lines);
     }
 
     [Fact]

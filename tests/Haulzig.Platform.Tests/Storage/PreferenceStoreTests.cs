@@ -6,16 +6,11 @@ namespace Haulzig.Platform.Tests.Storage;
 
 public sealed class PreferenceStoreTests : IDisposable
 {
-    private readonly TempFolder _temp = new();
-    private readonly LogCapture _log = new();
+    private readonly StoreFiles _files = new();
 
-    private string FilePath => _temp.File("prefs.txt");
+    private string FilePath => _files.storePath;
 
-    public void Dispose()
-    {
-        _log.Dispose();
-        _temp.Dispose();
-    }
+    public void Dispose() => _files.Dispose();
 
     [Fact]
     public void MissingFile_StartsEmptyWithoutComplaint()
@@ -24,7 +19,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(0, store.Count);
         Assert.False(store.HasKey("anything"));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_files.log.Lines);
     }
 
     [Fact]
@@ -125,7 +120,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("coins", 20);
         Assert.False(store.Save());
 
-        var error = Assert.Single(_log.Errors);
+        var error = Assert.Single(_files.log.Errors);
         Assert.Contains(FilePath, error);
         Assert.Equal(20, store.GetInt("coins"));
         Assert.Equal(10, new PreferenceStore(FilePath).GetInt("coins"));
@@ -146,7 +141,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("coins", 20);
         Assert.True(store.Save());
 
-        var warning = Assert.Single(_log.Lines);
+        var warning = Assert.Single(_files.log.Lines);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(store.BackupPath, warning.Message);
         Assert.Equal(20, new PreferenceStore(FilePath).GetInt("coins"));
@@ -155,11 +150,11 @@ public sealed class PreferenceStoreTests : IDisposable
     [Fact]
     public void Save_IntoMissingFolder_FailsWithoutThrowing()
     {
-        var store = new PreferenceStore(_temp.File(Path.Combine("gone", "prefs.txt")));
+        var store = new PreferenceStore(_files.folder.File(Path.Combine("gone", "prefs.txt")));
         store.SetString("name", "Ann");
 
         Assert.False(store.Save());
-        Assert.Single(_log.Errors);
+        Assert.Single(_files.log.Errors);
         Assert.Equal("Ann", store.GetString("name"));
     }
 
@@ -189,7 +184,7 @@ public sealed class PreferenceStoreTests : IDisposable
         var loaded = new PreferenceStore(FilePath);
         Assert.Equal(2000, loaded.Count);
         Assert.Equal(499, loaded.GetInt("t3.k499", -1));
-        Assert.Empty(_log.Lines);
+        Assert.Empty(_files.log.Lines);
     }
 
     private static void Put(PreferenceStore store, string type, string key)

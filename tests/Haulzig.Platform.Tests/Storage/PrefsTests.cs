@@ -5,26 +5,24 @@ namespace Haulzig.Platform.Tests.Storage;
 
 public sealed class PrefsTests : IDisposable
 {
-    private readonly TempFolder _temp = new();
-    private readonly LogCapture _log = new();
+    private readonly StoreFiles _files = new();
 
     public void Dispose()
     {
         Prefs.Store = null;
-        _log.Dispose();
-        _temp.Dispose();
+        _files.Dispose();
     }
 
     [Fact]
     public void DefaultStore_LivesInTheDataFolder()
     {
-        DataFolder.Use(_temp.File("data"));
+        DataFolder.Use(_files.folder.File("data"));
         Prefs.Store = null;
 
         Prefs.SetInt("best.lap.ms", 61234);
         Assert.True(Prefs.Save());
 
-        string expectedFile = Path.Combine(_temp.File("data"), Prefs.FileName);
+        string expectedFile = Path.Combine(_files.folder.File("data"), Prefs.FileName);
         Assert.Equal(expectedFile, Prefs.Store.FilePath);
         Assert.Equal(61234, new PreferenceStore(expectedFile).GetInt("best.lap.ms"));
     }
@@ -32,7 +30,7 @@ public sealed class PrefsTests : IDisposable
     [Fact]
     public void AssignedStore_ReceivesEveryCall()
     {
-        var store = new PreferenceStore(_temp.File("custom.txt"));
+        var store = new PreferenceStore(_files.folder.File("custom.txt"));
         Prefs.Store = store;
 
         Prefs.SetInt("i", 1);

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Haulzig.Platform.Input;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
-using Haulzig.Platform.Rendering;
 
 namespace Haulzig.Platform.Tests.Ui;
 
 /// <summary>A headless app with a window size, a canvas helper and pointer/key steps that each run one frame.</summary>
 public sealed class UiHarness : IDisposable
 {
-    readonly TestApp _test = new();
+    readonly HeadlessApp _test = new();
 
     public UiHarness(int width = 1920, int height = 1080) => Resize(width, height);
 

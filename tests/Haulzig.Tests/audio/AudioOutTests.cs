@@ -8,24 +8,17 @@ namespace Haulzig.Tests.Audio;
 /// <summary>--audio-out: the game run headless, as from the command line, writing what it plays.</summary>
 public sealed class AudioOutTests : IDisposable
 {
-    readonly TempFolder _folder = new();
-    readonly LogCapture _log = new();
+    readonly MainRunScope _run = new();
 
-    public void Dispose()
-    {
-        Prefs.Store = null;
-        SaveData.ResetKXSaveClasses();
-        _log.Dispose();
-        _folder.Dispose();
-    }
+    public void Dispose() => _run.Dispose();
 
     [Theory]
     [InlineData(1)]
     [InlineData(150)]
     public void TheRecordingIsAValidWavAsLongAsTheRun(int frames)
     {
-        var wav = _folder.File("run.wav");
-        Assert.Equal(0, Program.Main(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _folder.Path, "--audio-out", wav]));
+        var wav = _run.folder.File("run.wav");
+        Assert.Equal(0, Program.Main(["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _run.folder.Path, "--audio-out", wav]));
 
         var take = WavFile.Read(wav);
         Assert.Equal((NullAudioDevice.DefaultSampleRate, 2), (take.sampleRate, take.channels));
@@ -36,19 +29,21 @@ public sealed class AudioOutTests : IDisposable
         if (frames > 10) Assert.True(Listen.Rms(take.Left(0.5)) > 0.005, "the recording of the menu is silent");
     }
 
-    [Fact]
-    public void ARecordingThatCannotBeWrittenIsLoggedAndTheGamePlaysOn()
+    [Theory]
+    [InlineData("--audio-out", "run.wav")]
+    [InlineData("--write-sounds", "sounds")]
+    public void AFileInTheWayIsRefusedBeforeTheGameStarts(string option, string name)
     {
-        var blocked = _folder.File("a-file");
+        var blocked = _run.folder.File("a-file");
         File.WriteAllText(blocked, "");
-        Assert.Equal(0, Program.Main(["--headless", "--frames", "3", "--data-dir", _folder.Path, "--audio-out", Path.Combine(blocked, "run.wav")]));
-        Assert.Contains(_log.Errors, l => l.StartsWith("audio: cannot record to", StringComparison.Ordinal));
+        Assert.Equal(2, Program.Main(["--headless", "--frames", "3", "--data-dir", _run.folder.Path, option, Path.Combine(blocked, name)]));
+        Assert.False(File.Exists(_run.folder.File(GameSetup.LogFileName)), "the game started anyway");
     }
 
     [Fact]
     public void WriteSoundsWritesEveryClipAsAWavFileOfItsLength()
     {
-        var folder = _folder.File("sounds");
+        var folder = _run.folder.File("sounds");
         Assert.Equal(0, Program.Main(["--write-sounds", folder]));
 
         var clips = Haulzig.Audio.GameSounds.Shared.All.ToList();

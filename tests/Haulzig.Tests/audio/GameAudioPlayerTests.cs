@@ -217,9 +217,11 @@ public sealed class GameAudioPlayerTests : IDisposable
         _scope.controller.StopSound(stranger);
         _scope.controller.StopSound(null);
         Assert.True(first!.isPlaying);
+        first.volume = 0.3f;
         GameAudioPlayer.StopTruck();
         Assert.Null(_scope.player.truckSource);
         Assert.Null(first.clip);
+        Assert.Equal((1f, 1f), (first.volume, first.pitch));
     }
 
     [Theory]

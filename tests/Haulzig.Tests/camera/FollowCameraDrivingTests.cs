@@ -34,7 +34,7 @@ public sealed class FollowCameraDrivingTests : IDisposable
     [Fact]
     public void StartSweepRidesWithTheTruckDuringTheCountdownAndEndsWithIt()
     {
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
         _game.AdvanceSeconds(1f);
 
         Assert.Same(Truck.transform, Cam.parent);

@@ -1,5 +1,5 @@
-using Haulzig.Audio;
 using System.Numerics;
+using Haulzig.Audio;
 using Haulzig.LevelObjects;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Physics;
@@ -124,7 +124,7 @@ public sealed class ForceZoneTests : IDisposable
         for (int frame = 0; frame < 150 && rig.Position.Y > Sky.Y - 6f; frame++)
         {
             rig.Test.Frames(1);
-            var change = rig.Body.velocity - previous - PhysicsWorld.Current.gravity * TestApp.FrameSeconds;
+            var change = rig.Body.velocity - previous - PhysicsWorld.Current.gravity * HeadlessApp.FrameSeconds;
             if (change.LengthSquared() > push.LengthSquared()) push = change;
             previous = rig.Body.velocity;
         }

@@ -15,7 +15,7 @@ public sealed class MoverTests : IDisposable
 
     readonly LogCapture _log = new();
 
-    TestApp Test { get; } = new();
+    HeadlessApp Test { get; } = new();
 
     public void Dispose()
     {

@@ -1,5 +1,5 @@
-using Haulzig.Audio;
 using System.Numerics;
+using Haulzig.Audio;
 using Haulzig.LevelObjects;
 using Haulzig.Platform.Animation;
 using Haulzig.Platform.Maths;
@@ -19,7 +19,7 @@ public sealed class TriggerTests : IDisposable
 
     readonly LogCapture _log = new();
     readonly SaveStoreScope _save = new();
-    readonly TestApp _test = new();
+    readonly HeadlessApp _test = new();
 
     public TriggerTests() => SessionDefaults.Restore();
 

@@ -7,7 +7,7 @@ namespace Haulzig.Tests.Levels;
 
 /// <summary>
 /// Level files with a fault in a level object: each is refused with one message naming the file, the
-/// object and the field; the checker reports it, and the game tells the player on the level list.
+/// object and the field and keeps its place unavailable; the checker reports it, and the game tells the player on the level list.
 /// </summary>
 public sealed class BadLevelFileTests : IDisposable
 {
@@ -27,9 +27,9 @@ public sealed class BadLevelFileTests : IDisposable
 
     /// <summary>A bare level whose one child, "Zone", carries <paramref name="components"/>.</summary>
     static string LevelWith(string components) => $$$"""
-        {"name": "Bad", "components": [{"type": "LevelData", "fields": {"levelName": "Bad", "saveDataKey": "Bad_", "startPosition": [0, 1, 0],
-          "bronzeStarTime": 30, "silverStarTime": 25, "goldStarTime": 20}}],
-         "children": [{"name": "Zone", "components": [{{{components}}}]}]}
+        {"level": {"levelName": "Bad", "saveDataKey": "Bad_", "startPosition": [0, 1, 0],
+          "bronzeStarTime": 30, "silverStarTime": 25, "goldStarTime": 20},
+         "objects": [{"name": "Zone", "components": [{{{components}}}]}]}
         """;
 
     public static TheoryData<string, string, string, string> Faults => new()
@@ -50,15 +50,15 @@ public sealed class BadLevelFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void FaultyLevelIsLeftOutWithOneMessageNamingFileObjectAndField(string fault, string components, string field, string words)
+    public void FaultyLevelKeepsItsPlaceUnavailableWithOneMessageNamingFileObjectAndField(string fault, string components, string field, string words)
     {
         WriteBadLevel(components);
 
         var environment = EnvironmentData.Instance!.GetEnvironment(0)!;
 
-        Assert.Empty(environment.levels);
+        Assert.False(Assert.Single(environment.levels).isAvailable);
         var message = Assert.Single(environment.levelErrors);
-        Assert.True(message.Contains("levels/bad.json", StringComparison.Ordinal) && message.Contains("Bad/Zone", StringComparison.Ordinal)
+        Assert.True(message.Contains("levels/bad.json", StringComparison.Ordinal) && message.Contains("objects[0]/Zone", StringComparison.Ordinal)
             && message.Contains(field, StringComparison.Ordinal) && message.Contains(words, StringComparison.Ordinal), $"{fault}: {message}");
         Assert.Single(_log.Errors, e => e.Contains("levels/bad.json", StringComparison.Ordinal));
     }
@@ -72,7 +72,7 @@ public sealed class BadLevelFileTests : IDisposable
         int code = LevelCommands.Run(LaunchOptions.Parse(["levels", "check"]), output);
 
         Assert.Equal(1, code);
-        Assert.Contains("levels/bad.json: Bad/Zone: field 'CameraReposition.repositionLocation'", output.ToString());
+        Assert.Contains("levels/bad.json: objects[0]/Zone: field 'CameraReposition.repositionLocation'", output.ToString());
     }
 
     [Fact]

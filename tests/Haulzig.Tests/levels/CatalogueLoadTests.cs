@@ -2,7 +2,7 @@ using Haulzig.Levels;
 
 namespace Haulzig.Tests.Levels;
 
-/// <summary>Loading the environment catalogue: damaged levels are left out with one line each, the rest stays playable.</summary>
+/// <summary>Loading the environment catalogue: a damaged level keeps its place as unavailable with one line each, the rest stays playable.</summary>
 public sealed class CatalogueLoadTests : IDisposable
 {
     readonly SaveStoreScope _store = new();
@@ -26,16 +26,21 @@ public sealed class CatalogueLoadTests : IDisposable
     {
         // case, text of levels/bad.json ("" for no file), words the one error line must hold
         { "missing file", "", "levels/bad.json: no such file" },
-        { "broken JSON", """{"name": "Bad", "components": [ """, "levels/bad.json" },
-        { "unknown field", """{"name": "Bad", "components": [{"type": "LevelData", "fields": {"goldTime": 3}}]}""", "LevelData has no field 'goldTime'" },
-        { "no record on the root", """{"name": "Bad", "children": [{"name": "Inner", "components": [{"type": "LevelData"}]}]}""", "its root object has no LevelData" },
-        { "empty save key", """{"name": "Bad", "components": [{"type": "LevelData", "fields": {"bronzeStarTime": 3, "silverStarTime": 2, "goldStarTime": 1}}]}""", "its saveDataKey is empty" },
-        { "save key of another level", """{"name": "Bad", "components": [{"type": "LevelData", "fields": {"saveDataKey": "First_", "bronzeStarTime": 3, "silverStarTime": 2, "goldStarTime": 1}}]}""", "its saveDataKey 'First_' is already used by another level" },
+        { "broken JSON", """{"level": {"saveDataKey": """, "levels/bad.json" },
+        { "unknown field", """{"level": {"goldTime": 3}}""", "level: field 'LevelData.goldTime': LevelData has no field 'goldTime'" },
+        { "no record", """{"objects": []}""", "levels/bad.json: level: a level file needs \"level\"" },
+        { "unknown type", """{"level": {"saveDataKey": "Bad_"}, "objects": [{"type": "Windmill"}]}""", "objects[0] (Windmill): field 'type': unknown component type 'Windmill'" },
+        { "missing template", """{"level": {"saveDataKey": "Bad_"}, "objects": [{"template": "Palm"}]}""", "objects[0]: field 'template': there is no template 'Palm'" },
+        { "negative size", """{"level": {"saveDataKey": "Bad_"}, "objects": [{"name": "Wall", "type": "LevelBlock", "fields": {"size": [1, -2, 1]}}]}""", "objects[0] (Wall): field 'LevelBlock.size': every side must be above 0, not [1, -2, 1]" },
+        { "curve of one point", """{"level": {"saveDataKey": "Bad_"}, "objects": [{"name": "Track", "type": "THR_CurveTools", "fields": {"points": [{"position": [0, 0, 0]}]}}]}""", "objects[0] (Track): field 'THR_CurveTools.points': a curve needs at least 2 control points, it has 1" },
+        { "dangling reference", """{"level": {"saveDataKey": "Bad_"}, "objects": [{"name": "Zone", "type": "DeathZoneObject", "fields": {"thisCollider": {"ref": "Nowhere", "component": "BoxCollider"}}}]}""", "objects[0] (Zone): field 'DeathZoneObject.thisCollider'" },
+        { "empty save key", """{"level": {"bronzeStarTime": 3, "silverStarTime": 2, "goldStarTime": 1}}""", "its saveDataKey is empty" },
+        { "save key of another level", """{"level": {"saveDataKey": "First_", "bronzeStarTime": 3, "silverStarTime": 2, "goldStarTime": 1}}""", "its saveDataKey 'First_' is already used by another level" },
     };
 
     [Theory]
     [MemberData(nameof(Damaged))]
-    public void DamagedLevelIsLeftOutWithOneLineAndTheOthersStay(string @case, string text, string words)
+    public void DamagedLevelKeepsItsPlaceUnavailableWithOneLineAndTheOthersStay(string @case, string text, string words)
     {
         _content.WriteFile("levels/first.json", TestContent.BareLevel("First_"));
         _content.WriteFile("levels/last.json", TestContent.BareLevel("Last_"));
@@ -44,10 +49,13 @@ public sealed class CatalogueLoadTests : IDisposable
 
         var beach = EnvironmentData.Instance!.GetEnvironment(0)!;
 
-        Assert.Equal(["First_", "Last_"], beach.levels.Select(l => l.saveDataKey));
+        Assert.Equal([true, false, true], beach.levels.Select(l => l.isAvailable));
+        Assert.Equal("First_", beach.levels[0].saveDataKey);
+        Assert.Equal("Last_", beach.levels[2].saveDataKey);
         var line = Assert.Single(_log.Errors);
-        Assert.StartsWith("EnvironmentData:: BeachView: level 'levels/bad' is left out: ", line);
+        Assert.StartsWith("EnvironmentData:: BeachView: level 'levels/bad' cannot be played: ", line);
         Assert.True(line.Contains(words, StringComparison.Ordinal), $"{@case}: {line}");
+        Assert.Contains(words, beach.levels[1].loadError);
     }
 
     [Fact]
@@ -84,6 +92,7 @@ public sealed class CatalogueLoadTests : IDisposable
         Assert.Same(first, EnvironmentData.Instance);
         var record = first.GetEnvironment(0)!.levels[1];
         Assert.Null(record.gameObject.scene);
-        Assert.Same(_content.library.LoadTemplate(TestContent.LevelName(0, 1)), record.gameObject);
+        Assert.Null(record.transform.parent);
+        Assert.Equal("E0L1_", record.saveDataKey);
     }
 }

@@ -8,7 +8,7 @@ public sealed class LevelCommandLineTests
     [InlineData(new[] { "levels", "check", "--level", "1-1" }, LevelsCommand.Check, "0-0", null)]
     [InlineData(new[] { "levels", "check", "--seed", "42", "--level", "2-3" }, LevelsCommand.Check, "1-2", 42)]
     [InlineData(new[] { "levels", "check", "--seed", "-7" }, LevelsCommand.Check, null, -7)]
-    [InlineData(new[] { "levels", "write" }, LevelsCommand.Write, null, null)]
+    [InlineData(new[] { "levels", "check", "levels/a.json", "--json" }, LevelsCommand.Check, null, null)]
     [InlineData(new[] { "--level", "1-10" }, LevelsCommand.None, "0-9", null)]
     [InlineData(new string[0], LevelsCommand.None, null, null)]
     public void CommandLevelAndSeedAreRead(string[] args, LevelsCommand command, string? level, int? seed)
@@ -22,12 +22,25 @@ public sealed class LevelCommandLineTests
     }
 
     [Fact]
-    public void WriteTakesAnOutputFolder()
-        => Assert.Equal(Path.GetFullPath("elsewhere/content"), LaunchOptions.Parse(["levels", "write", "--out", "elsewhere/content"]).outputDir);
+    public void CheckTakesFilesAndJson()
+    {
+        var options = LaunchOptions.Parse(["levels", "check", "a.json", "--seed", "3", "b.json", "--json"]);
+
+        Assert.Null(options.error);
+        Assert.Equal(["a.json", "b.json"], options.levelFiles);
+        Assert.True(options.json);
+        Assert.False(LaunchOptions.Parse(["levels", "check"]).json);
+    }
+
+    [Fact]
+    public void DesignerTakesTheFileToDrive()
+        => Assert.Equal(Path.GetFullPath("content/levels/x.json"), LaunchOptions.Parse(["--designer", "content/levels/x.json"]).designerFile);
 
     [Theory]
-    [InlineData(new[] { "levels" }, "levels wants 'check' or 'write', not '' (try --help)")]
-    [InlineData(new[] { "levels", "play" }, "levels wants 'check' or 'write', not 'play' (try --help)")]
+    [InlineData(new[] { "levels" }, "levels wants 'check', not '' (try --help)")]
+    [InlineData(new[] { "levels", "write" }, "levels wants 'check', not 'write' (try --help)")]
+    [InlineData(new[] { "--json" }, "unknown option '--json' (try --help)")]
+    [InlineData(new[] { "--designer" }, "--designer needs a value (try --help)")]
     [InlineData(new[] { "--verbose", "levels", "check" }, "unknown option 'levels' (try --help)")]
     [InlineData(new[] { "--level", "0-1" }, "--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '0-1'")]
     [InlineData(new[] { "--level", "1" }, "--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '1'")]
@@ -41,7 +54,8 @@ public sealed class LevelCommandLineTests
     [Fact]
     public void HelpListsTheLevelCommands()
     {
-        Assert.Contains("haulzig levels check [--level E-L] [--seed S]", LaunchOptions.HelpText);
+        Assert.Contains("haulzig levels check [FILE...] [--level E-L] [--seed S] [--json]", LaunchOptions.HelpText);
+        Assert.Contains("haulzig --designer FILE", LaunchOptions.HelpText);
         Assert.Contains("--level E-L", LaunchOptions.HelpText);
     }
 }

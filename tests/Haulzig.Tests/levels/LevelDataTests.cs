@@ -106,7 +106,7 @@ public sealed class LevelDataTests : IDisposable
     [Fact]
     public void GrabbingIsRefusedOnALiveLevel()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var live = new GameObject("Level");
         var level = live.AddComponent<LevelData>();
         Add<SpinObject>(live, "Spin");

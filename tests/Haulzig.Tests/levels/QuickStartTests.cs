@@ -27,8 +27,7 @@ public sealed class QuickStartTests : IDisposable
     {
         var tools = new GameObject("Tools");
         Objects.DontDestroyOnLoad(tools);
-        var start = tools.AddComponent<QuickStart>();
-        (start.environment, start.level) = (environment, level);
+        tools.AddComponent<QuickStart>().request = new RunRequest(environment, level);
         GameSetup.Start(_game.app);
         _game.Frames(3);
     }

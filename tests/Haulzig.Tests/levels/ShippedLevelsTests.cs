@@ -1,7 +1,7 @@
+using Haulzig.Platform.Backends;
 using System.Numerics;
 using Haulzig.LevelObjects;
 using Haulzig.Levels;
-using Haulzig.Levels.Authoring;
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
@@ -12,6 +12,13 @@ namespace Haulzig.Tests.Levels;
 public sealed class ShippedLevelsTests : IDisposable
 {
     readonly LogCapture _log = new();
+
+    /// <summary>The shipped levels' template names, environment by environment, in play order.</summary>
+    public static readonly string[][] TemplateNames =
+    [
+        ["levels/beach-view-1", "levels/beach-view-2", "levels/beach-view-3"],
+        ["levels/beach-sunset-1", "levels/beach-sunset-2", "levels/beach-sunset-3"],
+    ];
 
     public ShippedLevelsTests() => EnvironmentData.Unload();
 
@@ -24,8 +31,8 @@ public sealed class ShippedLevelsTests : IDisposable
     public static TheoryData<int, int> Levels()
     {
         var data = new TheoryData<int, int>();
-        for (int e = 0; e < BeachCourses.TemplateNames.Length; e++)
-            for (int l = 0; l < BeachCourses.TemplateNames[e].Length; l++) data.Add(e, l);
+        for (int e = 0; e < TemplateNames.Length; e++)
+            for (int l = 0; l < TemplateNames[e].Length; l++) data.Add(e, l);
         return data;
     }
 
@@ -43,8 +50,8 @@ public sealed class ShippedLevelsTests : IDisposable
         for (int e = 0; e < catalogue.EnvironmentsCount; e++)
         {
             var entry = catalogue.dataList[e];
-            Assert.Equal(BeachCourses.TemplateNames[e], entry.levelTemplates);
-            Assert.Equal(BeachCourses.TemplateNames[e].Length, entry.levels.Count);
+            Assert.Equal(TemplateNames[e], entry.levelTemplates);
+            Assert.Equal(TemplateNames[e].Length, entry.levels.Count);
             Assert.NotNull(entry.environmentSkybox);
             Assert.False(string.IsNullOrEmpty(entry.name));
         }
@@ -67,14 +74,51 @@ public sealed class ShippedLevelsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void ShippedFileIsWhatItsDescriptionWrites(int environment, int level)
+    public void ShippedFileIsSmallHandEditableSourceWithoutBakedGeometry(int environment, int level)
     {
-        var name = BeachCourses.TemplateNames[environment][level];
-        var template = BeachCourses.All().Single(l => l.name == name).template;
-        var shipped = File.ReadAllText(ContentPaths.FullPath(ContentLibrary.shared.root, ContentPaths.TemplateFile(name)));
+        var path = ContentPaths.FullPath(ContentLibrary.shared.root, ContentPaths.TemplateFile(TemplateNames[environment][level]));
+        var text = File.ReadAllText(path);
 
-        Assert.True(TemplateWriter.Write(template) == shipped, $"{name} differs from its description: run 'haulzig levels write'");
+        Assert.InRange(new FileInfo(path).Length, 1, 200 * 1024);
+        Assert.DoesNotContain("\"vertices\"", text);
+        Assert.DoesNotContain("\"triangles\"", text);
+        Assert.DoesNotContain("\"polyLine\"", text);
+        Assert.DoesNotContain("\"coinPositions\"", text);
+        Assert.True(text.Split('\n').Max(l => l.Length) <= 140, "every line fits on a screen");
+        Assert.Contains("\"type\": \"THR_CurveTools\"", text);
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void TrackIsSolidFromAboveAndItsFrontFaceStopsWhatComesFromTheCamera(int environment, int level)
+    {
+        using var test = new HeadlessApp();
+        var copy = Objects.Instantiate(Record(environment, level).gameObject);
+        test.Frames(1);
+        var finish = copy.GetComponentInChildren<FinishLineObject>()!.transform.position.X;
+
+        int road = 0, steep = 0, samples = 0;
+        for (float x = 0f; x < finish; x += 3.7f)
+        {
+            samples++;
+            if (!PhysicsWorld.Current.Raycast(new Vector3(x, 60f, 0f), -Vector3.UnitY, out var ground, 100f) || ground.collider.isTrigger) continue;
+            if (ground.point.Y < CourseWaterY) continue;
+            // Past a kicker's lip the end of the dune leans out over the water a little.
+            if (ground.normal.Y <= 0.7f)
+            {
+                steep++;
+                continue;
+            }
+            road++;
+            Assert.True(PhysicsWorld.Current.Raycast(new Vector3(x, ground.point.Y - 0.3f, -30f), Vector3.UnitZ, out var front, 40f), $"x = {x}: nothing in front of {ground.collider.gameObject.name} at {ground.point} {ground.normal}");
+            Assert.Equal(-3f, front.point.Z, 0.05f);
+        }
+        Assert.True(road > samples * 0.8f, $"road under only {road} of {samples} samples");
+        Assert.True(steep < samples * 0.03f, $"{steep} of {samples} samples hit something steep");
+    }
+
+    /// <summary>The sea's surface: what lies under it is out of the run.</summary>
+    const float CourseWaterY = -2.5f;
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -110,7 +154,7 @@ public sealed class ShippedLevelsTests : IDisposable
     [MemberData(nameof(Levels))]
     public void StartCheckpointsAndFinishStandOnSolidTrackAboveTheDeathZone(int environment, int level)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var copy = Objects.Instantiate(Record(environment, level).gameObject);
         test.Frames(1);
         var level0 = copy.GetComponent<LevelData>()!;

@@ -1,48 +1,102 @@
-using System.Numerics;
-using Haulzig.Levels;
-using Haulzig.Levels.Authoring;
-using Haulzig.Platform.Scenes;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Haulzig.Levels.Format;
+using Haulzig.Platform.Content;
 
 namespace Haulzig.Tests.Levels;
 
-/// <summary>A small level built in code for tests: a long flat box of ground with level objects put on it.</summary>
+/// <summary>
+/// A small level file for tests: a long flat box of ground with level objects put on it, their
+/// templates (checkpoint, coin, finish) taken from the first shipped level.
+/// </summary>
 public sealed class TestCourse
 {
     public const float GroundLength = 600f;
+    public const string ShippedLevel = "levels/beach-view-1.json";
+
+    static readonly string[] TemplatesTaken = ["Checkpoint", "Coin", "Finish"];
+
+    readonly JsonObject _file;
+    readonly JsonArray _objects = new();
 
     public TestCourse(string saveKey = "Flat_")
     {
-        root = GameObject.CreateTemplate("Flat");
-        level = root.AddComponent<LevelData>();
-        level.levelName = "Flat run";
-        level.saveDataKey = saveKey;
-        level.startPosition = new Vector3(0f, 1.2f, 0f);
-        level.bronzeStarTime = 60f;
-        level.silverStarTime = 40f;
-        level.goldStarTime = 30f;
-        level.developerTime = 25f;
-        Props.Block(root.transform, "Ground", BlockShape.Box, new Vector3(GroundLength * 0.5f - 20f, -0.5f, 0f), new Vector3(GroundLength, 1f, 8f), Palette.Sunny.sand, solid: true);
+        _file = new JsonObject
+        {
+            ["level"] = new JsonObject
+            {
+                ["levelName"] = "Flat run",
+                ["saveDataKey"] = saveKey,
+                ["startPosition"] = LevelJson.Numbers(0f, 1.2f, 0f),
+                ["bronzeStarTime"] = 60,
+                ["silverStarTime"] = 40,
+                ["goldStarTime"] = 30,
+                ["developerTime"] = 25,
+            },
+            ["templates"] = ShippedTemplates(),
+            ["objects"] = _objects,
+        };
+        Add(new JsonObject
+        {
+            ["name"] = "Ground",
+            ["type"] = "LevelBlock",
+            ["position"] = LevelJson.Numbers(GroundLength * 0.5f - 20f, -0.5f, 0f),
+            ["fields"] = new JsonObject { ["size"] = LevelJson.Numbers(GroundLength, 1f, 8f), ["colour"] = "#F2D49B" },
+        });
     }
 
-    public GameObject root { get; }
-    public LevelData level { get; }
+    static JsonArray ShippedTemplates()
+    {
+        var shipped = JsonNode.Parse(File.ReadAllText(ContentPaths.FullPath(ContentPaths.root, ShippedLevel)), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        var taken = new JsonArray();
+        foreach (var template in shipped["templates"]!.AsArray())
+            if (TemplatesTaken.Contains((string)template!["name"]!)) taken.Add(template.DeepClone());
+        return taken;
+    }
 
-    public void Checkpoint(float x) => Props.Checkpoint(root.transform, $"Checkpoint {x}", new Vector3(x, 0f, 0f), Palette.Sunny);
+    public JsonObject file => _file;
 
-    public void Coin(float x) => Props.Coin(root.transform, $"Coin {x}", new Vector3(x, 1.4f, 0f), Palette.Sunny);
+    public void Add(JsonObject item) => _objects.Add(item);
 
-    public void Finish(float x) => Props.Finish(root.transform, new Vector3(x, 0f, 0f), Palette.Sunny);
+    public void Checkpoint(float x) => Add(Copy("Checkpoint", x, 0f, $"Checkpoint {Text(x)}"));
+
+    public void Coin(float x) => Add(Copy("Coin", x, 1.4f, $"Coin {Text(x)}"));
+
+    public void Finish(float x) => Add(Copy("Finish", x, 0f));
 
     /// <summary>A wall of death standing on the road, so driving into it wrecks the truck.</summary>
-    public void DeathZone(float x) => Props.DeathZone(root.transform, new Vector3(x, 3f, 0f), new Vector3(2f, 6f, 8f));
+    public void DeathZone(float x)
+    {
+        var name = $"DeathZone {Text(x)}";
+        Add(new JsonObject
+        {
+            ["name"] = name,
+            ["transform"] = new JsonObject { ["position"] = LevelJson.Numbers(x, 3f, 0f) },
+            ["components"] = new JsonArray(
+                new JsonObject { ["type"] = "DeathZoneObject", ["fields"] = new JsonObject { ["thisCollider"] = new JsonObject { ["ref"] = name, ["component"] = "BoxCollider" } } },
+                new JsonObject { ["type"] = "BoxCollider", ["fields"] = new JsonObject { ["size"] = LevelJson.Numbers(2f, 6f, 8f), ["isTrigger"] = true } }),
+        });
+    }
 
-    public T Resettable<T>(string name) where T : Component, new() => new GameObject(name, root.transform).AddComponent<T>();
+    /// <summary>An object of one resettable component, by its type name.</summary>
+    public void Resettable<T>(string name) => Add(new JsonObject { ["name"] = name, ["type"] = typeof(T).Name });
 
-    /// <summary>Collects the resettable objects and writes the level and a one-level catalogue into <paramref name="content"/>.</summary>
+    static JsonObject Copy(string template, float x, float y, string? name = null)
+    {
+        var o = new JsonObject { ["template"] = template };
+        if (name != null) o["name"] = name;
+        o["position"] = LevelJson.Numbers(x, y, 0f);
+        return o;
+    }
+
+    static string Text(float x) => x.ToString(CultureInfo.InvariantCulture);
+
+    public string Json() => LevelJson.Format(_file);
+
+    /// <summary>Writes the level and a one-level catalogue into <paramref name="content"/>.</summary>
     public void WriteTo(TestContent content, string name = "levels/flat")
     {
-        level.GrabAllComponents();
-        content.WriteTemplate(name, root);
+        content.WriteFile(name + ".json", Json());
         content.WriteCatalogueOf(name);
     }
 }

@@ -1,5 +1,4 @@
 using Haulzig.Levels;
-using Haulzig.Levels.Authoring;
 using Haulzig.Levels.Tools;
 using Haulzig.PlayerData;
 
@@ -26,13 +25,13 @@ public sealed class VehicleLevelTableTests : IDisposable
         var rows = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
         Assert.Equal("| Level | " + string.Join(" | ", Enum.GetNames<CarIDs.IDs>()) + " |", rows[0]);
-        Assert.Equal(BeachCourses.TemplateNames.Sum(e => e.Length), rows.Length - 2);
+        Assert.Equal(ShippedLevelsTests.TemplateNames.Sum(e => e.Length), rows.Length - 2);
         Assert.All(rows.Skip(2), row => Assert.Matches(@"^\| \d-\d [^|]+ \|( \d+\.\d\d s, [*-]{3} \|){7}$", row));
         Assert.Equal(0, code);
     }
 
     static LevelCheckResult Run(bool finished, float seconds, int stars)
-        => new(0, 0, "First Wave", finished, seconds, 0, 0, stars, 0, 0, 120f, 60f, 45f, 35f);
+        => new("1-1", "First Wave", finished, seconds, 0, 0, stars, 0, 0, 120f, 60f, 45f, 35f);
 
     [Fact]
     public void ALevelAVehicleCannotFinishFailsTheTableAndABrokenVehicleIsOnlyShown()

@@ -30,7 +30,7 @@ public sealed class RewardsSurviveKillTests : IDisposable
     [Fact]
     public void AFirstStartKilledAfterItsDailyRewardKeepsItInTheInbox()
     {
-        using (var game = HeadlessGame.Start(_folder.Path, "--frames", HeadlessGame.EndlessFrames, "--gift-server", "off"))
+        using (var game = GameProcess.StartHeadless(_folder.Path, "--frames", GameProcess.EndlessFrames, "--gift-server", "off"))
         {
             Assert.True(game.WaitForOutput(l => l.Contains("DailyRewardController:: day 1 of the streak", StringComparison.Ordinal), Patience), string.Join("\n", game.stderr));
             game.Kill();
@@ -52,7 +52,7 @@ public sealed class RewardsSurviveKillTests : IDisposable
         store.Save();
 
         string certificate = Path.Combine(server.DataFolder, DevelopmentCertificate.PublicFileName);
-        using (var game = HeadlessGame.Start(_folder.Path, "--frames", HeadlessGame.EndlessFrames, "--gift-server", server.baseUrl, "--gift-server-cert", certificate))
+        using (var game = GameProcess.StartHeadless(_folder.Path, "--frames", GameProcess.EndlessFrames, "--gift-server", server.baseUrl, "--gift-server-cert", certificate))
         {
             Assert.True(WaitForSavedInbox("ServerReward/Welcome/"), string.Join("\n", game.stderr));
             game.Kill();

@@ -33,6 +33,21 @@ public sealed class AnalyticsLogTests : IDisposable
     }
 
     [Fact]
+    public void AnEventReachesTheFileWithinASecondWithoutAnyFlush()
+    {
+        var path = _folder.File(KXAnalytics.FileName);
+        using var file = new AnalyticsLog(path);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+
+        file.Append(new AnalyticsLine().Format(DateTimeOffset.Now, "LevelCompleted", []));
+
+        // A kill right now must find the line on disk: nothing waits for a flush or for the log to close.
+        while (!(File.Exists(path) && new FileInfo(path).Length > 0) && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        using var reader = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        Assert.Equal("LevelCompleted", AnalyticsRecord.Parse(new StreamReader(reader).ReadLine()!).Name);
+    }
+
+    [Fact]
     public void LinesAreAppendedInOrderWithTheirTime()
     {
         var path = _folder.File(KXAnalytics.FileName);
@@ -71,10 +86,26 @@ public sealed class AnalyticsLogTests : IDisposable
     }
 
     [Fact]
-    public void WriteFailureIsOneLogLineAndWritingResumesWhenPossible()
+    public void AFolderInPlaceOfTheFileIsKeptAsideWithOneLineAndWritingGoesOn()
     {
         var path = _folder.File(KXAnalytics.FileName);
         Directory.CreateDirectory(path);
+        using var file = new AnalyticsLog(path);
+
+        file.Append(new AnalyticsLine().Format(DateTimeOffset.Now, "Kept", []));
+
+        Assert.True(file.Flush(Wait));
+        Assert.Equal(["Kept"], AnalyticsRecord.ReadFile(path).Select(r => r.Name));
+        var kept = Assert.Single(Directory.GetDirectories(_folder.Path, KXAnalytics.FileName + ".damaged-*"));
+        Assert.Contains($"'{path}' was not a regular file; kept it as '{kept}'", Assert.Single(_log.Errors));
+    }
+
+    [Fact]
+    public void WriteFailureIsOneLogLineAndWritingResumesWhenPossible()
+    {
+        // A folder that is not there yet cannot be written into; a folder in place of the file would be moved aside.
+        var folder = _folder.File("not-yet");
+        var path = Path.Combine(folder, KXAnalytics.FileName);
         var format = new AnalyticsLine();
         using var file = new AnalyticsLog(path);
 
@@ -85,7 +116,7 @@ public sealed class AnalyticsLogTests : IDisposable
         }
         Assert.Single(_log.Errors, e => e.StartsWith("KXAnalytics::", StringComparison.Ordinal) && e.Contains(path));
 
-        Directory.Delete(path);
+        Directory.CreateDirectory(folder);
         file.Append(format.Format(DateTimeOffset.Now, "Kept", []));
         Assert.True(file.Flush(Wait));
         Assert.Equal(["Kept"], AnalyticsRecord.ReadFile(path).Select(r => r.Name));

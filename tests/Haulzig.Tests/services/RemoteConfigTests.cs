@@ -12,9 +12,9 @@ public sealed class RemoteConfigTests
     [InlineData("""{"AdIntersititalEndOfLevelFrequency": 4}""", 4, 5, "does not set 'AdInitalDelay'")]
     [InlineData("{ // tuned for the spring event\n  \"AdInitalDelay\": 3,\n}", 2, 3, "does not set 'AdIntersititalEndOfLevelFrequency'")]
     [InlineData("""{"AdIntersititalEndOfLevelFrequency": "often", "AdInitalDelay": 2.5}""", 2, 5, "not a whole number")]
-    [InlineData("""{"AdIntersititalEndOfLevelFrequency": 3""", 2, 5, "cannot be read")]
+    [InlineData("""{"AdIntersititalEndOfLevelFrequency": 3""", 2, 5, "is damaged (")]
     [InlineData("""[2, 5]""", 2, 5, "does not hold an object")]
-    [InlineData("", 2, 5, "cannot be read")]
+    [InlineData("", 2, 5, "is damaged (")]
     public void FileOverridesTheDefaultsWhereItSetsAWholeNumber(string? file, int frequency, int delay, string? logged)
     {
         using var game = new GameTestApp(beforeStart: folder =>

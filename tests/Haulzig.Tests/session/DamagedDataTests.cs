@@ -80,7 +80,7 @@ public sealed class DamagedDataTests : IDisposable
         Damage(path, damage, asNobody);
 
         string[] log;
-        using (var game = HeadlessGame.Start(_folder.Path, asNobody, "--frames", "30"))
+        using (var game = GameProcess.StartHeadless(_folder.Path, asNobody, "--frames", "30"))
         {
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), $"the game did not end with a damaged {file}");
             log = game.stderr;
@@ -137,7 +137,7 @@ public sealed class DamagedDataTests : IDisposable
                 Run("mkfifo", path);
                 break;
             case "unreadable":
-                if (asNobody) Run("chown", "-R", $"{HeadlessGame.Nobody}:{HeadlessGame.Nobody}", _folder.Path);
+                if (asNobody) Run("chown", "-R", $"{GameProcess.Nobody}:{GameProcess.Nobody}", _folder.Path);
                 File.SetUnixFileMode(path, UnixFileMode.None);
                 break;
             case "100 MB of junk":

@@ -16,7 +16,7 @@ public sealed class HudRun : IDisposable
         input = new TestInput(game);
         SaveData.SeperatedControls = separateControls;
         beforePlay?.Invoke(this);
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
         game.Frames(1);
         if (skipCountdown) game.AdvanceSeconds(RunDriver.CountdownAndGo + MenuHUD.GoSignSeconds);
     }

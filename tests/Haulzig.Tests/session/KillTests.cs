@@ -35,7 +35,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         for (int run = 0; run < kills; run++)
         {
             string[] lines;
-            using (var game = HeadlessGame.Start(_folder.Path, "--frames", HeadlessGame.EndlessFrames, "--script", "earn-spend"))
+            using (var game = GameProcess.StartHeadless(_folder.Path, "--frames", GameProcess.EndlessFrames, "--script", "earn-spend"))
             {
                 // Some kills fall into the start-up, most into the banking, at any point of a save.
                 if (random.Next(5) > 0) Assert.True(game.WaitForOutput(l => l.StartsWith(EarnSpendScript.BankingPrefix, StringComparison.Ordinal), Patience), Describe(game));
@@ -60,7 +60,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void AFirstStartKilledOnceItsStoreIsWrittenLeavesAValidStoreWithTheDefaults()
     {
-        using (var game = HeadlessGame.Start(_folder.Path, "--frames", HeadlessGame.EndlessFrames))
+        using (var game = GameProcess.StartHeadless(_folder.Path, "--frames", GameProcess.EndlessFrames))
         {
             Assert.True(WaitFor(() => File.Exists(StorePath), Patience), "a first start wrote no store");
             game.Kill();
@@ -77,7 +77,7 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     [InlineData("HUP")]
     public void AQuitSignalSavesTheLastChangeAndEndsTheProcessCleanly(string signal)
     {
-        using var game = HeadlessGame.Start(_folder.Path, "--frames", HeadlessGame.EndlessFrames, "--script", "earn-spend");
+        using var game = GameProcess.StartHeadless(_folder.Path, "--frames", GameProcess.EndlessFrames, "--script", "earn-spend");
         Assert.True(game.WaitForOutput(l => l.StartsWith(EarnSpendScript.BankingPrefix + "5 ", StringComparison.Ordinal), Patience), Describe(game));
 
         game.Signal(signal);
@@ -92,10 +92,10 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void ASecondGameOnTheSameDataFolderIsRefusedAndTheFirstKeepsSaving()
     {
-        using var first = HeadlessGame.Start(_folder.Path, "--frames", HeadlessGame.EndlessFrames, "--script", "earn-spend");
+        using var first = GameProcess.StartHeadless(_folder.Path, "--frames", GameProcess.EndlessFrames, "--script", "earn-spend");
         Assert.True(first.WaitForOutput(l => l.StartsWith(EarnSpendScript.BankedPrefix + "3", StringComparison.Ordinal), Patience), Describe(first));
 
-        using (var second = HeadlessGame.Start(_folder.Path, "--frames", "1"))
+        using (var second = GameProcess.StartHeadless(_folder.Path, "--frames", "1"))
         {
             Assert.True(second.WaitForExit(Patience), "the second game did not end");
             Assert.Equal(1, second.exitCode);
@@ -154,5 +154,5 @@ public sealed class KillTests(ITestOutputHelper output) : IDisposable
         return true;
     }
 
-    static string Describe(HeadlessGame game) => $"exit {(game.hasExited ? game.exitCode.ToString(CultureInfo.InvariantCulture) : "none yet")}, stderr: {string.Join('\n', game.stderr.TakeLast(15))}";
+    static string Describe(GameProcess game) => $"exit {(game.hasExited ? game.exitCode.ToString(CultureInfo.InvariantCulture) : "none yet")}, stderr: {string.Join('\n', game.stderr.TakeLast(15))}";
 }

@@ -32,9 +32,7 @@ public sealed class LevelCompleteTests : IDisposable
     [Fact]
     public void FinishStopsTheRunAtOnceAndShowsTheResultsAfterTwoSeconds()
     {
-        TempData.EnvironmentSelected = 1;
-        TempData.LevelSelected = 2;
-        Reach(_game, Situation.Playing);
+        Reach(_game, Situation.Playing, new RunRequest(1, 2));
         float time = TempData.CurrentLevelTime;
 
         GameController.Instance.LevelComplete();
@@ -81,10 +79,8 @@ public sealed class LevelCompleteTests : IDisposable
     [InlineData(1, 9, false, false)]
     public void RateMeComesFirstOnlyAfterTheFirstEnvironmentsTenthLevelUnrated(int environment, int level, bool hasRated, bool expectRateMe)
     {
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
         SaveData.HasRated = hasRated;
-        Reach(_game, Situation.Finished);
+        Reach(_game, Situation.Finished, new RunRequest(environment, level));
         _game.AdvanceSeconds(FinishPause + GameTestApp.FrameSeconds);
 
         var menus = _game.menus;

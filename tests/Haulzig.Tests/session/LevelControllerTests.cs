@@ -17,16 +17,14 @@ public sealed class LevelControllerTests : IDisposable
         _content.library.registry.Register<CountingSpin>();
         _content.library.registry.Register<CountingTrigger>();
         ResetRecorder.resets.Clear();
-        // Stored inactive and away from the origin: the copy must still be active and at the controller's origin.
+        // The copy must be active and at the controller's origin, with the variant's objects shown.
         _content.WriteFile("levels/offset.json", """
-            {"name": "Offset", "active": false, "transform": {"position": [50, 0, 0]},
-             "components": [{"type": "LevelData", "fields": {"saveDataKey": "Offset_", "startPosition": [12, 3, -1],
+            {"level": {"saveDataKey": "Offset_", "startPosition": [12, 3, -1],
                "bronzeStarTime": 61.5, "silverStarTime": 44, "goldStarTime": 38.25,
-               "bonusLevelActiveItems": [{"ref": "BonusRamp"}], "bonusLevelDisableItems": [{"ref": "Gap"}],
-               "levelSpins": [{"ref": "Mill", "component": "CountingSpin"}], "levelTriggers": [{"ref": "Gate", "component": "CountingTrigger"}]}}],
-             "children": [
+               "bonusLevelActiveItems": [{"ref": "BonusRamp"}], "bonusLevelDisableItems": [{"ref": "Gap"}]},
+             "objects": [
                {"name": "BonusRamp", "active": false}, {"name": "Gap"},
-               {"name": "Mill", "components": [{"type": "CountingSpin"}]}, {"name": "Gate", "components": [{"type": "CountingTrigger"}]}]}
+               {"name": "Mill", "type": "CountingSpin"}, {"name": "Gate", "type": "CountingTrigger"}]}
             """);
         _content.WriteFile("levels/plain.json", TestContent.BareLevel("Plain_"));
         _content.WriteFile("data/EnvironmentData.json", """
@@ -47,10 +45,9 @@ public sealed class LevelControllerTests : IDisposable
 
     int LiveCopies => Levels.transform.childCount;
 
-    void SpawnOffsetLevel()
+    void SpawnOffsetLevel(bool bonus = false)
     {
-        TempData.LevelSelected = 1;
-        Assert.True(Levels.SpawnLevel(0, 1));
+        Assert.True(Levels.SpawnLevel(new RunRequest(0, 1) { bonusLevel = bonus }));
     }
 
     [Fact]
@@ -84,7 +81,6 @@ public sealed class LevelControllerTests : IDisposable
         Assert.Same(Levels.transform, live.transform.parent);
         Assert.Equal(Vector3.Zero, live.transform.localPosition);
         Assert.True(live.gameObject.activeInHierarchy);
-        Assert.False(Record.gameObject.activeSelf);
         Assert.Null(Record.gameObject.scene);
     }
 
@@ -131,9 +127,7 @@ public sealed class LevelControllerTests : IDisposable
     [InlineData(false)]
     public void CopyShowsTheObjectsOfTheChosenVariant(bool bonus)
     {
-        TempData.PlayingBonusLevel = bonus;
-
-        SpawnOffsetLevel();
+        SpawnOffsetLevel(bonus);
 
         var live = Levels.LiveLevel!.transform;
         Assert.Equal(bonus, live.Find("BonusRamp")!.gameObject.activeSelf);
@@ -143,8 +137,7 @@ public sealed class LevelControllerTests : IDisposable
     [Fact]
     public void BonusItemIsStoredOnTheRecordAtOnceEvenWhenTheRunIsAbandoned()
     {
-        TempData.LevelSelected = 1;
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 1));
         _game.Frames(1);
 
         Levels.SetCollectedBonusItem();
@@ -162,12 +155,10 @@ public sealed class LevelControllerTests : IDisposable
     [InlineData(0, -1)]
     public void SelectionOfNoLevelPlacesNothingAndStartsNoRun(int environment, int level)
     {
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
         TempData.CarWorldSpawnPos = new Vector3(4, 4, 4);
 
-        Assert.False(Levels.SpawnLevel(environment, level));
-        GameController.Instance.PlayGame();
+        Assert.False(Levels.SpawnLevel(new RunRequest(environment, level)));
+        GameController.Instance.PlayGame(new RunRequest(environment, level));
         _game.AdvanceSeconds(RunDriver.CountdownAndGo);
 
         Assert.Equal(0, LiveCopies);

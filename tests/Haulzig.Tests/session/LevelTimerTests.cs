@@ -20,7 +20,7 @@ public sealed class LevelTimerTests : IDisposable
     [Fact]
     public void TimerAdvancesOnlyInPlayingAndStopsAtTheFinish()
     {
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
         _game.AdvanceSeconds(2.5f);
         Assert.Equal(0f, TempData.CurrentLevelTime);
 
@@ -52,7 +52,7 @@ public sealed class LevelTimerTests : IDisposable
     [Fact]
     public void StartCountdownTakesThreeRealSecondsUnderNormalGameTime()
     {
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
         Assert.Equal(GameController.CountdownSeconds, TempData.StartLevelCountdown, 0.05f);
         float startedAt = Time.time;
 

@@ -15,13 +15,11 @@ public sealed class PlayGameTests : IDisposable
     [Fact]
     public void LevelStartedReportsLevelReplayAndTheEquippedItemsInOrder()
     {
-        TempData.EnvironmentSelected = 1;
-        TempData.LevelSelected = 2;
         SaveData.CarSelected = 3;
         SaveData.WheelSelected = 4;
         SaveData.PaintSelected = 11;
 
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(1, 2));
 
         var started = Assert.Single(_game.Analytics("LevelStarted"));
         Assert.Equal(
@@ -41,7 +39,7 @@ public sealed class PlayGameTests : IDisposable
         TempData.CurrentLevelTime = 53.2f;
         TempData.BoostTimer = 1f;
 
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
 
         Assert.Equal(sceneGravity, physics.gravity);
         Assert.True(TempData.NormalGravity);
@@ -60,7 +58,7 @@ public sealed class PlayGameTests : IDisposable
     {
         var physics = App.RequireCurrent().Physics;
         var started = physics.gravity;
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
         _game.AdvanceSeconds(3.2f);
         physics.gravity = new Vector3(0f, 9.81f, 0f);
 

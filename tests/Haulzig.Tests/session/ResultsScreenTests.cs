@@ -43,9 +43,7 @@ public sealed class ResultsScreenTests : IDisposable
     /// <summary>Drives a run of the level to its finish with the given time and pickups, then waits for the screen to appear.</summary>
     void Finish(float time, int coins = 0, int gems = 0, int xp = 0, int environment = 0, int level = 0)
     {
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(environment, level));
         _game.AdvanceSeconds(GameController.CountdownSeconds + 0.1f);
         TempData.CurrentLevelTime = time;
         TempData.CoinsCollectedThisLevel = coins;

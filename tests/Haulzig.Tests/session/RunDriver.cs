@@ -28,31 +28,31 @@ public static class RunDriver
         EndGameForLevelSelect,
     }
 
-    public static void Reach(GameTestApp game, Situation situation)
+    public static void Reach(GameTestApp game, Situation situation, RunRequest run = default)
     {
         switch (situation)
         {
             case Situation.Idle:
                 break;
             case Situation.StartCountdown:
-                GameController.Instance.PlayGame();
+                GameController.Instance.PlayGame(run);
                 game.Frames(1);
                 break;
             case Situation.Playing:
-                GameController.Instance.PlayGame();
+                GameController.Instance.PlayGame(run);
                 game.AdvanceSeconds(CountdownAndGo);
                 break;
             case Situation.Paused:
-                Reach(game, Situation.Playing);
+                Reach(game, Situation.Playing, run);
                 Pause(game);
                 break;
             case Situation.ResumeCountdown:
-                Reach(game, Situation.Paused);
+                Reach(game, Situation.Paused, run);
                 GameController.Instance.ResumeGame();
                 game.Frames(1);
                 break;
             case Situation.Finished:
-                Reach(game, Situation.Playing);
+                Reach(game, Situation.Playing, run);
                 GameController.Instance.LevelComplete();
                 game.Frames(1);
                 break;
@@ -74,7 +74,7 @@ public static class RunDriver
             case Action.None:
                 break;
             case Action.PlayGame:
-                controller.PlayGame();
+                controller.PlayGame(new RunRequest(0, 0));
                 break;
             case Action.LevelComplete:
                 controller.LevelComplete();

@@ -32,7 +32,7 @@ public sealed class RunWithoutTruckTests : IDisposable
         SaveData.CarSelected = 42;
         CarController.Instance.catalogue = new NoVehicles(CarController.Instance.catalogue!);
 
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
         _game.AdvanceSeconds(RunDriver.CountdownAndGo);
 
         Assert.Null(CarController.Instance.CurrentCar);

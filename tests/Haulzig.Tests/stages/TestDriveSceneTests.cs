@@ -13,7 +13,7 @@ public class TestDriveSceneTests
     public void ArrowKeysDriveTheTruckOnTheTestGround(Key key, int direction)
     {
         using var save = new SaveStoreScope();
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestDriveSceneBuilder.Register(test.app.SceneManager, CarIDs.Tank);
         test.app.SceneManager.LoadScene(TestDriveSceneBuilder.SceneName);
         try
@@ -37,7 +37,7 @@ public class TestDriveSceneTests
     public void RKeyWrecksTheTruckAndItComesBack()
     {
         using var save = new SaveStoreScope();
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestDriveSceneBuilder.Register(test.app.SceneManager, CarIDs.Buggy);
         test.app.SceneManager.LoadScene(TestDriveSceneBuilder.SceneName);
         try

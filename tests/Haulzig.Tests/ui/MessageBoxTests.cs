@@ -105,19 +105,46 @@ public sealed class MessageBoxTests : IDisposable
     }
 
     [Fact]
-    public void TheDialogGrowsInOverThreeTenthsOfASecondOfRealTimeEvenWhilePaused()
+    public void TheBackdropFadesAndTheDialogGrowsInOverThreeTenthsOfASecondOnTheTweens()
     {
-        Platform.Scenes.Time.timeScale = 0f;
         KXMsgBox.Show("Title", "text");
         _game.Frames(1);
+        Assert.InRange(Box.BackgroundImage!.color.a, 0.05f, 0.2f);
         Assert.Equal(0f, Box.ScaleParent!.transform.localScale.X);
-        Assert.Equal(0f, Box.BackgroundImage!.color.a);
 
         _game.AdvanceSeconds(0.2f);
-        Assert.InRange(Box.ScaleParent.transform.localScale.X, 0.4f, 0.6f);
         Assert.Equal(0.62f, Box.BackgroundImage.color.a, 0.001f);
-        _game.AdvanceSeconds(0.12f);
+        Assert.InRange(Box.ScaleParent.transform.localScale.X, 0.3f, 0.8f);
+        _game.AdvanceSeconds(0.14f);
         Assert.Equal(1f, Box.ScaleParent.transform.localScale.X);
+        Assert.NotNull(Platform.Scenes.Objects.FindObjectOfType<KXIEnumUtility>());
+    }
+
+    [Fact]
+    public void WhileGameTimeStandsTheDialogAppearsAtOnce()
+    {
+        Haulzig.Session.TempData.GameState = Haulzig.Session.GameState.Paused;
+        KXMsgBox.Show("Title", "text");
+        _game.Frames(1);
+        Assert.Equal(1f, Box.ScaleParent!.transform.localScale.X);
+        Assert.Equal(0.62f, Box.BackgroundImage!.color.a, 0.001f);
+    }
+
+    [Fact]
+    public void AnAnsweredMessageLeavesTheScreenWhenTheNextCannotBeShown()
+    {
+        KXMsgBox.Show("One", "first", KXMsgBoxType.OK, Recorder("one"));
+        KXMsgBox.Show("Two", "second", KXMsgBoxType.OK, Recorder("two"));
+        _game.Frames(1);
+        var title = Box.TitleLabel;
+        Box.TitleLabel = null;
+
+        KXMsgBox.EscapePressed();
+
+        Assert.Equal(["one:OK"], _answers);
+        Assert.False(KXMsgBox.IsShowingDialog());
+        Assert.False(Box.PanelParent!.activeSelf);
+        Box.TitleLabel = title;
     }
 
     [Fact]

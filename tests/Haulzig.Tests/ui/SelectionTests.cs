@@ -137,6 +137,24 @@ public sealed class SelectionTests : IDisposable
     }
 
     [Fact]
+    public void ALevelWhoseFileCannotLoadKeepsItsNumberAndIsShownUnavailable()
+    {
+        _content.WriteFile(TestContent.LevelName(0, 1) + ".json", """{"level": {"saveDataKey": "E0L1_"}, "objects": [{"type": "Nope"}]}""");
+        EnvironmentData.Unload();
+        GiveStars("3");
+
+        OpenLevels(0);
+
+        var items = Levels.levelItems.Take(4).ToArray();
+        Assert.Equal(["1", "2", "3", "4"], items.Select(i => i.levelNumberText.text));
+        Assert.True(items[1].isLocked);
+        Assert.False(items[1].selectButton.interactable);
+        Assert.Equal(LevelScrollViewItem.UnavailableText, items[1].unlockLevelText.text);
+        Assert.False(items[0].isLocked);
+        Assert.Equal("E0L2_", Environment(0).levels[2].saveDataKey);
+    }
+
+    [Fact]
     public void ANewPlayerSeesLevelOneOpenAndNewAndTheRestLockedNamingTheLevelBefore()
     {
         OpenLevels(0);

@@ -7,7 +7,7 @@ namespace Haulzig.Tests.Ui;
 public sealed class SingletonTests : IDisposable
 {
     readonly LogCapture _log = new();
-    readonly TestApp _test = new();
+    readonly HeadlessApp _test = new();
 
     public void Dispose()
     {

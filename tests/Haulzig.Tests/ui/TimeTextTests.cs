@@ -33,7 +33,7 @@ public sealed class TimeTextTests
     [InlineData(-0.25f)]
     public void TheThreePartLabelReadsAsTheFormattedTime(float seconds)
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var label = TimeLabelRig.Create();
 
         label.SetSeconds(seconds);
@@ -44,7 +44,7 @@ public sealed class TimeTextTests
     [Fact]
     public void ARunningClockReusesItsTextsAndAStillOneChangesNothing()
     {
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var label = TimeLabelRig.Create();
         label.SetSeconds(12.001f);
         var whole = label.whole!.text;

@@ -12,7 +12,7 @@ public sealed class WidgetRig : IDisposable
     public static readonly Vector2 On = new(960f, 540f);
     public static readonly Vector2 Off = new(100f, 100f);
 
-    readonly TestApp _test = new();
+    readonly HeadlessApp _test = new();
 
     public WidgetRig()
     {

@@ -98,7 +98,7 @@ public sealed class MyCarTests
     public void StandingOnARoadTiltedSidewaysItDoesNotCreep(float tiltDegrees)
     {
         using var save = new SaveStoreScope();
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         var road = new GameObject("Road");
         road.transform.rotation = Rotations.Euler(tiltDegrees, 0f, 0f);
         road.transform.position = new Vector3(0f, -1f, 0f);
@@ -127,7 +127,7 @@ public sealed class MyCarTests
     public void OnItsOwnItRunsOnTheInputsAuthoredOnIt()
     {
         using var save = new SaveStoreScope();
-        using var test = new TestApp();
+        using var test = new HeadlessApp();
         TestGround.Build();
         var copy = Objects.Instantiate(VehicleTemplates.Load(CarIDs.Rally)!);
         copy.transform.position = TestGround.FlatSpawn;

@@ -22,7 +22,7 @@ public sealed class TruckRig : IDisposable
         TempData.GameState = state;
         TempData.CarWorldSpawnPos = spawn ?? TestGround.FlatSpawn;
         TempData.LastCheckPointPosition = TempData.CarWorldSpawnPos;
-        Test = new TestApp();
+        Test = new HeadlessApp();
         TestGround.Build();
         Controller = new GameObject("CarController").AddComponent<CarController>();
         Controller.catalogue = new VehicleCatalogue();
@@ -31,7 +31,7 @@ public sealed class TruckRig : IDisposable
         Test.Frames(1);
     }
 
-    public TestApp Test { get; }
+    public HeadlessApp Test { get; }
     public CarController Controller { get; }
     public FlipRecorder Flips { get; } = new();
 

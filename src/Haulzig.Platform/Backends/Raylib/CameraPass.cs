@@ -19,7 +19,8 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
     static readonly Material FallbackMaterial = new(new Color(1f, 0f, 1f), "Missing");
     readonly TransparentQueue _transparent = new();
 
-    public void Render(Camera camera, Light? sun, ShadowPass shadows, Vector2 screen, Vector2 framebuffer)
+    /// <summary>Without <paramref name="shadows"/> the sun lights the view but casts no shadows.</summary>
+    public void Render(Camera camera, Light? sun, ShadowPass? shadows, Vector2 screen, Vector2 framebuffer)
     {
         var rect = camera.PixelViewport(screen);
         float scaleX = framebuffer.X / screen.X, scaleY = framebuffer.Y / screen.Y;
@@ -90,7 +91,7 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         Rlgl.Viewport(0, 0, (int)framebuffer.X, (int)framebuffer.Y);
     }
 
-    void SetFrameUniforms(Camera camera, Light? sun, ShadowPass shadows)
+    void SetFrameUniforms(Camera camera, Light? sun, ShadowPass? shadows)
     {
         if (sun != null) lit.SetLighting(-Vector3.Normalize(sun.direction), sun.color * sun.intensity, RenderSettings.ambientLight);
         else lit.SetLighting(Vector3.UnitY, Color.black, RenderSettings.ambientLight);
@@ -98,7 +99,8 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         lit.SetFog(fogMode, RenderSettings.fogColor, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
         lit.SetCamera(camera.transform.position);
         int kernel = QualitySettings.level == QualityLevel.High ? 2 : 1;
-        lit.SetShadows(shadows.active, shadows.projection.worldToClip, sun?.shadowStrength ?? 0f, kernel);
+        if (shadows == null) lit.SetShadows(null, Matrix4x4.Identity, 0f, kernel);
+        else lit.SetShadows(shadows.active, shadows.projection.worldToClip, sun?.shadowStrength ?? 0f, kernel);
     }
 
     void DrawOpaque(Camera camera, in Frustum frustum)

@@ -41,7 +41,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         this.sampleRate = sampleRate;
     }
 
+    /// <summary>Frames per second of the output stream.</summary>
     public int sampleRate { get; }
+    /// <inheritdoc/>
     public bool isAudible => !_disposed;
 
     /// <summary>Frames the device wanted and got silence for, because the game fell behind.</summary>
@@ -91,6 +93,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     static double FramesIn(float realSeconds, int sampleRate) =>
         realSeconds > 0f && !float.IsInfinity(realSeconds) ? Math.Min(realSeconds * (double)sampleRate, RingFrames) : 0;
 
+    /// <inheritdoc/>
     public void Pump(float realSeconds, IAudioRenderer renderer)
     {
         if (_disposed) return;
@@ -121,6 +124,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         _peakBurst = MathF.Max(burst, _peakBurst * BurstFade);
     }
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         if (_disposed) return;

@@ -19,27 +19,35 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
     App? _app;
     bool _firstFrameLogged;
 
+    /// <summary>A backend with the default window settings.</summary>
     public RaylibBackend() : this(new WindowSettings())
     {
     }
 
+    /// <inheritdoc/>
     public bool isHeadless => false;
+    /// <inheritdoc/>
     public bool closeRequested => _window != null && WindowShouldClose();
+    /// <summary>True while the window covers the whole screen.</summary>
     public bool fullscreen => _window?.fullscreen ?? false;
 
+    /// <inheritdoc/>
     public void Open(App app)
     {
         if (_window != null) throw new InvalidOperationException("the window is already open");
         _app = app;
         _window = RaylibWindow.Open(settings);
         _renderer = new RaylibRenderer();
+        Clipboard.sink = SetClipboardText;
         app.Audio.UseDevice(RaylibAudioDevice.TryCreate());
     }
 
+    /// <inheritdoc/>
     public float BeginFrame(InputState input)
     {
         var window = RequireWindow();
         window.ApplyPacing();
+        window.ApplyDisplay();
         window.PollStates(out bool focusChanged, out bool minimizedChanged);
         if (focusChanged) _app?.SetFocus(window.focused);
         if (minimizedChanged) _app?.SetPaused(window.minimized);
@@ -48,6 +56,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
         return GetFrameTime();
     }
 
+    /// <inheritdoc/>
     public void Render(App app)
     {
         RequireWindow();
@@ -60,8 +69,10 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
 
     RaylibWindow RequireWindow() => _window ?? throw new InvalidOperationException("the window is not open");
 
+    /// <inheritdoc/>
     public void Dispose()
     {
+        Clipboard.sink = null;
         _renderer?.Dispose();
         _renderer = null;
         _window?.Dispose();

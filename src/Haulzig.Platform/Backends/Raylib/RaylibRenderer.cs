@@ -8,7 +8,7 @@ using static Raylib_cs.Raylib;
 namespace Haulzig.Platform.Backends.Raylib;
 
 /// <summary>
-/// Draws a frame: the sun's shadow map, every enabled camera in depth order, then the UI on top,
+/// Draws a frame: the offscreen pictures asked for, the sun's shadow map, every enabled camera in depth order, then the UI on top,
 /// then any screen captures asked for. Needs an open window.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
@@ -20,6 +20,7 @@ internal sealed class RaylibRenderer : IDisposable
     readonly ParticlePainter _particles = new();
     readonly ShadowPass _shadows;
     readonly CameraPass _pass;
+    readonly OffscreenPass _offscreen;
     Camera[] _cameras = new Camera[4];
     RaylibUiPainter? _ui;
 
@@ -27,6 +28,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         _shadows = new ShadowPass(_meshes, _depth);
         _pass = new CameraPass(_meshes, _lit, _sky, _particles);
+        _offscreen = new OffscreenPass(_pass);
     }
 
     public void Render(App app)
@@ -34,12 +36,13 @@ internal sealed class RaylibRenderer : IDisposable
         var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
         var framebuffer = new Vector2(GetRenderWidth(), GetRenderHeight());
         BeginDrawing();
+        _offscreen.RenderPending();
         ClearBackground(RaylibColors.From(Rendering.Color.black));
         if (screen.X >= 1 && screen.Y >= 1)
         {
             int count = SortCameras();
             var sun = RenderSettings.sun;
-            _shadows.Render(sun, count > 0 ? Camera.main : null);
+            _shadows.Render(sun, count > 0 ? ShadowCamera() : null);
             for (int i = 0; i < count; i++)
             {
                 var camera = _cameras[i];
@@ -54,6 +57,8 @@ internal sealed class RaylibRenderer : IDisposable
         EndDrawing();
         _meshes.EndFrame();
     }
+
+    static Camera? ShadowCamera() => RenderSettings.shadowCamera is { isActiveAndEnabled: true } chosen ? chosen : Camera.main;
 
     /// <summary>The UI canvases draw here, over every camera; the painter needs the window, so it is made on first use.</summary>
     void DrawUi(App app, Vector2 screen)

@@ -1,3 +1,4 @@
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -29,10 +30,11 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
         }
     }
 
+    /// <summary>The path when it holds a font the native library can parse safely; otherwise says why not and gives none.</summary>
     static string? Existing(string path)
     {
-        if (File.Exists(path)) return path;
-        Log.Warning($"RaylibUiFonts:: font '{path}' is missing; using the built-in font");
+        if (FontFileCheck.Problem(path) is not { } problem) return path;
+        Log.Warning($"RaylibUiFonts:: font '{path}' cannot be used ({problem}); using the built-in font");
         return null;
     }
 

@@ -14,7 +14,9 @@ namespace Haulzig.Platform.Backends.Raylib;
 /// </summary>
 public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
+    /// <summary>The regular face of the UI font, under the content folder.</summary>
     public const string RegularFontFile = "fonts/Comfortaa-Regular.ttf";
+    /// <summary>The bold face of the UI font, under the content folder.</summary>
     public const string BoldFontFile = "fonts/Comfortaa-Bold.ttf";
     const int MaxClipDepth = 32;
 
@@ -26,6 +28,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     int[] _codepoints = new int[256];
     bool _disposed;
 
+    /// <summary>A painter that loads its fonts from <paramref name="contentDirectory"/>.</summary>
     public RaylibUiPainter(string contentDirectory)
     {
         _fonts = new RaylibUiFonts(Path.Combine(contentDirectory, RegularFontFile), Path.Combine(contentDirectory, BoldFontFile));
@@ -33,6 +36,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _geometry.BindShapesTexture();
     }
 
+    /// <inheritdoc/>
     public void FillRect(UiBounds rect, Color color, float cornerRadius)
     {
         if (rect.isEmpty || color.a <= 0f) return;
@@ -40,6 +44,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         else _geometry.FillRoundedRect(rect, cornerRadius, RaylibUiColors.From(color));
     }
 
+    /// <inheritdoc/>
     public void StrokeRect(UiBounds rect, Color color, float thickness, float cornerRadius)
     {
         if (rect.isEmpty || color.a <= 0f || thickness <= 0f) return;
@@ -49,6 +54,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _geometry.Band(rect.Expand(-t), MathF.Max(0f, radius - t), c, rect, radius, c);
     }
 
+    /// <inheritdoc/>
     public void DrawShadow(UiBounds rect, Color color, float cornerRadius, float softness)
     {
         if (rect.isEmpty || color.a <= 0f) return;
@@ -62,6 +68,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         if (softness > 0f) _geometry.Band(core, MathF.Max(0f, radius - inset), solid, rect.Expand(softness - inset), radius + softness - inset, clear);
     }
 
+    /// <inheritdoc/>
     public void DrawSprite(Sprite sprite, UiBounds rect, UiBounds uv, Color tint)
     {
         if (rect.isEmpty || tint.a <= 0f || !_textures.TryGet(sprite.texture, out var texture)) return;
@@ -70,6 +77,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         DrawTexturePro(texture, source, ToRectangle(rect), Vector2.Zero, 0f, RaylibUiColors.From(tint));
     }
 
+    /// <inheritdoc/>
     public void FillRadial(UiBounds rect, Sprite? sprite, Color color, float amount, float startDegrees, bool clockwise, bool round)
     {
         if (rect.isEmpty || color.a <= 0f || amount <= 0f) return;
@@ -87,6 +95,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     static UiBounds Region(Sprite sprite, Texture2D texture) => sprite.source is { isEmpty: false } s ? s : new UiBounds(0f, 0f, texture.Width, texture.Height);
 
+    /// <inheritdoc/>
     public float MeasureText(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         float width = 0f;
@@ -99,6 +108,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         return width;
     }
 
+    /// <inheritdoc/>
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, Color color)
     {
         if (text.IsEmpty || color.a <= 0f || fontSize < 1f) return;
@@ -116,6 +126,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             DrawTextCodepoints(font, codepoints, count, snapped, fontSize, 0f, RaylibUiColors.From(color));
     }
 
+    /// <inheritdoc/>
     public void PushClip(UiBounds rect)
     {
         if (_clipDepth == MaxClipDepth)
@@ -128,6 +139,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         Scissor(clip);
     }
 
+    /// <inheritdoc/>
     public void PopClip()
     {
         if (_clipOverflow > 0)
@@ -150,6 +162,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     static Rectangle ToRectangle(UiBounds r) => new(r.x, r.y, r.width, r.height);
 
+    /// <inheritdoc/>
     public void Dispose()
     {
         if (_disposed) return;

@@ -1,4 +1,5 @@
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Storage;
 using Haulzig.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -12,6 +13,8 @@ namespace Haulzig.Platform.Backends.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibUiTextures(string contentDirectory) : IDisposable
 {
+    const long MaxTextureFileBytes = 64L * 1024 * 1024;
+
     readonly record struct Entry(Texture2D texture, int version, bool valid);
 
     readonly Dictionary<string, Entry> _entries = new(32);
@@ -33,7 +36,8 @@ internal sealed unsafe class RaylibUiTextures(string contentDirectory) : IDispos
     Entry Load(UiTexture source)
     {
         var path = Path.IsPathRooted(source.path!) ? source.path! : Path.Combine(contentDirectory, source.path!);
-        var texture = File.Exists(path) ? LoadTexture(path) : default;
+        // Only a regular file of sane size reaches the native loader: a pipe would block it, a device never end.
+        var texture = SafeFile.Probe(path) == FileKind.Regular && new FileInfo(path).Length <= MaxTextureFileBytes ? LoadTexture(path) : default;
         if (texture.Id == 0)
         {
             Log.Warning($"RaylibUiTextures:: cannot load texture '{path}'");

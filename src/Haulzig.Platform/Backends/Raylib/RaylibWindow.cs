@@ -6,13 +6,15 @@ using static Raylib_cs.Raylib;
 namespace Haulzig.Platform.Backends.Raylib;
 
 /// <summary>
-/// The desktop window: opening it (with anti-aliasing when the driver has it), fullscreen, frame
+/// The desktop window: opening it (with anti-aliasing when the driver has it), its mode and size from
+/// <see cref="Display"/>, frame
 /// pacing from <see cref="Graphics"/>, and the focus and minimised states as they change.
 /// </summary>
 internal sealed class RaylibWindow : IDisposable
 {
     int _appliedFrameRate = int.MinValue;
     bool? _appliedVSync;
+    int _appliedDisplay;
 
     RaylibWindow()
     {
@@ -39,6 +41,9 @@ internal sealed class RaylibWindow : IDisposable
         SetWindowMinSize(320, 240);
         var window = new RaylibWindow { focused = IsWindowFocused(), minimized = IsWindowMinimized() };
         window._appliedVSync = Graphics.vSync;
+        int monitor = GetCurrentMonitor();
+        Display.ReportMonitor(GetMonitorWidth(monitor), GetMonitorHeight(monitor), GetMonitorRefreshRate(monitor), WindowMode.Windowed, settings.width, settings.height);
+        window._appliedDisplay = Display.version;
         if (settings.fullscreen) window.ToggleFullscreen();
         window.ApplyPacing();
         return window;
@@ -51,7 +56,32 @@ internal sealed class RaylibWindow : IDisposable
         return IsWindowReady();
     }
 
-    public void ToggleFullscreen() => ToggleBorderlessWindowed();
+    /// <summary>F11: between a window and the whole monitor without a frame, through <see cref="Display"/> so the settings follow.</summary>
+    public void ToggleFullscreen() =>
+        Display.Set(Display.mode == WindowMode.Windowed ? WindowMode.Borderless : WindowMode.Windowed, Display.width, Display.height);
+
+    /// <summary>Applies a window mode or size asked for since the last frame.</summary>
+    public void ApplyDisplay()
+    {
+        if (_appliedDisplay == Display.version) return;
+        _appliedDisplay = Display.version;
+        if (IsWindowFullscreen() && Display.mode != WindowMode.Fullscreen) Raylib_cs.Raylib.ToggleFullscreen();
+        bool borderless = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (borderless != (Display.mode == WindowMode.Borderless)) ToggleBorderlessWindowed();
+        switch (Display.mode)
+        {
+            case WindowMode.Windowed:
+                SetWindowSize(Display.width, Display.height);
+                int monitor = GetCurrentMonitor();
+                SetWindowPosition(Math.Max((GetMonitorWidth(monitor) - Display.width) / 2, 0), Math.Max((GetMonitorHeight(monitor) - Display.height) / 2, 0));
+                break;
+            case WindowMode.Fullscreen:
+                SetWindowSize(Display.width, Display.height);
+                if (!IsWindowFullscreen()) Raylib_cs.Raylib.ToggleFullscreen();
+                break;
+        }
+        Log.Info($"RaylibWindow:: now {Display.mode} {GetScreenWidth()}x{GetScreenHeight()}");
+    }
 
     /// <summary>Applies <see cref="Graphics"/> changes made since the last frame.</summary>
     public void ApplyPacing()

@@ -4,8 +4,7 @@ namespace Haulzig.Levels.Tools;
 
 /// <summary>How the autopilot's run of one level went.</summary>
 public readonly record struct LevelCheckResult(
-    int environment,
-    int level,
+    string where,
     string name,
     bool finished,
     float seconds,
@@ -22,10 +21,10 @@ public readonly record struct LevelCheckResult(
     /// <summary>One line for the report, with the level counted from 1 as the menus show it.</summary>
     public override string ToString()
     {
-        var where = $"{environment + 1}-{level + 1} {name}";
+        var at = $"{where} {name}";
         var common = string.Create(CultureInfo.InvariantCulture, $"{flips} flips, {wrecks} wrecks, {coins}/{coinsInLevel} coins; stars at {gold:0.#}/{silver:0.#}/{bronze:0.#} s");
         return finished
-            ? string.Create(CultureInfo.InvariantCulture, $"{where}: finished in {seconds:0.000} s, {stars} stars, {common}")
-            : string.Create(CultureInfo.InvariantCulture, $"{where}: NOT FINISHED after {seconds:0.000} s, furthest x = {furthestX:0.0} m, {common}");
+            ? string.Create(CultureInfo.InvariantCulture, $"{at}: finished in {seconds:0.000} s, {stars} stars, {common}")
+            : string.Create(CultureInfo.InvariantCulture, $"{at}: NOT FINISHED after {seconds:0.000} s, furthest x = {furthestX:0.0} m, {common}");
     }
 }

@@ -1,5 +1,11 @@
+using System.Globalization;
+using System.Numerics;
+using Haulzig.LevelObjects;
+using Haulzig.Levels.Format;
 using Haulzig.Platform.Backends;
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Maths;
+using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Session;
@@ -9,10 +15,10 @@ using Haulzig.Vehicle;
 namespace Haulzig.Levels.Tools;
 
 /// <summary>
-/// "haulzig levels check": drives levels of the catalogue with the <see cref="Autopilot"/> in the real
-/// main scene without a window, and reports per level whether it finished, the time, flips, wrecks
-/// and the stars that time earns. The player's own saves are never touched: the run keeps its data
-/// in a folder of its own, removed afterwards.
+/// "haulzig levels check [FILE…]": checks every level of the catalogue (or the files given) for what an
+/// author can get wrong, then drives each with the <see cref="Autopilot"/> in the real main scene
+/// without a window and reports the run and its stars. The player's own saves are never touched: the
+/// run keeps its data in a folder of its own, removed afterwards.
 /// </summary>
 public sealed class LevelChecker : IDisposable
 {
@@ -24,87 +30,74 @@ public sealed class LevelChecker : IDisposable
     /// </summary>
     public const float TimeLimitSeconds = 240f;
 
+    /// <summary>The id the files given on the command line are driven under, as an environment of their own.</summary>
+    const int FilesEnvironment = 99;
+
     // The start countdown and a little more, in frames.
     const int CountdownFrames = (int)((GameController.CountdownSeconds + 0.2f) / FrameSeconds);
 
     // The two seconds between the finish and the results screen, and a little more, in frames.
     const int FinishPauseFrames = (int)(2.5f / FrameSeconds);
+    const float SpawnProbeMetres = 30f;
 
-    readonly string _dataDir;
-    readonly App _app;
+    readonly HeadlessGame _game;
     readonly FlipCounter _flips = new();
     readonly int _seed;
+    readonly RaycastHit[] _hits = new RaycastHit[16];
+    readonly Dictionary<string, string> _saveKeys = new(StringComparer.Ordinal);
 
     public LevelChecker(int seed)
     {
         _seed = seed;
-        _dataDir = Directory.CreateTempSubdirectory("haulzig-levels-check-").FullName;
-        _app = new App(new HeadlessBackend { frameSeconds = FrameSeconds });
-        GameSetup.Configure(_app, LaunchOptions.Parse(["--data-dir", _dataDir]));
         // The autopilot leans on its own, apart from the pedals.
-        SaveData.SeperatedControls = true;
-        GameSetup.Start(_app);
-        _app.Frame();
-        _app.Frame();
+        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true);
     }
 
-    /// <summary>The levels to check: one, or every level of every environment.</summary>
-    public static IEnumerable<(int environment, int level)> Levels((int environment, int level)? only)
-    {
-        if (only is { } pick)
-        {
-            yield return pick;
-            yield break;
-        }
-        var catalogue = EnvironmentData.Instance;
-        if (catalogue == null) yield break;
-        foreach (var entry in catalogue.dataList)
-            for (int l = 0; l < entry.levels.Count; l++) yield return ((int)entry.environmentID, l);
-    }
-
-    /// <summary>Runs the command; the exit code is 1 when a level could not be finished (or found), else 0.</summary>
+    /// <summary>Runs the command; the exit code is 0 only when every level passes every check and is finished.</summary>
     public static int Run(LaunchOptions options, TextWriter output)
     {
         using var checker = new LevelChecker(options.seed ?? 1);
-        bool allFinished = ReportLevelErrors(output);
-        if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output) == 0 && allFinished ? 0 : 1;
-        int count = 0;
-        foreach (var (environment, level) in Levels(options.pickedLevel).ToArray())
-        {
-            var result = checker.Check(environment, level);
-            output.WriteLine(result?.ToString() ?? $"{environment + 1}-{level + 1}: no such level");
-            allFinished &= result is { finished: true };
-            count++;
-        }
-        if (count == 0)
+        if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output);
+        var reports = options.levelFiles.Count > 0 ? checker.CheckFiles(options.levelFiles) : checker.CheckCatalogue(options.pickedLevel);
+        if (reports == null)
         {
             output.WriteLine("no levels to check: the environment catalogue could not be loaded");
             return 1;
         }
-        return allFinished ? 0 : 1;
+        LevelReportWriter.Write(reports, options.json, output);
+        return reports.Count > 0 && reports.All(r => r.passed) ? 0 : 1;
     }
 
-    /// <summary>One line for each level file the catalogue could not load; false when there was any.</summary>
-    static bool ReportLevelErrors(TextWriter output)
+    /// <summary>Every level of the catalogue in order, unavailable ones included, or the one picked; null without a catalogue.</summary>
+    public List<LevelReport>? CheckCatalogue(RunRequest? only)
     {
-        bool none = true;
-        foreach (var entry in EnvironmentData.Instance?.dataList ?? [])
-            foreach (var error in entry.levelErrors)
-            {
-                output.WriteLine($"{(int)entry.environmentID + 1}: {error}");
-                none = false;
-            }
-        return none;
+        var catalogue = EnvironmentData.Instance;
+        if (catalogue == null) return null;
+        var reports = new List<LevelReport>();
+        if (only is { } pick)
+        {
+            var entry = catalogue.GetEnvironment(pick.environment);
+            if (entry == null || pick.level < 0 || pick.level >= entry.levels.Count)
+                reports.Add(new LevelReport(Where(pick.environment, pick.level), "", "") { exists = false });
+            else
+                reports.Add(CheckRecord(entry, pick.level));
+            return reports;
+        }
+        foreach (var entry in catalogue.dataList)
+            for (int l = 0; l < entry.levels.Count; l++) reports.Add(CheckRecord(entry, l));
+        return reports;
     }
+
+    static string Where(int environment, int level) => $"{environment + 1}-{level + 1}";
 
     /// <summary>
     /// Every level (or one) with each vehicle, as a table. The exit code is 1 when a vehicle the player
     /// can own did not finish a level; a vehicle whose data is broken cannot be owned and is only shown so.
     /// </summary>
-    int RunTable((int environment, int level)? only, IReadOnlyList<int> vehicles, TextWriter output)
+    int RunTable(RunRequest? only, IReadOnlyList<int> vehicles, TextWriter output)
     {
         var table = new VehicleLevelTable();
-        var levels = Levels(only).ToArray();
+        var levels = PlayableLevels(only);
         foreach (int car in vehicles)
         {
             if (!VehicleTemplates.IsAvailable(car))
@@ -112,64 +105,156 @@ public sealed class LevelChecker : IDisposable
                 table.AddUnavailable(car);
                 continue;
             }
-            foreach (var (environment, level) in levels) table.Add(environment, level, car, Check(environment, level, car));
+            foreach (var (environment, level, record) in levels)
+                table.Add(environment, level, car, Drive(new RunRequest(environment, level) { car = car }, record, null, new LevelReport(Where(environment, level), record.GetLevelName, "")));
         }
         output.Write(table.ToString());
-        if (levels.Length == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
-        return table.AllFinished ? 0 : 1;
+        if (levels.Count == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
+        return table.AllFinished && levels.Count > 0 ? 0 : 1;
     }
 
-    /// <summary>Drives one level from its start with the given vehicle; null when the catalogue has no such level.</summary>
-    public LevelCheckResult? Check(int environment, int level, int carId)
+    static List<(int environment, int level, LevelData record)> PlayableLevels(RunRequest? only)
     {
-        SaveData.CarSelected = carId;
-        return Check(environment, level);
+        var levels = new List<(int, int, LevelData)>();
+        foreach (var entry in EnvironmentData.Instance?.dataList ?? [])
+            for (int l = 0; l < entry.levels.Count; l++)
+            {
+                int e = (int)entry.environmentID;
+                if (only is { } pick && (pick.environment != e || pick.level != l)) continue;
+                if (entry.levels[l].isAvailable) levels.Add((e, l, entry.levels[l]));
+            }
+        return levels;
     }
 
-    /// <summary>Drives one level from its start with the saved vehicle; null when the catalogue has no such level.</summary>
-    public LevelCheckResult? Check(int environment, int level)
+    LevelReport CheckRecord(EnvironmentData.Data entry, int index)
     {
-        var record = EnvironmentData.Instance?.GetEnvironment(environment) is { } entry && level >= 0 && level < entry.levels.Count ? entry.levels[level] : null;
-        if (record == null) return null;
+        var record = entry.levels[index];
+        var templateName = entry.levelTemplates[index];
+        var report = new LevelReport(Where((int)entry.environmentID, index), record.GetLevelName, ContentPaths.TemplateFile(templateName));
+        if (!record.isAvailable)
+        {
+            report.Add(LevelProblemKind.LoadError, record.loadError!);
+            return report;
+        }
+        var file = LevelFileReader.Load(ContentLibrary.shared, templateName);
+        LevelFileChecks.Check(file, report);
+        LevelFileChecks.CheckSaveKey(record, report, _saveKeys);
+        report.run = Drive(new RunRequest((int)entry.environmentID, index), record, file, report);
+        return report;
+    }
 
+    /// <summary>Level files from anywhere, each checked and then driven as the only level of an environment of its own.</summary>
+    public List<LevelReport>? CheckFiles(IReadOnlyList<string> paths)
+    {
+        var catalogue = EnvironmentData.Instance;
+        if (catalogue == null) return null;
+        var reports = new List<LevelReport>();
+        foreach (var path in paths)
+        {
+            var report = new LevelReport(path, "", path);
+            reports.Add(report);
+            LevelFile file;
+            try
+            {
+                file = LevelFileReader.LoadPath(ContentLibrary.shared, path);
+            }
+            catch (ContentException ex)
+            {
+                report.Add(LevelProblemKind.LoadError, ex.Message);
+                continue;
+            }
+            report.name = file.level.GetLevelName;
+            LevelFileChecks.Check(file, report);
+            LevelFileChecks.CheckSaveKey(file.level, report, _saveKeys);
+            var entry = new EnvironmentData.Data { environmentID = (EnvironmentIDs.IDs)FilesEnvironment, name = "Checked files", saveDataKey = "Checked_" };
+            entry.levels.Add(file.level);
+            catalogue.dataList.Add(entry);
+            try
+            {
+                report.run = Drive(new RunRequest(FilesEnvironment, 0), file.level, file, report);
+            }
+            finally
+            {
+                catalogue.dataList.Remove(entry);
+            }
+        }
+        return reports;
+    }
+
+    /// <summary>Drives one level from its start with the autopilot, checking the start and what it reaches when the file is given; null when it could not be placed.</summary>
+    LevelCheckResult? Drive(RunRequest request, LevelData record, LevelFile? file, LevelReport report)
+    {
         RandomSource.Shared.Seed(_seed);
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
-        TempData.PlayingBonusLevel = false;
         _flips.Clear();
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(request);
+        var live = LevelController.Instance.LiveLevel;
+        if (live == null)
+        {
+            report.Add(LevelProblemKind.LoadError, "the level could not be placed in the world");
+            return null;
+        }
         CarController.Instance.flipListener = _flips;
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.Vary(new RandomSource(_seed));
-        for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _app.Frame();
+        _game.Frames(1);
+        if (file != null) CheckSpawn(file, live, report);
+        for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _game.Frames(1);
 
-        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _app.Frame();
+        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _game.Frames(1);
         bool finished = TempData.GameState == GameState.Death;
         float seconds = TempData.CurrentLevelTime;
-        var result = new LevelCheckResult(environment, level, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
+        var result = new LevelCheckResult(report.where, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
             finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, record.GetCoinPositions.Length, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
+        if (file != null) CheckReached(file, live, finished, pilot.furthestX, report);
 
         // The finish pause runs out first: its results screen and truck reset would otherwise land in the next run.
         if (finished)
-            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _app.Frame();
+            for (int i = 0; i < FinishPauseFrames && IMenuManager.Manager.MenuStack.Peek() is not MenuLevelComplete; i++) _game.Frames(1);
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         Objects.Destroy(pilot.gameObject);
-        _app.Frame();
+        _game.Frames(1);
         return result;
     }
 
-    public void Dispose()
+    /// <summary>Anything solid over the start point means the truck starts inside or under it.</summary>
+    void CheckSpawn(LevelFile file, LevelData live, LevelReport report)
     {
-        GameSetup.Shutdown(_app);
-        _app.Dispose();
-        try
+        var start = live.GetStartPositionWorld;
+        int count = PhysicsWorld.Current.RaycastNonAlloc(start + Vector3.UnitY * SpawnProbeMetres, -Vector3.UnitY, _hits, SpawnProbeMetres, PhysicsWorld.AllLayers, QueryTriggers.Ignore);
+        for (int i = 0; i < count && i < _hits.Length; i++)
         {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A leftover temporary folder does no harm.
+            var hit = _hits[i];
+            if (hit.collider == null || hit.collider.CompareTag(GameConstants.TagPlayerVehicle)) continue;
+            if (hit.collider.attachedRigidbody != null && hit.collider.attachedRigidbody == CarController.Instance.CurrentCar?.carBody) continue;
+            if (hit.point.Y <= start.Y) continue;
+            report.Add(LevelProblemKind.SpawnInsideGeometry, string.Create(CultureInfo.InvariantCulture,
+                $"level: field 'startPosition': the truck starts at ({start.X:0.##}, {start.Y:0.##}, {start.Z:0.##}), inside or under {Describe(file, live, hit.collider.gameObject)}; raise it or move it"));
+            return;
         }
     }
+
+    static void CheckReached(LevelFile file, LevelData live, bool finished, float furthestX, LevelReport report)
+    {
+        foreach (var checkpoint in live.gameObject.GetComponentsInChildren<CheckpointObject>(true))
+            if (!checkpoint.hasTriggered)
+                report.Add(LevelProblemKind.Unreachable, $"the autopilot never passes {Describe(file, live, checkpoint.gameObject)}");
+        if (finished) return;
+        var finish = live.gameObject.GetComponentInChildren<FinishLineObject>(true);
+        if (finish != null)
+            report.Add(LevelProblemKind.Unreachable, string.Create(CultureInfo.InvariantCulture,
+                $"the autopilot never reaches {Describe(file, live, finish.gameObject)}; it got as far as x = {furthestX:0.0} m"));
+    }
+
+    /// <summary>A live object by its name and where the file has it, e.g. "'Checkpoint 2' (objects[14] (Checkpoint 2))".</summary>
+    static string Describe(LevelFile file, LevelData live, GameObject go)
+    {
+        var path = new List<string>();
+        for (var t = go.transform; t != null && t != live.transform; t = t.parent) path.Insert(0, t.name);
+        var inFile = file.root.transform.Find(string.Join("/", path));
+        var location = inFile != null ? file.LocationOf(inFile.gameObject) : "";
+        return location.Length > 0 ? $"'{go.name}' ({location})" : $"'{go.name}'";
+    }
+
+    public void Dispose() => _game.Dispose();
 }

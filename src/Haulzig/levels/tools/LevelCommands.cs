@@ -1,20 +1,13 @@
-using Haulzig.Levels.Authoring;
-
 namespace Haulzig.Levels.Tools;
 
 /// <summary>"haulzig levels …": the level authors' commands, run without a window.</summary>
 public static class LevelCommands
 {
-    public const string DefaultContentDir = "content";
-
     /// <summary>Runs the command of <paramref name="options"/>; returns the process exit code.</summary>
     public static int Run(LaunchOptions options, TextWriter output)
     {
         switch (options.levelsCommand)
         {
-            case LevelsCommand.Write:
-                foreach (var file in LevelWriter.WriteAll(options.outputDir ?? DefaultContentDir)) output.WriteLine($"wrote {file}");
-                return 0;
             case LevelsCommand.Check:
                 return LevelChecker.Run(options, output);
             case LevelsCommand.None:

@@ -50,7 +50,7 @@ public sealed class LookAtShot : Component
     public LookAtShot() => _onLog = OnLog;
 
     /// <summary>The camera has been held on the object long enough for a capture.</summary>
-    public bool framed => _heldSeconds >= HoldSeconds && (!waitForFire || _afterFire >= afterFireSeconds);
+    public bool framed => _heldSeconds >= HoldSeconds && (!waitForFire || (_fired && _afterFire >= afterFireSeconds));
 
     protected override void Start()
     {

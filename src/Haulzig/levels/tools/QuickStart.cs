@@ -11,8 +11,7 @@ namespace Haulzig.Levels.Tools;
 /// </summary>
 public sealed class QuickStart : Component
 {
-    public int environment;
-    public int level;
+    public RunRequest request;
 
     protected override void Update()
     {
@@ -20,14 +19,11 @@ public sealed class QuickStart : Component
         if (menus == null || menus.isDestroyed || menus.MenuStack.Count == 0) return;
         enabled = false;
         var catalogue = EnvironmentData.Instance;
-        if (catalogue?.GetEnvironment(environment) is not { } entry || level >= entry.levels.Count)
+        if (catalogue?.GetEnvironment(request.environment) is not { } entry || request.level >= entry.levels.Count)
         {
-            Log.Error($"QuickStart:: there is no level {environment + 1}-{level + 1}");
+            Log.Error($"QuickStart:: there is no level {request}");
             return;
         }
-        TempData.EnvironmentSelected = environment;
-        TempData.LevelSelected = level;
-        TempData.PlayingBonusLevel = false;
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(request);
     }
 }

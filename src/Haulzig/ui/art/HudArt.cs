@@ -54,67 +54,73 @@ public static class HudArt
     public static Sprite TextSprite(string text, Color fill)
     {
         float units = StrokeGlyphs.Measure(text) + 2f * TextMargin, height = 1f + 2f * TextMargin;
-        var raster = new SpriteRaster((int)MathF.Ceiling(TextHeight * units / height), TextHeight);
-        float scale = 1f / height;
-        ArtPainter.Text(raster, text, new Vector2(TextMargin * scale, TextMargin * scale), scale, fill, UiPalette.Ink);
-        return raster.ToSprite("hud-text:" + text);
+        return ArtBakery.Bake("hud-text:" + text, (int)MathF.Ceiling(TextHeight * units / height), TextHeight, raster =>
+        {
+            float scale = 1f / height;
+            ArtPainter.Text(raster, text, new Vector2(TextMargin * scale, TextMargin * scale), scale, fill, UiPalette.Ink);
+        });
     }
 
     /// <summary>The truck inside a turn arrow: clockwise is a front flip for a truck driving right.</summary>
     static Sprite FlipSprite(bool clockwise)
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        var centre = new Vector2(0.5f, 0.5f);
-        var arrow = ArtPainter.TurnArrow(centre, 0.36f, 0.06f, clockwise ? -50f : -130f - 280f, 280f, clockwise);
-        raster.Paint(p => arrow(p - new Vector2(0f, 0.02f)) - 0.02f, UiPalette.Shadow, 0.03f);
-        raster.Paint(p => arrow(p) - 0.035f, UiPalette.Ink);
-        raster.Paint(arrow, UiPalette.Sun);
-        ArtPainter.Truck(raster, centre, 0.42f, clockwise ? 20f : -20f, Color.white, UiPalette.Ink, UiPalette.Ink);
-        return raster.ToSprite(clockwise ? "hud:frontflip" : "hud:backflip");
+        return ArtBakery.Bake(clockwise ? "hud:frontflip" : "hud:backflip", IconSize, IconSize, raster =>
+        {
+            var centre = new Vector2(0.5f, 0.5f);
+            var arrow = ArtPainter.TurnArrow(centre, 0.36f, 0.06f, clockwise ? -50f : -130f - 280f, 280f, clockwise);
+            raster.Paint(p => arrow(p - new Vector2(0f, 0.02f)) - 0.02f, UiPalette.Shadow, 0.03f);
+            raster.Paint(p => arrow(p) - 0.035f, UiPalette.Ink);
+            raster.Paint(arrow, UiPalette.Sun);
+            ArtPainter.Truck(raster, centre, 0.42f, clockwise ? 20f : -20f, Color.white, UiPalette.Ink, UiPalette.Ink);
+        });
     }
 
     /// <summary>A tilted truck under a short turn arrow: left tips the nose up, right tips it down.</summary>
     static Sprite LeanSprite(bool left)
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        var arrow = ArtPainter.TurnArrow(new Vector2(0.5f, 0.6f), 0.38f, 0.055f, 215f, 110f, clockwise: !left);
-        raster.Paint(arrow, Color.white);
-        ArtPainter.Truck(raster, new Vector2(0.5f, 0.66f), 0.62f, left ? -20f : 20f, Color.white, new Color(0.62f, 0.66f, 0.74f));
-        return raster.ToSprite(left ? "hud:lean-left" : "hud:lean-right");
+        return ArtBakery.Bake(left ? "hud:lean-left" : "hud:lean-right", IconSize, IconSize, raster =>
+        {
+            var arrow = ArtPainter.TurnArrow(new Vector2(0.5f, 0.6f), 0.38f, 0.055f, 215f, 110f, clockwise: !left);
+            raster.Paint(arrow, Color.white);
+            ArtPainter.Truck(raster, new Vector2(0.5f, 0.66f), 0.62f, left ? -20f : 20f, Color.white, new Color(0.62f, 0.66f, 0.74f));
+        });
     }
 
     /// <summary>A ribbed pedal pad seen from the driver's seat.</summary>
     static Sprite PedalSprite()
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        var centre = new Vector2(0.5f, 0.5f);
-        raster.Paint(p => Sdf.Box(p, centre, new(0.24f, 0.36f), 0.1f), Color.white);
-        var rib = new Color(0.7f, 0.74f, 0.8f);
-        for (int i = 0; i < 4; i++)
+        return ArtBakery.Bake("hud:pedal", IconSize, IconSize, raster =>
         {
-            float y = 0.28f + i * 0.148f;
-            raster.Paint(p => Sdf.Segment(p, new(0.37f, y), new(0.63f, y)) - 0.025f, rib);
-        }
-        return raster.ToSprite("hud:pedal");
+            var centre = new Vector2(0.5f, 0.5f);
+            raster.Paint(p => Sdf.Box(p, centre, new(0.24f, 0.36f), 0.1f), Color.white);
+            var rib = new Color(0.7f, 0.74f, 0.8f);
+            for (int i = 0; i < 4; i++)
+            {
+                float y = 0.28f + i * 0.148f;
+                raster.Paint(p => Sdf.Segment(p, new(0.37f, y), new(0.63f, y)) - 0.025f, rib);
+            }
+        });
     }
 
     static Sprite HomeSprite()
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        var roof = new[] { new Vector2(0.5f, 0.14f), new Vector2(0.88f, 0.5f), new Vector2(0.12f, 0.5f) };
-        raster.Paint(p => MathF.Min(Sdf.Polygon(p, roof) - 0.03f, Sdf.Box(p, new(0.5f, 0.64f), new(0.27f, 0.22f), 0.05f)), Color.white);
-        raster.Paint(p => Sdf.Box(p, new(0.5f, 0.72f), new(0.08f, 0.14f), 0.04f), new Color(0.7f, 0.74f, 0.8f));
-        return raster.ToSprite("hud:home");
+        return ArtBakery.Bake("hud:home", IconSize, IconSize, raster =>
+        {
+            var roof = new[] { new Vector2(0.5f, 0.14f), new Vector2(0.88f, 0.5f), new Vector2(0.12f, 0.5f) };
+            raster.Paint(p => MathF.Min(Sdf.Polygon(p, roof) - 0.03f, Sdf.Box(p, new(0.5f, 0.64f), new(0.27f, 0.22f), 0.05f)), Color.white);
+            raster.Paint(p => Sdf.Box(p, new(0.5f, 0.72f), new(0.08f, 0.14f), 0.04f), new Color(0.7f, 0.74f, 0.8f));
+        });
     }
 
     /// <summary>The timer's badge: a round stopwatch with its crown and one hand.</summary>
     static Sprite StopwatchSprite()
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        var centre = new Vector2(0.5f, 0.56f);
-        raster.Paint(p => MathF.Min(Sdf.Circle(p, centre, 0.34f), Sdf.Box(p, new(0.5f, 0.14f), new(0.09f, 0.06f), 0.03f)), Color.white);
-        raster.Paint(p => Sdf.Circle(p, centre, 0.25f), new Color(0.7f, 0.74f, 0.8f));
-        raster.Paint(p => MathF.Min(Sdf.Segment(p, centre, centre + new Vector2(0.1f, -0.14f)), Sdf.Circle(p, centre, 0.02f)) - 0.035f, Color.white);
-        return raster.ToSprite("hud:stopwatch");
+        return ArtBakery.Bake("hud:stopwatch", IconSize, IconSize, raster =>
+        {
+            var centre = new Vector2(0.5f, 0.56f);
+            raster.Paint(p => MathF.Min(Sdf.Circle(p, centre, 0.34f), Sdf.Box(p, new(0.5f, 0.14f), new(0.09f, 0.06f), 0.03f)), Color.white);
+            raster.Paint(p => Sdf.Circle(p, centre, 0.25f), new Color(0.7f, 0.74f, 0.8f));
+            raster.Paint(p => MathF.Min(Sdf.Segment(p, centre, centre + new Vector2(0.1f, -0.14f)), Sdf.Circle(p, centre, 0.02f)) - 0.035f, Color.white);
+        });
     }
 }

@@ -27,58 +27,63 @@ public static class ScreenArt
     /// <summary>A cog of eight teeth round a hole.</summary>
     static Sprite GearSprite()
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        var centre = new Vector2(0.5f, 0.5f);
-        float Teeth(Vector2 p)
+        return ArtBakery.Bake("screen:gear", IconSize, IconSize, raster =>
         {
-            float d = Sdf.Circle(p, centre, 0.3f);
-            for (int i = 0; i < 8; i++)
+            var centre = new Vector2(0.5f, 0.5f);
+            float Teeth(Vector2 p)
             {
-                var tip = Sdf.PointOn(centre, 0.36f, i * 45f);
-                d = MathF.Min(d, Sdf.Segment(p, centre, tip) - 0.07f);
+                float d = Sdf.Circle(p, centre, 0.3f);
+                for (int i = 0; i < 8; i++)
+                {
+                    var tip = Sdf.PointOn(centre, 0.36f, i * 45f);
+                    d = MathF.Min(d, Sdf.Segment(p, centre, tip) - 0.07f);
+                }
+                return d;
             }
-            return d;
-        }
-        raster.Paint(p => MathF.Max(Teeth(p), -Sdf.Circle(p, centre, 0.12f)), Color.white);
-        return raster.ToSprite("screen:gear");
+            raster.Paint(p => MathF.Max(Teeth(p), -Sdf.Circle(p, centre, 0.12f)), Color.white);
+        });
     }
 
     /// <summary>A letter with its flap folded down.</summary>
     static Sprite EnvelopeSprite()
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        var centre = new Vector2(0.5f, 0.52f);
-        raster.Paint(p => Sdf.Box(p, centre, new(0.36f, 0.25f), 0.06f), Color.white);
-        var fold = new Color(0.7f, 0.74f, 0.8f);
-        raster.Paint(p => MathF.Min(Sdf.Segment(p, new(0.17f, 0.33f), new(0.5f, 0.56f)), Sdf.Segment(p, new(0.83f, 0.33f), new(0.5f, 0.56f))) - 0.03f, fold);
-        return raster.ToSprite("screen:envelope");
+        return ArtBakery.Bake("screen:envelope", IconSize, IconSize, raster =>
+        {
+            var centre = new Vector2(0.5f, 0.52f);
+            raster.Paint(p => Sdf.Box(p, centre, new(0.36f, 0.25f), 0.06f), Color.white);
+            var fold = new Color(0.7f, 0.74f, 0.8f);
+            raster.Paint(p => MathF.Min(Sdf.Segment(p, new(0.17f, 0.33f), new(0.5f, 0.56f)), Sdf.Segment(p, new(0.83f, 0.33f), new(0.5f, 0.56f))) - 0.03f, fold);
+        });
     }
 
     static Sprite TruckSprite()
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        ArtPainter.Truck(raster, new Vector2(0.5f, 0.52f), 0.8f, 0f, Color.white, new Color(0.62f, 0.66f, 0.74f));
-        return raster.ToSprite("screen:truck");
+        return ArtBakery.Bake("screen:truck", IconSize, IconSize, raster =>
+        {
+            ArtPainter.Truck(raster, new Vector2(0.5f, 0.52f), 0.8f, 0f, Color.white, new Color(0.62f, 0.66f, 0.74f));
+        });
     }
 
     /// <summary>A rounded shield with a rim, behind the level badge when a level is gained.</summary>
     static Sprite ShieldSprite()
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        var outline = new[] { new Vector2(0.5f, 0.06f), new Vector2(0.88f, 0.2f), new Vector2(0.82f, 0.62f), new Vector2(0.5f, 0.94f), new Vector2(0.18f, 0.62f), new Vector2(0.12f, 0.2f) };
-        raster.Paint(p => Sdf.Polygon(p, outline) - 0.02f, new Color(0.75f, 0.75f, 0.75f));
-        raster.Paint(p => Sdf.Polygon(p, outline) + 0.05f, Color.white);
-        return raster.ToSprite("screen:shield");
+        return ArtBakery.Bake("screen:shield", IconSize, IconSize, raster =>
+        {
+            var outline = new[] { new Vector2(0.5f, 0.06f), new Vector2(0.88f, 0.2f), new Vector2(0.82f, 0.62f), new Vector2(0.5f, 0.94f), new Vector2(0.18f, 0.62f), new Vector2(0.12f, 0.2f) };
+            raster.Paint(p => Sdf.Polygon(p, outline) - 0.02f, new Color(0.75f, 0.75f, 0.75f));
+            raster.Paint(p => Sdf.Polygon(p, outline) + 0.05f, Color.white);
+        });
     }
 
     /// <summary>A wrapped box with a ribbon and a bow.</summary>
     static Sprite GiftSprite()
     {
-        var raster = new SpriteRaster(IconSize, IconSize);
-        var ribbon = new Color(0.72f, 0.72f, 0.72f);
-        raster.Paint(p => MathF.Min(Sdf.Box(p, new(0.5f, 0.64f), new(0.3f, 0.24f), 0.04f), Sdf.Box(p, new(0.5f, 0.38f), new(0.36f, 0.08f), 0.04f)), Color.white);
-        raster.Paint(p => Sdf.Box(p, new(0.5f, 0.6f), new(0.06f, 0.3f), 0f), ribbon);
-        raster.Paint(p => MathF.Min(MathF.Abs(Sdf.Circle(p, new(0.4f, 0.22f), 0.08f)), MathF.Abs(Sdf.Circle(p, new(0.6f, 0.22f), 0.08f))) - 0.035f, ribbon);
-        return raster.ToSprite("screen:gift");
+        return ArtBakery.Bake("screen:gift", IconSize, IconSize, raster =>
+        {
+            var ribbon = new Color(0.72f, 0.72f, 0.72f);
+            raster.Paint(p => MathF.Min(Sdf.Box(p, new(0.5f, 0.64f), new(0.3f, 0.24f), 0.04f), Sdf.Box(p, new(0.5f, 0.38f), new(0.36f, 0.08f), 0.04f)), Color.white);
+            raster.Paint(p => Sdf.Box(p, new(0.5f, 0.6f), new(0.06f, 0.3f), 0f), ribbon);
+            raster.Paint(p => MathF.Min(MathF.Abs(Sdf.Circle(p, new(0.4f, 0.22f), 0.08f)), MathF.Abs(Sdf.Circle(p, new(0.6f, 0.22f), 0.08f))) - 0.035f, ribbon);
+        });
     }
 }

@@ -252,7 +252,7 @@ public static class HudBuilder
     }
 
     /// <summary>A held button with an icon, an optional name and the keys that hold it.</summary>
-    static ExtendedButton PedalButton(Transform parent, string name, string? text, string keys, Sprite icon, Color faceColor, Color baseColor, Vector2 size,
+    internal static ExtendedButton PedalButton(Transform parent, string name, string? text, string keys, Sprite icon, Color faceColor, Color baseColor, Vector2 size,
         UiAnchor corner, Vector2 position, Key[] boundKeys, GamepadButton[] padButtons)
     {
         var (button, face) = UiKit.ChunkyButton(parent, name, faceColor, baseColor, 56f);

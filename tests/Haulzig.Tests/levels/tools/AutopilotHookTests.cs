@@ -22,7 +22,7 @@ public sealed class AutopilotHookTests : IDisposable
     [Fact]
     public void EachRunIsDrivenByAFreshAutopilotFromTheEndOfItsCountdownToItsFinish()
     {
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
         _game.Frames(2);
         Assert.Null(_hook.pilot);
 
@@ -38,7 +38,7 @@ public sealed class AutopilotHookTests : IDisposable
         _game.AdvanceSeconds(3f);
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
-        GameController.Instance.PlayGame();
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
         _game.AdvanceSeconds(GameController.CountdownSeconds + 0.1f);
         Assert.NotNull(_hook.pilot);
         Assert.NotSame(first, _hook.pilot);

@@ -38,8 +38,8 @@ public sealed class MenuScreenLayoutTests : IDisposable
         var window = Resize(width, height);
         var main = Menus.menuMain;
 
-        AssertInside(window, main.panel!.transform);
-        AssertInside(window, Bar.panel.transform);
+        LayoutAssert.Inside(window, main.panel!.transform);
+        LayoutAssert.Inside(window, Bar.panel.transform);
         AssertApart(width, height, main.panel.transform.Find("Title")!, main.panel.transform.Find("Tagline")!,
             main.playButton.transform, main.garageButton!.transform, main.inboxButton!.transform, Bar.itemsHolderTransform.transform.Find("Level")!,
             Bar.itemsHolderTransform.transform.Find("Right")!);
@@ -52,14 +52,14 @@ public sealed class MenuScreenLayoutTests : IDisposable
         Menus.DisplayEnvironmentSelectMenu();
         var window = Resize(width, height);
         var environments = Menus.menuEnvironmentSelect;
-        AssertInside(window, environments.panel!.transform);
+        LayoutAssert.Inside(window, environments.panel!.transform);
         AssertApart(width, height, environments.panel.transform.Find("Title")!, environments.panel.transform.Find("Environments")!,
             environments.backButton!.transform, Bar.itemsHolderTransform.transform.Find("Right")!, Bar.itemsHolderTransform.transform.Find("Level")!);
 
         Menus.DisplayLevelSelectMenu();
         window = Resize(width, height);
         var levels = Menus.menuLevelSelect;
-        AssertInside(window, levels.panel!.transform);
+        LayoutAssert.Inside(window, levels.panel!.transform);
         AssertApart(width, height, levels.titleText!.transform, levels.panel.transform.Find("Levels")!, levels.backButton!.transform,
             Bar.itemsHolderTransform.transform.Find("Right")!, Bar.itemsHolderTransform.transform.Find("Level")!);
     }
@@ -79,7 +79,7 @@ public sealed class MenuScreenLayoutTests : IDisposable
             piece!.SetActive(true);
         var window = Resize(width, height);
 
-        AssertInside(window, screen.panel!.transform);
+        LayoutAssert.Inside(window, screen.panel!.transform);
         var card = screen.panel.transform.Find("Card/Face")!;
         AssertApart(width, height, screen.panel.transform.Find("Totals")!, screen.panel.transform.Find("Card")!);
         AssertApart(width, height, card.Find("Title")!, screen.timeText.transform, card.Find("StarSlot0")!, card.Find("StarSlot1")!, card.Find("StarSlot2")!,
@@ -101,23 +101,4 @@ public sealed class MenuScreenLayoutTests : IDisposable
             }
         }
     }
-
-    /// <summary>Every laid-out element under <paramref name="root"/> lies inside <paramref name="window"/>, within half a pixel.</summary>
-    static void AssertInside(UiBounds window, Transform root)
-    {
-        var rect = root.gameObject.GetComponent<UiRect>();
-        if (rect is { isLaidOut: true } && rect.screenRect.width > 0f)
-        {
-            var r = rect.screenRect;
-            Assert.True(r.x >= window.x - 0.5f && r.y >= window.y - 0.5f && r.xMax <= window.xMax + 0.5f && r.yMax <= window.yMax + 0.5f,
-                $"{Path(root)} {r} leaves the window {window}");
-        }
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.gameObject.activeSelf) AssertInside(window, child);
-        }
-    }
-
-    static string Path(Transform t) => t.parent == null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
 }

@@ -53,7 +53,7 @@ public sealed class ScreenLayoutTests
         {
             var rect = UiRect.Of(piece!);
             Assert.True(rect.isLaidOut, $"{piece!.name} is not on screen");
-            AssertInside(window, piece.transform);
+            LayoutAssert.Inside(window, piece.transform, IsRadialDisc);
         }
         for (int i = 0; i < pieces.Count; i++)
             for (int j = i + 1; j < pieces.Count; j++)
@@ -75,29 +75,10 @@ public sealed class ScreenLayoutTests
         game.AdvanceSeconds(0.4f);
 
         var window = new UiBounds(0f, 0f, width, height);
-        AssertInside(window, game.menus.menuPause.panel!.transform);
-        AssertInside(window, KXMsgBox.Instance!.PanelParent!.transform);
-    }
-
-    /// <summary>Every laid-out element under <paramref name="root"/> lies inside <paramref name="window"/>, within half a pixel.</summary>
-    static void AssertInside(UiBounds window, Transform root)
-    {
-        var rect = root.gameObject.GetComponent<UiRect>();
-        if (rect is { isLaidOut: true } && rect.screenRect.width > 0f)
-        {
-            var r = rect.screenRect;
-            Assert.True(r.x >= window.x - 0.5f && r.y >= window.y - 0.5f && r.xMax <= window.xMax + 0.5f && r.yMax <= window.yMax + 0.5f,
-                $"{Path(root)} {r} leaves the window {window}");
-        }
-        for (int i = 0; i < root.childCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.gameObject.activeSelf && !IsRadialDisc(child)) AssertInside(window, child);
-        }
+        LayoutAssert.Inside(window, game.menus.menuPause.panel!.transform, IsRadialDisc);
+        LayoutAssert.Inside(window, KXMsgBox.Instance!.PanelParent!.transform, IsRadialDisc);
     }
 
     /// <summary>The gauge's dials are squares of which only the top half is ever drawn.</summary>
     static bool IsRadialDisc(Transform t) => t.gameObject.GetComponent<UiImage>() is { fillMethod: UiFillMethod.Radial360 };
-
-    static string Path(Transform t) => t.parent == null ? t.gameObject.name : Path(t.parent) + "/" + t.gameObject.name;
 }
