@@ -28,6 +28,12 @@ public sealed class LaunchOptions
     /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
     public string? screenshotPath { get; private set; }
 
+    /// <summary>From --look-at: the level object (a path of names below the level's root) the screenshot frames.</summary>
+    public string? lookAt { get; private set; }
+
+    /// <summary>From the "@S" of --look-at: with --autopilot, the capture waits for the object to fire and then S seconds more.</summary>
+    public float lookAtDelay { get; private set; }
+
     /// <summary>Run the main scene without a window for <see cref="headlessFrames"/> frames, then exit.</summary>
     public bool headless { get; private set; }
     public int headlessFrames { get; private set; } = 1;
@@ -107,6 +113,8 @@ public sealed class LaunchOptions
           --verbose         show the graphics layer's own log
           --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
+          --look-at OBJECT[@S]  with --level and --screenshot: frame that object of the level ("Movers/Seesaw");
+                            with --autopilot the capture is S seconds (default 0) after the object fires
           --headless        run without a window (for scripts and checks); with --frames N
                             and --script earn-spend (bank and spend in a loop, for the kill test)
           --sample-scene    show the engine's sample stage instead of the game
@@ -189,6 +197,9 @@ public sealed class LaunchOptions
                 case "--out" when options.vehiclesReport:
                     if (TakeValue(args, ref i, arg, options) is { } report) options.reportPath = report;
                     break;
+                case "--look-at":
+                    if (TakeValue(args, ref i, arg, options) is { } target) options.ParseLookAt(target);
+                    break;
                 case "levels" when i == 0:
                     options.ParseLevelsCommand(i + 1 < args.Count ? args[++i] : "");
                     break;
@@ -236,6 +247,8 @@ public sealed class LaunchOptions
                     break;
             }
         }
+        if (options.error == null && options.lookAt != null && (options.pickedLevel == null || options.screenshotPath == null))
+            options.error = "--look-at needs --level and --screenshot (try --help)";
         return options;
     }
 
@@ -334,6 +347,20 @@ public sealed class LaunchOptions
     {
         if (RunRequest.TryParse(text, out var request)) pickedLevel = request;
         else error = $"--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '{text}'";
+    }
+
+    /// <summary>"PATH" or "PATH@SECONDS".</summary>
+    void ParseLookAt(string text)
+    {
+        int at = text.LastIndexOf('@');
+        string target = at < 0 ? text : text[..at];
+        float delay = 0f;
+        if (target.Trim('/').Length == 0)
+            error = $"--look-at wants the path of a level object, such as Movers/Seesaw, not '{text}'";
+        else if (at >= 0 && !(float.TryParse(text[(at + 1)..], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out delay) && delay <= 60f))
+            error = $"--look-at wants OBJECT@SECONDS with 0 to 60 seconds, not '{text}'";
+        else
+            (lookAt, lookAtDelay) = (target, delay);
     }
 
     void ParseSeed(string text)

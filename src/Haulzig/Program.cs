@@ -178,7 +178,21 @@ public static class Program
     {
         var tools = AddRunTools(options);
         tools.AddComponent<ScreenShotUtility>().directory = Path.Combine(DataFolder.Path, ScreenShotUtility.FolderName);
-        if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        if (options.screenshotPath != null)
+        {
+            var shot = tools.AddComponent<StartupScreenshot>();
+            shot.path = options.screenshotPath;
+            if (options.lookAt != null)
+            {
+                var look = tools.AddComponent<LookAtShot>();
+                look.path = options.lookAt;
+                look.waitForFire = options.autopilot;
+                look.afterFireSeconds = options.lookAtDelay;
+                // The framing has done its own waiting; a moving truck would be gone after ten more frames.
+                shot.settleFrames = 1;
+                shot.ready = () => look.framed;
+            }
+        }
         return tools;
     }
 
