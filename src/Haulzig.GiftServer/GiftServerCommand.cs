@@ -29,7 +29,7 @@ public static class GiftServerCommand
                               (or set GIFTSERVER_POSTGRES)
         """;
 
-    static readonly string[] Vehicles = ["Buggy", "DumpTruck", "Car", "Ancient", "Pickup", "Tank"];
+    static readonly string[] Vehicles = ["Buggy", "DumpTruck", "Car", "Ancient", "Pickup", "Tank", "Rally"];
     static readonly string[] Tyres = ["Tyre1", "Tyre2", "Tyre3", "Tyre4", "Tyre5", "Tyre6"];
 
     public static async Task<int> Run(string[] args, TextWriter output, TextWriter errors)

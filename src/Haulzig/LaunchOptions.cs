@@ -28,6 +28,12 @@ public sealed class LaunchOptions
     /// <summary>Where to save a capture of the first frames before exiting, or null to play.</summary>
     public string? screenshotPath { get; private set; }
 
+    /// <summary>From --look-at: the level object (a path of names below the level's root) the screenshot frames.</summary>
+    public string? lookAt { get; private set; }
+
+    /// <summary>From the "@S" of --look-at: with --autopilot, the capture waits for the object to fire and then S seconds more.</summary>
+    public float lookAtDelay { get; private set; }
+
     /// <summary>Run the main scene without a window for <see cref="headlessFrames"/> frames, then exit.</summary>
     public bool headless { get; private set; }
     public int headlessFrames { get; private set; } = 1;
@@ -57,6 +63,12 @@ public sealed class LaunchOptions
 
     /// <summary>From --designer FILE: test-drive and edit this level file in the designer instead of playing.</summary>
     public string? designerFile { get; private set; }
+
+    /// <summary>"vehicles report": measure every vehicle and check it on every level, as docs/vehicles.md shows.</summary>
+    public bool vehiclesReport { get; private set; }
+
+    /// <summary>From --out with "vehicles report": the file to write the report to; null for standard output.</summary>
+    public string? reportPath { get; private set; }
 
     /// <summary>From --vehicle ID|all with "levels check": the vehicles to check every level with; null for the saved one.</summary>
     public IReadOnlyList<int>? checkVehicles { get; private set; }
@@ -101,6 +113,8 @@ public sealed class LaunchOptions
           --verbose         show the graphics layer's own log
           --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
+          --look-at OBJECT[@S]  with --level and --screenshot: frame that object of the level ("Movers/Seesaw");
+                            with --autopilot the capture is S seconds (default 0) after the object fires
           --headless        run without a window (for scripts and checks); with --frames N
                             and --script earn-spend (bank and spend in a loop, for the kill test)
           --sample-scene    show the engine's sample stage instead of the game
@@ -122,6 +136,7 @@ public sealed class LaunchOptions
                             check every shipped level (or the files, or one level): load errors, finish,
                             checkpoints, spawn, save keys, star times, templates, then an autopilot run
                  [--vehicle ID|all]                       drive every level with that vehicle (or each), as a table
+          haulzig vehicles report [--out FILE]   measure each vehicle, drive it on every level (docs/vehicles.md)
           haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
         """;
 
@@ -175,6 +190,16 @@ public sealed class LaunchOptions
                 case "--screenshot":
                     if (TakePath(args, ref i, arg, options) is { } shot) options.screenshotPath = shot;
                     break;
+                case "vehicles" when i == 0:
+                    options.vehiclesReport = i + 1 < args.Count && args[++i] == "report";
+                    if (!options.vehiclesReport) options.error = "vehicles wants 'report' (try --help)";
+                    break;
+                case "--out" when options.vehiclesReport:
+                    if (TakeValue(args, ref i, arg, options) is { } report) options.reportPath = report;
+                    break;
+                case "--look-at":
+                    if (TakeValue(args, ref i, arg, options) is { } target) options.ParseLookAt(target);
+                    break;
                 case "levels" when i == 0:
                     options.ParseLevelsCommand(i + 1 < args.Count ? args[++i] : "");
                     break;
@@ -222,6 +247,8 @@ public sealed class LaunchOptions
                     break;
             }
         }
+        if (options.error == null && options.lookAt != null && (options.pickedLevel == null || options.screenshotPath == null))
+            options.error = "--look-at needs --level and --screenshot (try --help)";
         return options;
     }
 
@@ -274,6 +301,11 @@ public sealed class LaunchOptions
             if (WritableFolderError("--audio-out", Path.GetDirectoryName(audioOut)!) is { } audioError) return audioError;
         }
         if (writeSoundsTo != null && WritableFolderError("--write-sounds", writeSoundsTo) is { } soundsError) return soundsError;
+        if (reportPath != null)
+        {
+            if (Directory.Exists(reportPath)) return $"--out '{reportPath}' is a folder, not a file";
+            if (WritableFolderError("--out", Path.GetDirectoryName(Path.GetFullPath(reportPath))!) is { } reportError) return reportError;
+        }
         if (designerFile != null && !File.Exists(designerFile)) return $"--designer: there is no level file '{designerFile}'";
         return null;
     }
@@ -315,6 +347,20 @@ public sealed class LaunchOptions
     {
         if (RunRequest.TryParse(text, out var request)) pickedLevel = request;
         else error = $"--level wants ENVIRONMENT-LEVEL counted from 1, such as 1-1, not '{text}'";
+    }
+
+    /// <summary>"PATH" or "PATH@SECONDS".</summary>
+    void ParseLookAt(string text)
+    {
+        int at = text.LastIndexOf('@');
+        string target = at < 0 ? text : text[..at];
+        float delay = 0f;
+        if (target.Trim('/').Length == 0)
+            error = $"--look-at wants the path of a level object, such as Movers/Seesaw, not '{text}'";
+        else if (at >= 0 && !(float.TryParse(text[(at + 1)..], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out delay) && delay <= 60f))
+            error = $"--look-at wants OBJECT@SECONDS with 0 to 60 seconds, not '{text}'";
+        else
+            (lookAt, lookAtDelay) = (target, delay);
     }
 
     void ParseSeed(string text)

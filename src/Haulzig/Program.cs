@@ -12,6 +12,7 @@ using Haulzig.Stages;
 using Haulzig.Ui.Art;
 using Haulzig.Startup;
 using Haulzig.Vehicle;
+using Haulzig.Vehicle.Tools;
 
 namespace Haulzig;
 
@@ -42,6 +43,7 @@ public static class Program
         }
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
+        if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
         if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
@@ -176,7 +178,21 @@ public static class Program
     {
         var tools = AddRunTools(options);
         tools.AddComponent<ScreenShotUtility>().directory = Path.Combine(DataFolder.Path, ScreenShotUtility.FolderName);
-        if (options.screenshotPath != null) tools.AddComponent<StartupScreenshot>().path = options.screenshotPath;
+        if (options.screenshotPath != null)
+        {
+            var shot = tools.AddComponent<StartupScreenshot>();
+            shot.path = options.screenshotPath;
+            if (options.lookAt != null)
+            {
+                var look = tools.AddComponent<LookAtShot>();
+                look.path = options.lookAt;
+                look.waitForFire = options.autopilot;
+                look.afterFireSeconds = options.lookAtDelay;
+                // The framing has done its own waiting; a moving truck would be gone after ten more frames.
+                shot.settleFrames = 1;
+                shot.ready = () => look.framed;
+            }
+        }
         return tools;
     }
 

@@ -16,6 +16,9 @@ public sealed class StartupScreenshot : Component
     /// <summary>Frames drawn before the captured one, so the first-frame work is out of the way.</summary>
     public int settleFrames { get; set; } = 10;
 
+    /// <summary>The frames to settle count only once this holds (for --look-at: the camera is on the object).</summary>
+    public Func<bool> ready { get; set; } = () => true;
+
     public bool succeeded { get; private set; }
 
     protected override void Awake() => ScreenCapture.captured += OnCaptured;
@@ -24,7 +27,7 @@ public sealed class StartupScreenshot : Component
     protected override void Update()
     {
         // Behind the start-up screen the game is still loading: the frames to settle count from the scene after it.
-        if (_asked || App.RequireCurrent().SceneManager.activeScene.name == StartupSceneBuilder.SceneName) return;
+        if (_asked || App.RequireCurrent().SceneManager.activeScene.name == StartupSceneBuilder.SceneName || !ready()) return;
         if (++_frames < settleFrames) return;
         _asked = true;
         _fullPath = Path.GetFullPath(path);

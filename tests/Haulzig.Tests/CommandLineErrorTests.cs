@@ -18,6 +18,7 @@ public sealed class CommandLineErrorTests : IDisposable
         { ["--screenshot", "/etc/hostname/shot.png"], "haulzig: --screenshot: '/etc/hostname' is a file, not a folder" },
         { ["--screenshot", "/proc/haulzig/shot.png"], "haulzig: --screenshot: the folder '/proc/haulzig' cannot be written" },
         { ["--screenshot", "/tmp"], "haulzig: --screenshot '/tmp' is a folder, not a file" },
+        { ["vehicles", "report", "--out", "/tmp"], "haulzig: --out '/tmp' is a folder, not a file" },
         { ["--designer", "/etc/haulzig-no-such-level.json"], "haulzig: --designer: there is no level file '/etc/haulzig-no-such-level.json'" },
         { ["--script", "dance"], "haulzig: --script wants earn-spend, not 'dance'" },
     };

@@ -101,6 +101,16 @@ public class LaunchOptionsTests
         => Assert.NotNull(LaunchOptions.Parse(args).error);
 
     [Fact]
+    public void Vehicles_report_writes_to_the_file_given_by_out()
+    {
+        var options = LaunchOptions.Parse(["vehicles", "report", "--out", "docs/vehicles.md"]);
+        Assert.Null(options.error);
+        Assert.True(options.vehiclesReport);
+        Assert.Equal("docs/vehicles.md", options.reportPath);
+        Assert.NotNull(LaunchOptions.Parse(["vehicles", "list"]).error);
+    }
+
+    [Fact]
     public void Start_up_options_are_read_and_named_in_the_help()
     {
         var options = LaunchOptions.Parse(["--skip-intro", "--benchmark", "--audio-out", "out/run.wav"]);

@@ -76,6 +76,7 @@ public sealed class InboxItem : Component
         var entry = itemData;
         itemData = null;
         if (entry == null || !InboxData.Remove(entry)) return;
+        Log.Info($"InboxItem:: claimed {entry.type}: {entry.rewardAmount} {entry.rewardType}");
         Grant(entry);
         SaveData.SaveSoon();
         gameObject.SetActive(false);

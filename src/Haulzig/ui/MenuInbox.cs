@@ -54,7 +54,7 @@ public sealed class MenuInbox : IMenu
             itemsList[i].SetUp(entry, IconFor(entry), TintFor(entry), _refresh);
         }
         Refresh();
-        if (App.Current is { } app) app.Ui.focused = entries.Count > 0 ? itemsList[0].claimButton : closeButton;
+        if (App.Current is { } app) app.Ui.focused = FirstClaim() ?? closeButton;
     }
 
     /// <summary>Claims every reward but the mystery boxes, oldest first; each is claimed through its own card, once.</summary>
@@ -75,7 +75,15 @@ public sealed class MenuInbox : IMenu
         foreach (var entry in entries)
             if (entry.rewardType != RewardType.MysteryBox) claimable++;
         claimAllButton?.gameObject.SetActive(claimable > 1);
-        if (entries.Count == 0 && App.Current is { } app) app.Ui.focused = closeButton;
+        if (App.Current is { } app && app.Ui.focused is not { gameObject.activeInHierarchy: true }) app.Ui.focused = FirstClaim() ?? closeButton;
+    }
+
+    /// <summary>Where the keyboard goes after a claim hid the focused card: the next card still showing.</summary>
+    UiButton? FirstClaim()
+    {
+        foreach (var card in itemsList)
+            if (card.itemData != null && card.gameObject.activeSelf) return card.claimButton;
+        return null;
     }
 
     void AddCard()
@@ -100,6 +108,6 @@ public sealed class MenuInbox : IMenu
     {
         RewardType.LevelUp => XPData.GetColourForSpriteReward(entry.rewardAmount),
         RewardType.Paint when PaintData.GetDataForID(entry.rewardAmount) is { } paint => paint.PaintColour,
-        _ => Color.white,
+        _ => Kit.ScreenKit.RewardColour(entry.rewardType),
     };
 }

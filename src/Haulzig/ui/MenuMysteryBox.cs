@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -167,6 +168,7 @@ public sealed partial class MenuMysteryBox : IMenu
             RewardType.Gems => gemsSprite,
             _ => xpSprite,
         };
+        rewardImage.color = Kit.ScreenKit.RewardColour(reward.rewardType);
         StartAnimation(IIntro());
     }
 
@@ -203,6 +205,7 @@ public sealed partial class MenuMysteryBox : IMenu
     void SetState(MysteryBoxState next)
     {
         state = next;
+        Log.Info("MenuMysteryBox:: " + next);
         isAnimating = next is MysteryBoxState.Arriving or MysteryBoxState.Opening;
         bool revealed = next == MysteryBoxState.Revealed;
         mysteryBoxRenderHolder.gameObject.SetActive(!revealed);

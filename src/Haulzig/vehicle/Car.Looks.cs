@@ -5,7 +5,7 @@ namespace Haulzig.Vehicle;
 
 public sealed partial class Car
 {
-    /// <summary>Two a wheel pair, front axle first: entries 2i and 2i + 1 belong to axle i. Wheels beyond the marks leave none.</summary>
+    /// <summary>One a wheel, front axle first: entries 2i and 2i + 1 are axle i's left and right. Wheels beyond the marks leave none.</summary>
     public TrailRenderer?[] skidMarks = [];
 
     /// <summary>Boost flame.</summary>

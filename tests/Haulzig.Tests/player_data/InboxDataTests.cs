@@ -66,7 +66,7 @@ public sealed class InboxDataTests : IDisposable
     [InlineData("DailyReward/3/null/Coins/99999999999", "'99999999999' is not a whole number")]
     [InlineData("DailyReward/3/null/Coins/-300", "-300 is not an amount a Coins reward can hold")]
     [InlineData("ServerReward/Hi/x/Gems/2000000000", "2000000000 is not an amount a Gems reward can hold")]
-    [InlineData("ServerReward/Hi/x/Vehicle/6", "6 is not an amount a Vehicle reward can hold")]
+    [InlineData("ServerReward/Hi/x/Vehicle/70", "70 is not an amount a Vehicle reward can hold")]
     [InlineData("ServerReward/Hi/x/Paint/-1", "-1 is not an amount a Paint reward can hold")]
     [InlineData("LevelUp/2/null", "3 fields instead of 5")]
     [InlineData("LevelUp/2/null/LevelUp/2/extra", "6 fields instead of 5")]

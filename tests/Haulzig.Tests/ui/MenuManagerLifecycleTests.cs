@@ -8,7 +8,7 @@ namespace Haulzig.Tests.Ui;
 public sealed class MenuManagerLifecycleTests
 {
     [Theory]
-    [InlineData("pause", 0)]
+    [InlineData("pause", 2)]
     [InlineData("resume", 1)]
     [InlineData("focus", 0)]
     [InlineData("blur", 1)]
@@ -26,6 +26,9 @@ public sealed class MenuManagerLifecycleTests
         }
 
         Assert.Equal(left, KXNative.ScheduledNotifications.Count);
+        // Going to the background replaces what was pending by the notification controller's two.
+        if (change == "pause") Assert.Equal([0, 1], KXNative.ScheduledNotifications.Select(n => n.id));
+        if (change == "pause") Assert.DoesNotContain(KXNative.ScheduledNotifications, n => n.text == "Text");
     }
 
     [Fact]

@@ -87,9 +87,11 @@ public class AirControlTests
     [InlineData("F:1.0,N:0.4", "")]
     [InlineData("F:1.8,B:2.4", "F,B")]
     [InlineData("F:0.9,B:1.0", "")]
-    public void LeanSequencesReportTheirFlips(string sequence, string expected)
+    [InlineData("F:2.9", "F,F", CarIDs.Rally)]
+    [InlineData("B:1.8", "B", CarIDs.Rally)]
+    public void LeanSequencesReportTheirFlips(string sequence, string expected, int carId = CarIDs.Buggy)
     {
-        using var rig = new TruckRig(spawn: HighInTheAir);
+        using var rig = new TruckRig(carId, spawn: HighInTheAir);
         SaveData.SeperatedControls = true;
         UseDefaultAirHandling(rig.Car);
         rig.Run(0.2f);
@@ -101,7 +103,7 @@ public class AirControlTests
             rig.Run(float.Parse(parts[1], CultureInfo.InvariantCulture));
         }
 
-        Assert.True(rig.Physics.AllWheelsInAir, "landed before the sequence ended");
+        Assert.True(rig.Model.AllWheelsInAir, "landed before the sequence ended");
         var reports = string.Join(",", rig.Flips.Reports.Select(back => back ? "B" : "F"));
         Assert.Equal(expected, reports);
     }

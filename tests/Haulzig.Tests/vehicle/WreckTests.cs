@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Physics;
+using Haulzig.PlayerData;
 using Haulzig.Session;
 using Haulzig.Vehicle;
 
@@ -9,18 +10,27 @@ namespace Haulzig.Tests.Vehicle;
 public class WreckTests
 {
     [Theory]
-    [InlineData(180f, true)]
-    [InlineData(0f, false)]
-    public void LandingOnTheRoofWrecksTheTruckAndOnTheWheelsDoesNot(float rollDegrees, bool wrecked)
+    [InlineData(CarIDs.Buggy, 180f, true)]
+    [InlineData(CarIDs.Buggy, 0f, false)]
+    [InlineData(CarIDs.Rally, 180f, true)]
+    [InlineData(CarIDs.Rally, 0f, false)]
+    public void LandingOnTheRoofWrecksTheTruckAndOnTheWheelsDoesNot(int carId, float rollDegrees, bool wrecked)
     {
-        using var rig = new TruckRig(spawn: new Vector3(0f, 3f, 0f));
+        using var rig = new TruckRig(carId, spawn: new Vector3(0f, 3f, 0f));
         rig.Car.transform.rotation = Rotations.Euler(0f, Car.CourseYawDegrees, rollDegrees);
 
         rig.Run(1.5f);
 
         Assert.Equal(wrecked, rig.Car.CarNeedsResetting);
         Assert.Equal(!wrecked, rig.Car.CanExplode);
-        Assert.Equal(wrecked, rig.Physics.suspensionDisabled);
+        if (wrecked)
+        {
+            // The wreck is put back on its wheels two seconds later and drives again.
+            rig.Run(2.5f);
+            Assert.True(rig.Car.CanExplode);
+            rig.Hold(AccelerationState.Accelerate, 1f);
+            Assert.True(rig.Speed > 1f);
+        }
     }
 
     [Fact]

@@ -12,7 +12,7 @@ public class ScreenshotWindowTests(DisplayFixture display)
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "Screenshot-1.png"), "kept by hand");
 
-        using (var game = GameWindow.Start(display.session, data.Path, "--size", "800x450"))
+        using (var game = GameWindow.Start(display.session, data.Path, "--skip-intro", "--size", "800x450"))
         {
             game.WaitFor("IMenuManager:: MenuMain pushed", TimeSpan.FromSeconds(90));
             for (int i = 1; i <= 3; i++)

@@ -96,6 +96,15 @@ public sealed class LevelChecker : IDisposable
     /// </summary>
     int RunTable(RunRequest? only, IReadOnlyList<int> vehicles, TextWriter output)
     {
+        var table = CheckTable(only, vehicles);
+        output.Write(table.ToString());
+        if (table.IsEmpty) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
+        return table.AllFinished ? 0 : 1;
+    }
+
+    /// <summary>Every level (or one) with each vehicle that can be built; the others are marked unavailable.</summary>
+    public VehicleLevelTable CheckTable(RunRequest? only, IReadOnlyList<int> vehicles)
+    {
         var table = new VehicleLevelTable();
         var levels = PlayableLevels(only);
         foreach (int car in vehicles)
@@ -108,9 +117,7 @@ public sealed class LevelChecker : IDisposable
             foreach (var (environment, level, record) in levels)
                 table.Add(environment, level, car, Drive(new RunRequest(environment, level) { car = car }, record, null, new LevelReport(Where(environment, level), record.GetLevelName, "")));
         }
-        output.Write(table.ToString());
-        if (levels.Count == 0) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
-        return table.AllFinished && levels.Count > 0 ? 0 : 1;
+        return table;
     }
 
     static List<(int environment, int level, LevelData record)> PlayableLevels(RunRequest? only)

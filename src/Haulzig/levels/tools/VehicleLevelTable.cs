@@ -29,6 +29,9 @@ public sealed class VehicleLevelTable
         _cells[(environment, level, carId)] = result;
     }
 
+    /// <summary>No level was checked: there were none to check.</summary>
+    public bool IsEmpty => _levels.Count == 0;
+
     /// <summary>Every available vehicle finished every level it was given.</summary>
     public bool AllFinished
     {

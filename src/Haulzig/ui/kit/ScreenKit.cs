@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.PlayerData;
 
 namespace Haulzig.Ui.Kit;
 
@@ -16,6 +17,16 @@ public static class ScreenKit
     public static readonly Color XpColour = Color.FromHex("#9B5DE5");
     public static readonly Color XpPreviewColour = Color.FromHex("#D3BDF5");
     public static readonly Color StarSlot = Color.FromHex("#D5DCEB");
+
+    /// <summary>The tint of a reward's one-colour icon: coins gold, gems cyan, experience purple, others as drawn.</summary>
+    public static Color RewardColour(RewardType reward) => reward switch
+    {
+        RewardType.Coins => CoinColour,
+        RewardType.Gems => GemColour,
+        RewardType.XP => XpColour,
+        RewardType.MysteryBox => UiPalette.Orange,
+        _ => Color.white,
+    };
 
     /// <summary>The darker base the sun-yellow reward button stands on.</summary>
     public static readonly Color SunShade = Color.FromHex("#C9981A");

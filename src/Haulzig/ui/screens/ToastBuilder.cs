@@ -7,7 +7,7 @@ using Haulzig.Ui.Kit;
 
 namespace Haulzig.Ui.Screens;
 
-/// <summary>The toast: a glass pill with the gift icon under the top bar, over every menu, never catching the pointer.</summary>
+/// <summary>The toast: a glass pill with the gift icon along the bottom edge, below every menu's buttons, over every menu, never catching the pointer.</summary>
 public static class ToastBuilder
 {
     public static GameToast Build(Transform parent)
@@ -17,7 +17,7 @@ public static class ToastBuilder
         var canvas = UiKit.MenuCanvas(host.transform, "Panel", sortOrder: 50);
         canvas.gameObject.SetActive(true);
         var pill = UiKit.Glass(canvas.transform, "Pill", 50f);
-        pill.rect.Place(UiAnchor.Top, new Vector2(0f, -(TopBarBuilder.Height + 20f)), new Vector2(900f, 100f));
+        pill.rect.Place(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(900f, 96f));
         var icon = UiKit.Picture(pill.transform, "Icon", ScreenArt.Gift, UiPalette.Sun);
         icon.rect.Place(UiAnchor.Left, new Vector2(30f, 0f), new Vector2(70f, 70f));
         toast.messageText = UiKit.Label(pill.transform, "Message", "", 44f, Color.white);

@@ -48,7 +48,8 @@ public sealed class HostileReplyTests : IDisposable
         Assert.Contains(game.log.Lines, l => l.Message.StartsWith(logged, StringComparison.Ordinal));
         Assert.Empty(Gifts());
         Assert.Equal(coins, Haulzig.PlayerData.SaveData.Coins);
-        Assert.True(frames > 0);
+        // A slow server is waited for over many frames, never inside one.
+        if (mode is "drip" or "stall") Assert.True(frames > 10, $"only {frames} frames ran while the server was slow");
         game.Frames(3);
     }
 
