@@ -29,8 +29,6 @@ public sealed class MenuSettings : IMenu
     /// <summary>Where the gift server client keeps the id it was given.</summary>
     public const string UserIdKey = "ServerGiftUserID";
 
-    static readonly KXSaveString _userId = new(UserIdKey, "");
-
     public UiButton backButton = null!, privacyButton = null!, termsButton = null!, copyUserIdButton = null!;
     public CustomToggle notificationsToggle = null!, sfxToggle = null!, musicToggle = null!, vibrationsToggle = null!;
     public UiText versionNumberText = null!, userIDText = null!;
@@ -99,7 +97,7 @@ public sealed class MenuSettings : IMenu
 
     public override void Show(bool _animate)
     {
-        var id = _userId.Value;
+        var id = ServerGiftCheck.GetUserID;
         userIDText.text = UserIdPrefix + (string.IsNullOrEmpty(id) ? NoUserId : id);
         base.Show(_animate);
         SetState(SettingsState.Browsing);
@@ -132,7 +130,7 @@ public sealed class MenuSettings : IMenu
 
     public void CopyUserIdOnClick()
     {
-        var id = _userId.Value;
+        var id = ServerGiftCheck.GetUserID;
         if (string.IsNullOrEmpty(id))
         {
             statusText.text = "No user ID yet";
