@@ -141,6 +141,7 @@ public sealed class DesignerController : Component
     /// <param name="reading">What the log says was done with a good file.</param>
     bool LoadFile(string reading)
     {
+        GetComponent<DesignerFileWatcher>()?.NoteReading();
         LevelFile file;
         try
         {

@@ -16,7 +16,11 @@ public sealed class DesignerFileWatcher : Component
     float _sinceLook;
     (DateTime written, long length) _seen;
 
-    protected override void Start() => _seen = Stamp();
+    /// <summary>
+    /// Called just before the designer reads the file: a save that lands while the level is being built
+    /// still counts as a change, however soon after the read it comes.
+    /// </summary>
+    public void NoteReading() => _seen = Stamp();
 
     protected override void Update()
     {
