@@ -32,12 +32,12 @@ public sealed class StartupLoader
     {
         // Painting on workers, the menus' pictures are asked for now and the HUD's when the HUD is
         // built; otherwise every picture is drawn here on workers and the frame takes them ready.
-        var art = ArtBakery.deferToWorkers ? ArtCatalogue.Menus : ArtCatalogue.All;
+        var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
         _artTotal = art.Length;
         _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
         var essentials = new List<Task>(3)
         {
-            ArtBakery.deferToWorkers ? AskFor(art) : Task.Run(() =>
+            UiTextureBakery.deferToWorkers ? AskFor(art) : Task.Run(() =>
             {
                 Parallel.ForEach(art, WorkerOptions, draw =>
                 {
@@ -75,7 +75,7 @@ public sealed class StartupLoader
         return Task.CompletedTask;
     }
 
-    int artDone => _artBaking ? _artTotal - Math.Min(ArtBakery.pending, _artTotal) : 0;
+    int artDone => _artBaking ? _artTotal - Math.Min(UiTextureBakery.pending, _artTotal) : 0;
 
     /// <summary>0 to 1: the share of the work finished.</summary>
     public float progress => Math.Clamp((Volatile.Read(ref _done) + artDone) / (float)_total, 0f, 1f);
@@ -85,7 +85,7 @@ public sealed class StartupLoader
     {
         get
         {
-            if (!_all.IsCompleted || (_artBaking && ArtBakery.pending > 0)) return false;
+            if (!_all.IsCompleted || (_artBaking && UiTextureBakery.pending > 0)) return false;
             if (_logged) return true;
             _logged = true;
             if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");
