@@ -38,7 +38,7 @@ public sealed class MenuLevelSelect : IMenu
         if (backButton != null) backButton.onClick += BackOnClick;
         _itemOnClick = LevelItemOnClick;
         levelItem.gameObject.SetActive(false);
-        while (levelItems.Count < StartEntries) AddEntry();
+        PoolFiller.Fill(gameObject, StartEntries, () => levelItems.Count, AddEntry);
     }
 
     public void BackOnClick() => OnBackButtonPressed();
