@@ -57,12 +57,21 @@ public sealed class StartupLoader
         {
             essentials.Add(GameSounds.Preload().ContinueWith(_ => Interlocked.Add(ref _done, SoundsWeight), TaskScheduler.Default));
             _all = Task.WhenAll(essentials);
+            WarmCode();
             return;
         }
         // Not waited for, the sounds wait for the rest instead of competing with it for the cores.
         _all = Task.WhenAll(essentials);
         GameSounds.Preload(after: _all);
+        WarmCode();
     }
+
+    /// <summary>Readies the main scene's code beside the loading; nothing waits for it.</summary>
+    void WarmCode() => Task.Run(() =>
+    {
+        CodeWarmup.Run();
+        Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
+    });
 
     int _artTotal;
     bool _artBaking;
