@@ -3,7 +3,9 @@ using Haulzig.Audio;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Ui;
+using Haulzig.PlayerData;
 using Haulzig.Ui.Art;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Startup;
 
@@ -66,12 +68,17 @@ public sealed class StartupLoader
         WarmCode();
     }
 
-    /// <summary>Readies the main scene's code beside the loading; nothing waits for it.</summary>
-    void WarmCode() => Task.Run(() =>
+    /// <summary>Readies the main scene's code and builds the player's truck beside the loading, so the first run starts without building it; nothing waits for these.</summary>
+    void WarmCode()
     {
-        CodeWarmup.Run();
-        Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
-    });
+        int car = SaveData.CarSelected;
+        Task.Run(() =>
+        {
+            VehicleTemplates.Load(car);
+            CodeWarmup.Run();
+            Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
+        });
+    }
 
     int _artTotal;
     bool _artBaking;
