@@ -32,8 +32,9 @@ public sealed class StartupLoader
     /// <param name="withSounds">Wait for the sounds too; without, they go on being made in the background after loading ends.</param>
     public StartupLoader(bool withSounds)
     {
-        // Painting on workers, the menus' pictures are asked for now and the HUD's when the HUD is
-        // built; otherwise every picture is drawn here on workers and the frame takes them ready.
+        // Painting on workers, the menus' pictures are asked for now and waited for, the HUD's asked
+        // for after them and not waited for; otherwise every picture is drawn here on workers and the
+        // frame takes them ready.
         var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
         _artTotal = art.Length;
         _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
@@ -81,17 +82,27 @@ public sealed class StartupLoader
     }
 
     int _artTotal;
-    bool _artBaking;
+    Sprite[] _asked = [];
 
     /// <summary>Starts the bakes on the caller's thread (they need the app); their end is watched in <see cref="progress"/> and <see cref="isDone"/>.</summary>
     Task AskFor(Func<Sprite>[] art)
     {
-        foreach (var draw in art) draw();
-        _artBaking = true;
+        _asked = art.Select(draw => draw()).ToArray();
+        foreach (var draw in ArtCatalogue.Hud) draw();
         return Task.CompletedTask;
     }
 
-    int artDone => _artBaking ? _artTotal - Math.Min(UiTextureBakery.pending, _artTotal) : 0;
+    /// <summary>The asked-for pictures whose pixels have arrived (a baked texture's first pixels raise its version).</summary>
+    int artDone
+    {
+        get
+        {
+            int done = 0;
+            foreach (var sprite in _asked)
+                if (sprite.texture.version > 0) done++;
+            return done;
+        }
+    }
 
     /// <summary>0 to 1: the share of the work finished.</summary>
     public float progress => Math.Clamp((Volatile.Read(ref _done) + artDone) / (float)_total, 0f, 1f);
@@ -101,7 +112,7 @@ public sealed class StartupLoader
     {
         get
         {
-            if (!_all.IsCompleted || (_artBaking && UiTextureBakery.pending > 0)) return false;
+            if (!_all.IsCompleted || artDone < _asked.Length) return false;
             if (_logged) return true;
             _logged = true;
             if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");
