@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Haulzig.Audio;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
 using Haulzig.PlayerData;
 using Haulzig.Ui.Art;
@@ -32,9 +33,9 @@ public sealed class StartupLoader
     /// <param name="withSounds">Wait for the sounds too; without, they go on being made in the background after loading ends.</param>
     public StartupLoader(bool withSounds)
     {
-        // Painting on workers, the menus' pictures are asked for now and waited for, the HUD's asked
-        // for after them and not waited for; otherwise every picture is drawn here on workers and the
-        // frame takes them ready.
+        // Painting on workers, the menus' pictures are asked for now and waited for, the HUD's later
+        // (StartLaterWork) and not waited for; otherwise every picture is drawn here on workers and
+        // the frame takes them ready.
         var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
         _artTotal = art.Length;
         _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
@@ -60,18 +61,24 @@ public sealed class StartupLoader
         {
             essentials.Add(GameSounds.Preload().ContinueWith(_ => Interlocked.Add(ref _done, SoundsWeight), TaskScheduler.Default));
             _all = Task.WhenAll(essentials);
-            WarmCode();
             return;
         }
         // Not waited for, the sounds wait for the rest instead of competing with it for the cores.
         _all = Task.WhenAll(essentials);
         GameSounds.Preload(after: _all);
-        WarmCode();
     }
 
-    /// <summary>Readies the main scene's code and builds the player's truck beside the loading, so the first run starts without building it; nothing waits for these.</summary>
-    void WarmCode()
+    /// <summary>
+    /// Once the first frame is on screen (call it every frame), starts what only later screens need, so
+    /// it does not compete with that frame: the HUD's pictures, the main scene's code readied and the
+    /// player's truck built, so the first run starts without building it. Nothing waits for these.
+    /// </summary>
+    public void StartLaterWork()
     {
+        if (_laterStarted || Time.frameCount < 2) return;
+        _laterStarted = true;
+        if (UiTextureBakery.deferToWorkers)
+            foreach (var draw in ArtCatalogue.Hud) draw();
         int car = SaveData.CarSelected;
         Task.Run(() =>
         {
@@ -83,12 +90,12 @@ public sealed class StartupLoader
 
     int _artTotal;
     Sprite[] _asked = [];
+    bool _laterStarted;
 
     /// <summary>Starts the bakes on the caller's thread (they need the app); their end is watched in <see cref="progress"/> and <see cref="isDone"/>.</summary>
     Task AskFor(Func<Sprite>[] art)
     {
         _asked = art.Select(draw => draw()).ToArray();
-        foreach (var draw in ArtCatalogue.Hud) draw();
         return Task.CompletedTask;
     }
 

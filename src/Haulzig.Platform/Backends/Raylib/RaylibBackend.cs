@@ -66,6 +66,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
         _firstFrameLogged = true;
         using var self = Process.GetCurrentProcess();
         Log.Info($"RaylibBackend:: first frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
+        _renderer.AfterFirstFrame();
     }
 
     RaylibWindow RequireWindow() => _window ?? throw new InvalidOperationException("the window is not open");

@@ -61,11 +61,12 @@ internal sealed class RaylibRenderer : IDisposable
     static Camera? ShadowCamera() => RenderSettings.shadowCamera is { isActiveAndEnabled: true } chosen ? chosen : Camera.main;
 
     /// <summary>The UI canvases draw here, over every camera; the painter needs the window, so it is made on first use.</summary>
-    void DrawUi(App app, Vector2 screen)
-    {
-        _ui ??= new RaylibUiPainter(ContentPaths.root);
-        app.Ui.Render(_ui, screen);
-    }
+    void DrawUi(App app, Vector2 screen) => app.Ui.Render(Painter, screen);
+
+    RaylibUiPainter Painter => _ui ??= new RaylibUiPainter(ContentPaths.root);
+
+    /// <summary>Work for later frames, started once the first frame is on screen so it does not hold that one up.</summary>
+    public void AfterFirstFrame() => Painter.PrefetchFonts();
 
     /// <summary>Copies the enabled cameras into <see cref="_cameras"/> by depth (stable, no allocation); returns how many.</summary>
     int SortCameras()
