@@ -32,7 +32,7 @@ public static class StartupSceneBuilder
         camera.clearFlags = CameraClearFlags.Color;
         camera.backgroundColor = Backdrop;
 
-        var canvas = UiFactory.Canvas("Startup");
+        var canvas = UiKit.FitWindow(UiFactory.Canvas("Startup"));
         var root = canvas.transform;
         var panel = BuildLoadingPanel(root, out var bar, out var stage, out var info, out var title);
         if (!intro)

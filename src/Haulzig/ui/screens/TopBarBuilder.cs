@@ -27,6 +27,7 @@ public static class TopBarBuilder
     {
         var bar = new GameObject("TopBar", parent).AddComponent<TopBar>();
         var canvas = UiKit.MenuCanvas(bar.transform, "Panel", SortOrder);
+        canvas.sharesNavigation = true;
         bar.panel = canvas.gameObject;
 
         var holder = UiFactory.Rect(canvas.transform, "Items");
