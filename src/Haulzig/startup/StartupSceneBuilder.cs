@@ -126,6 +126,7 @@ public static class StartupSceneBuilder
         stage.rect.Place(UiAnchor.Center, new Vector2(0f, -80f), new Vector2(900f, 50f));
         info = UiKit.Label(panel.transform, "Info", "", 28f, UiPalette.PaperShade, bold: false);
         info.rect.Place(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(1600f, 40f));
+        ScaleToFit.On(info.rect, new Vector2(1600f, 0f));
         return panel;
     }
 }

@@ -23,7 +23,7 @@ public static class LayoutInspector
     public static void Inspect(UiSystem ui, Vector2 window, List<LayoutFault> faults)
     {
         var screen = new UiBounds(0f, 0f, window.X, window.Y);
-        var targets = new List<(UiRect rect, bool control)>();
+        var targets = new List<(UiRect rect, Target kind)>();
         int lowestOpen = LowestUncoveredCanvas(ui, screen);
         for (int c = 0; c < ui.canvasCount; c++)
         {
@@ -58,7 +58,7 @@ public static class LayoutInspector
         return false;
     }
 
-    static void Walk(Transform node, UiBounds screen, List<LayoutFault> faults, List<(UiRect, bool)>? targets, bool spilled)
+    static void Walk(Transform node, UiBounds screen, List<LayoutFault> faults, List<(UiRect, Target)>? targets, bool spilled)
     {
         var go = node.gameObject;
         if (!go.activeInHierarchy) return;
@@ -76,8 +76,9 @@ public static class LayoutInspector
         if (drawn && graphic is UiText text) CheckText(node, rect, text, faults);
         if (targets != null && shown && !rect.visibleRect.isEmpty)
         {
-            if (go.GetComponent<UiSelectable>() is { isInteractable: true } && rect.catchesPointer) targets.Add((rect, true));
-            else if (go.GetComponent<UiReadout>() is { enabled: true }) targets.Add((rect, false));
+            if (go.GetComponent<UiSelectable>() is { isInteractable: true } && rect.catchesPointer) targets.Add((rect, Target.Control));
+            else if (go.GetComponent<UiReadout>() is { enabled: true }) targets.Add((rect, Target.Readout));
+            else if (drawn && graphic is UiText { plainText.Length: > 0 } label && !label.renderedBounds.isEmpty) targets.Add((rect, Target.Text));
         }
         for (int i = 0; i < node.childCount; i++) Walk(node.GetChild(i), screen, faults, targets, spilled);
     }
@@ -93,19 +94,34 @@ public static class LayoutInspector
             faults.Add(new(LayoutFaultKind.SmallText, PathOf(node), $"\"{Short(text.plainText)}\" is {text.renderedFontSize.ToString("0.#", CultureInfo.InvariantCulture)} px"));
     }
 
-    /// <summary>Controls with controls, controls with readouts and readouts with readouts; an element and what lies inside it are one thing.</summary>
-    static void FindOverlaps(List<(UiRect rect, bool control)> targets, List<LayoutFault> faults)
+    enum Target
+    {
+        Control,
+        Readout,
+        Text,
+    }
+
+    /// <summary>
+    /// Controls with controls, readouts or labels, and readouts with readouts; an element and what lies
+    /// inside it are one thing, and a label counts by where its glyphs are.
+    /// </summary>
+    static void FindOverlaps(List<(UiRect rect, Target kind)> targets, List<LayoutFault> faults)
     {
         for (int i = 0; i < targets.Count; i++)
             for (int j = i + 1; j < targets.Count; j++)
             {
+                var (ka, kb) = (targets[i].kind, targets[j].kind);
+                if (ka != Target.Control && kb != Target.Control && !(ka == Target.Readout && kb == Target.Readout)) continue;
                 var (a, b) = (targets[i].rect, targets[j].rect);
                 if (IsWithin(a.transform, b.transform) || IsWithin(b.transform, a.transform)) continue;
-                var shared = a.visibleRect.Intersect(b.visibleRect);
+                var shared = Area(a, ka).Intersect(Area(b, kb));
                 if (shared.width <= Slack || shared.height <= Slack) continue;
-                faults.Add(new(LayoutFaultKind.Overlap, PathOf(a.transform), $"{Box(a.visibleRect)} covers {PathOf(b.transform)} {Box(b.visibleRect)}"));
+                faults.Add(new(LayoutFaultKind.Overlap, PathOf(a.transform), $"{Box(Area(a, ka))} covers {PathOf(b.transform)} {Box(Area(b, kb))}"));
             }
     }
+
+    static UiBounds Area(UiRect rect, Target kind) =>
+        kind == Target.Text && rect.gameObject.GetComponent<UiText>() is { } text ? text.renderedBounds.Intersect(rect.visibleRect) : rect.visibleRect;
 
     static bool IsWithin(Transform inner, Transform outer)
     {

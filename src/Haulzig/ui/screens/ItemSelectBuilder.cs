@@ -38,6 +38,7 @@ public static class ItemSelectBuilder
     {
         var glass = UiKit.Glass(root, "OrbitHint", 24f);
         glass.rect.Place(UiAnchor.Bottom, bottomPosition, new Vector2(860f, 48f));
+        ScaleToFit.On(glass.rect, new Vector2(860f, 0f));
         var hint = UiKit.Label(glass.transform, "Text", "Drag, right stick or Shift + arrows to turn the truck", 28f, Color.white, bold: false);
         hint.rect.Fill(20f, 4f, 20f, 4f);
     }
