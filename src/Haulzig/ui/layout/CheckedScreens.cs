@@ -51,9 +51,9 @@ public static class CheckedScreens
             Menu("inbox", m =>
             {
                 m.ClearToMainMenu(false);
-                InboxData.AddData(InboxItemType.DailyReward, "Daily Reward", "Come back tomorrow for more!", RewardType.Coins, 250);
+                InboxData.AddData(InboxItemType.DailyReward, "3", "", RewardType.Coins, 250);
                 InboxData.AddData(InboxItemType.ServerReward, "A gift for you", "Thanks for playing our game!", RewardType.Gems, 5);
-                InboxData.AddData(InboxItemType.LevelUp, "Level Up!", "You reached a new player level", RewardType.MysteryBox, 1);
+                InboxData.AddData(InboxItemType.LevelUp, "12", "", RewardType.MysteryBox, 1);
                 m.DisplayInboxMenu();
             }),
             Menu("mystery-box", m => m.menuMysteryBox.OpenBox(), rig => rig.FramesUntil(() => Menus.menuMysteryBox.state == MysteryBoxState.Closed, MenuMysteryBox.IntroSeconds + Settle)),
