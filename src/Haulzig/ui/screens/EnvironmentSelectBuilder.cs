@@ -55,8 +55,11 @@ public static class EnvironmentSelectBuilder
     }
 
     /// <summary>On a narrow canvas the title row narrows so the title stays clear of the back button, its text shrinking to fit.</summary>
-    public static void KeepTitleBesideBack(Canvas canvas, UiRect title) => CanvasReflow.On(canvas, size =>
-        title.sizeDelta = new Vector2(MathF.Min(TitleWidth, size.X - 2f * (Margin + BackSize.X + 24f)), title.sizeDelta.Y));
+    public static void KeepTitleBesideBack(Canvas canvas, UiRect title, float sideWidth = 0f)
+    {
+        float side = MathF.Max(sideWidth, BackSize.X);
+        CanvasReflow.On(canvas, size => title.sizeDelta = new Vector2(MathF.Min(TitleWidth, size.X - 2f * (Margin + side + 24f)), title.sizeDelta.Y));
+    }
 
     static readonly Vector2 BackSize = new(240f, 96f);
 

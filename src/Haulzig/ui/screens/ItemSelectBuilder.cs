@@ -44,8 +44,9 @@ public static class ItemSelectBuilder
             list.offsetMin = new Vector2(Margin, 90f);
             list.offsetMax = new Vector2(Margin + listWidth, -(EnvironmentSelectBuilder.ContentTop + 20f));
             grid.constraintCount = Columns;
-            actions.anchoredPosition = new Vector2(-Margin - 60f, 60f);
-            hint.anchoredPosition = new Vector2(Margin + 470f, 30f);
+            actions.transform.localScale = Vector3.One;
+            actions.anchoredPosition = new Vector2(-Margin - 60f, HintBottom + HintHeight + 16f);
+            hint.Place(UiAnchor.BottomRight, new Vector2(-Margin - 60f, HintBottom), hint.sizeDelta);
             hint.gameObject.SetActive(true);
             return;
         }
@@ -54,7 +55,11 @@ public static class ItemSelectBuilder
         list.offsetMin = new Vector2(Margin, Margin);
         list.offsetMax = new Vector2(-Margin, Margin + listHeight);
         grid.constraintCount = Math.Max(1, (int)((canvas.X - 2f * Margin - Spacing) / (CardSize.X + Spacing)));
-        actions.anchoredPosition = new Vector2(-Margin, Margin + listHeight + 24f);
+        float actionsBottom = Margin + listHeight + 24f;
+        float room = canvas.Y - EnvironmentSelectBuilder.ContentTop - actionsBottom;
+        float scale = Math.Clamp(MathF.Min((canvas.X - 2f * Margin) / ActionsWidth, room / ActionsHeight), 0.05f, 1f);
+        actions.transform.localScale = new Vector3(scale, scale, 1f);
+        actions.anchoredPosition = new Vector2(-Margin, actionsBottom);
         // No room left for the turning hint between the actions and the tabs; the garage shows it too.
         hint.gameObject.SetActive(false);
     }
@@ -63,6 +68,9 @@ public static class ItemSelectBuilder
     const float WideEnough = 1800f;
 
     const float ActionsHeight = 330f;
+    const float ActionsWidth = 720f;
+    const float HintBottom = 30f;
+    const float HintHeight = 48f;
 
     /// <summary>How to turn the preview, low on the screen, on glass so it reads over the white turntable.</summary>
     public static UiRect OrbitHint(Transform root, Vector2 bottomPosition)
@@ -199,8 +207,7 @@ public static class ItemSelectBuilder
     static UiRect BuildActions(MenuItemSelect menu, Transform root)
     {
         var area = UiFactory.Rect(root, "Actions");
-        area.Place(UiAnchor.BottomRight, new Vector2(-Margin - 60f, 60f), new Vector2(ActionSize.X + 200f, ActionsHeight));
-        ScaleToFit.On(area, new Vector2(ActionSize.X + 200f, 0f));
+        area.Place(UiAnchor.BottomRight, new Vector2(-Margin - 60f, 60f), new Vector2(ActionsWidth, ActionsHeight));
 
         menu.manufacturerImage = UiKit.Picture(root, "Manufacturer", ScreenArt.Truck, Color.white);
         menu.manufacturerImage.rect.Place(UiAnchor.TopRight, new Vector2(-Margin, -EnvironmentSelectBuilder.ContentTop), new Vector2(220f, 120f));
