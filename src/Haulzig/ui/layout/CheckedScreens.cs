@@ -25,7 +25,7 @@ public static class CheckedScreens
     {
         var screens = new List<CheckedScreen>
         {
-            Menu("main-menu", m => m.ClearToMainMenu(true)),
+            Menu("main-menu", m => m.ClearToMainMenu(true)) with { hold = HoldVista },
             Menu("environment-select", m => m.DisplayEnvironmentSelectMenu()),
             Menu("level-select", m =>
             {
@@ -62,8 +62,8 @@ public static class CheckedScreens
                 m.menuMysteryBox.OpenOnClick();
                 m.menuMysteryBox.Skip();
             }),
-            new("message-box", rig => ShowMessage(rig, KXMsgBoxType.OK), CloseMessage),
-            new("message-box-question", rig => ShowMessage(rig, KXMsgBoxType.YES_NO), CloseMessage),
+            new("message-box", rig => ShowMessage(rig, KXMsgBoxType.OK), CloseMessage, HoldVista),
+            new("message-box-question", rig => ShowMessage(rig, KXMsgBoxType.YES_NO), CloseMessage, HoldVista),
             Menu("rate-me", m =>
             {
                 m.ClearToMainMenu(false);
@@ -76,7 +76,12 @@ public static class CheckedScreens
                 GameController.Instance.PlayGame(new RunRequest(0, 0));
                 rig.AdvanceSeconds(Settle);
             }),
-            new("hud", rig => rig.FramesUntil(() => TempData.GameState == GameState.Playing, GameController.CountdownSeconds + Settle)),
+            new("hud", rig =>
+            {
+                rig.FramesUntil(() => TempData.GameState == GameState.Playing, GameController.CountdownSeconds + Settle);
+                // Past the "GO", when the corner buttons have come in.
+                rig.AdvanceSeconds(Settle + 0.5f);
+            }, hold: () => MenuHUD.Instance?.SendFlipNotif(false)),
             Menu("pause", m => m.DisplayPauseMenu()),
             new("results", rig =>
             {
@@ -115,6 +120,9 @@ public static class CheckedScreens
         if (settle != null) settle(rig);
         else rig.AdvanceSeconds(Settle);
     });
+
+    /// <summary>The main menu slides its buttons away after idle seconds; the checker looks at it resting.</summary>
+    static void HoldVista() => Menus.menuMain.vistaTimer = MenuMain.VistaSeconds;
 
     static void ShowMessage(UiCheckRig rig, KXMsgBoxType type)
     {

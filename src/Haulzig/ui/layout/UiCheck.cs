@@ -39,6 +39,7 @@ public static class UiCheck
                 foreach (int scale in ScalePercents)
                 {
                     var size = new Vector2(width, height);
+                    screen.hold?.Invoke();
                     rig.Resize(size, scale);
                     rig.Draw(size);
                     var faults = new List<LayoutFault>();

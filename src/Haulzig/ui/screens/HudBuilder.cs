@@ -66,6 +66,8 @@ public static class HudBuilder
         var pill = UiKit.Glass(root, "Timer", 60f);
         pill.rect.Place(UiAnchor.Top, new Vector2(0f, -Margin + 6f), new Vector2(470f, 120f));
         pill.gameObject.AddComponent<UiReadout>();
+        // On a narrow window the timer shrinks to stay clear of the pause and reset buttons beside it.
+        ScaleToFit.On(pill.rect, new Vector2(470f, 0f), new Vector2(Margin + 2f * CornerButton + 24f + 16f, 0f));
         var watch = UiKit.Picture(pill.transform, "Stopwatch", HudArt.Stopwatch, UiPalette.Sun);
         watch.rect.Place(UiAnchor.Left, new Vector2(26f, 2f), new Vector2(74f, 74f));
 
