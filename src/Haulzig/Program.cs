@@ -44,6 +44,7 @@ public static class Program
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
         if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
+        if (options.uiCheck) return Ui.Layout.UiCheckCommand.Run(options, Console.Out);
         if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))

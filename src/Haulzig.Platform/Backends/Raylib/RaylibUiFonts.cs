@@ -1,5 +1,6 @@
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -13,8 +14,8 @@ namespace Haulzig.Platform.Backends.Raylib;
 /// </summary>
 internal sealed unsafe class RaylibUiFonts : IDisposable
 {
-    static readonly int[] Buckets = [10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 34, 38, 42, 48, 54, 60, 68, 76, 86, 96, 108, 122, 138, 156, 176, 200, 226, 256];
-    static readonly int[] Codepoints = MakeCodepoints();
+    static readonly int[] Buckets = UiFontSizes.Buckets.ToArray();
+    static readonly int[] Codepoints = UiFontSizes.Codepoints.ToArray();
 
     readonly string? _regularPath, _boldPath;
     readonly Font?[] _regular = new Font?[Buckets.Length], _bold = new Font?[Buckets.Length];
@@ -40,21 +41,7 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
         return null;
     }
 
-    static int[] MakeCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193]);
-        return list.ToArray();
-    }
-
-    static int BucketFor(float size)
-    {
-        for (int i = 0; i < Buckets.Length; i++)
-            if (Buckets[i] >= size) return i;
-        return Buckets.Length - 1;
-    }
+    static int BucketFor(float size) => UiFontSizes.BucketFor(size);
 
     public Font Get(float size, bool bold) => Get(BucketFor(size), bold);
 

@@ -15,9 +15,9 @@ namespace Haulzig.Platform.Backends.Raylib;
 public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     /// <summary>The regular face of the UI font, under the content folder.</summary>
-    public const string RegularFontFile = "fonts/Comfortaa-Regular.ttf";
+    public const string RegularFontFile = UiFontSizes.RegularFontFile;
     /// <summary>The bold face of the UI font, under the content folder.</summary>
-    public const string BoldFontFile = "fonts/Comfortaa-Bold.ttf";
+    public const string BoldFontFile = UiFontSizes.BoldFontFile;
     const int MaxClipDepth = 32;
 
     readonly RaylibUiFonts _fonts;
