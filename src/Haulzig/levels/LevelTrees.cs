@@ -24,7 +24,8 @@ public static class LevelTrees
         ArgumentNullException.ThrowIfNull(record);
         if (record.treeTemplate is not { } name || !record.isAvailable || _record == record) return;
         _record = record;
-        _build = Task.Run(() => LevelFileReader.Load(ContentLibrary.shared, name));
+        var library = ContentLibrary.shared;
+        _build = Task.Run(() => LevelFileReader.Load(library, name));
     }
 
     /// <summary>
