@@ -33,15 +33,15 @@ public sealed class StartupLoader
     /// <param name="withSounds">Wait for the sounds too; without, they go on being made in the background after loading ends.</param>
     public StartupLoader(bool withSounds)
     {
-        // Painting on workers, the menus' pictures are asked for now and waited for, the HUD's later
-        // (StartLaterWork) and not waited for; otherwise every picture is drawn here on workers and
-        // the frame takes them ready.
+        // Painting on workers, the menus' pictures are asked for now and waited for, the icons later
+        // (StartLaterWork) and waited for, the HUD's then too and not waited for; otherwise every
+        // picture is drawn here on workers and the frame takes them ready.
         var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
         _artTotal = art.Length;
         _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
         var essentials = new List<Task>(3)
         {
-            UiTextureBakery.deferToWorkers ? AskFor(art) : Task.Run(() =>
+            UiTextureBakery.deferToWorkers ? AskFor(ArtCatalogue.Menus) : Task.Run(() =>
             {
                 Parallel.ForEach(art, WorkerOptions, draw =>
                 {
@@ -78,7 +78,11 @@ public sealed class StartupLoader
         if (_laterStarted || Time.frameCount < 2) return;
         _laterStarted = true;
         if (UiTextureBakery.deferToWorkers)
+        {
+            // The icons are waited for too; the first frame does without them.
+            AskFor(ArtCatalogue.Icons);
             foreach (var draw in ArtCatalogue.Hud) draw();
+        }
         int car = SaveData.CarSelected;
         Task.Run(() =>
         {
@@ -95,7 +99,7 @@ public sealed class StartupLoader
     /// <summary>Starts the bakes on the caller's thread (they need the app); their end is watched in <see cref="progress"/> and <see cref="isDone"/>.</summary>
     Task AskFor(Func<Sprite>[] art)
     {
-        _asked = art.Select(draw => draw()).ToArray();
+        _asked = [.. _asked, .. art.Select(draw => draw())];
         return Task.CompletedTask;
     }
 
@@ -119,7 +123,7 @@ public sealed class StartupLoader
     {
         get
         {
-            if (!_all.IsCompleted || artDone < _asked.Length) return false;
+            if (!_all.IsCompleted || artDone < _asked.Length || (UiTextureBakery.deferToWorkers && !_laterStarted)) return false;
             if (_logged) return true;
             _logged = true;
             if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");
