@@ -46,12 +46,13 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
     public Font Get(float size, bool bold) => Get(BucketFor(size), bold);
 
     /// <summary>
-    /// Starts rasterising both fonts at every size up to <paramref name="maxSize"/> pixels on worker
-    /// threads, so a size first drawn later only uploads its atlas instead of costing a long frame.
+    /// Starts rasterising both fonts at every size from <paramref name="minSize"/> to
+    /// <paramref name="maxSize"/> pixels on worker threads, so a size first drawn later only uploads its
+    /// atlas instead of costing a long frame.
     /// </summary>
-    public void Prefetch(int maxSize)
+    public void Prefetch(int minSize, int maxSize)
     {
-        for (int i = 0; i < Buckets.Length && Buckets[i] <= maxSize; i++)
+        for (int i = BucketFor(minSize); i < Buckets.Length && Buckets[i] <= maxSize; i++)
         {
             if (_regularPath != null && _regular[i] == null) _regularBakes[i] ??= new FontAtlasBake(_regularPath, Buckets[i], Codepoints);
             if (_boldPath != null && _bold[i] == null) _boldBakes[i] ??= new FontAtlasBake(_boldPath, Buckets[i], Codepoints);

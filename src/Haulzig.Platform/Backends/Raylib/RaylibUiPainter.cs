@@ -22,8 +22,9 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     readonly RaylibUiFonts _fonts;
     readonly RaylibUiTextures _textures;
-    // The text sizes menus use at common window sizes; larger ones are rasterised when first drawn.
-    const int PrefetchedFontPixels = 76;
+    // The band of text sizes the menus mostly use at common window sizes; the others are rasterised
+    // when first drawn, so no memory goes to sizes never shown.
+    const int PrefetchedFontMin = 18, PrefetchedFontMax = 38;
 
     readonly RaylibUiGeometry _geometry = new();
     readonly UiBounds[] _clips = new UiBounds[MaxClipDepth];
@@ -40,7 +41,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     /// <summary>Starts rasterising the common text sizes on workers; asked for once the first frame is shown, so they do not compete with it.</summary>
-    public void PrefetchFonts() => _fonts.Prefetch(PrefetchedFontPixels);
+    public void PrefetchFonts() => _fonts.Prefetch(PrefetchedFontMin, PrefetchedFontMax);
 
     /// <inheritdoc/>
     public void FillRect(UiBounds rect, Color color, float cornerRadius)
