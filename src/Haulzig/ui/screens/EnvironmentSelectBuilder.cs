@@ -97,7 +97,7 @@ public static class EnvironmentSelectBuilder
         var go = UiKit.Label(open.transform, "Hint", "Let's drive!", 34f, UiPalette.InkSoft, bold: false);
         go.rect.Place(UiAnchor.Bottom, new Vector2(0f, 60f), new Vector2(EntrySize.X - 60f, 50f));
 
-        var locked = UiFactory.Image(face, "Locked", UiPalette.Ink.WithAlpha(0.95f), 48f);
+        var locked = UiFactory.Image(face, "Locked", LevelSelectBuilder.LockedFace, 48f);
         locked.raycastTarget = false;
         locked.rect.Fill();
         item.levelLockedObject = locked.gameObject;
