@@ -9,7 +9,7 @@ using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.Services;
 using Haulzig.Stages;
-using Haulzig.Ui.Art;
+using Haulzig.Platform.Ui;
 using Haulzig.Startup;
 using Haulzig.Vehicle;
 using Haulzig.Vehicle.Tools;
@@ -118,7 +118,7 @@ public static class Program
                 else
                 {
                     // In the window, pictures are painted on workers and appear when ready, so no frame waits for them.
-                    ArtBakery.deferToWorkers = true;
+                    UiTextureBakery.deferToWorkers = true;
                     StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);

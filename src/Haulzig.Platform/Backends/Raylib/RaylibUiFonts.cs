@@ -9,7 +9,8 @@ namespace Haulzig.Platform.Backends.Raylib;
 /// <summary>
 /// The UI font rasterised at a set of pixel sizes: text of any size is drawn from the smallest
 /// rasterisation at least as large, so it is scaled down a little at most and stays crisp. Each size
-/// is loaded on first use (bilinear filtered) and kept; advances are cached per codepoint.
+/// is loaded on first use (bilinear filtered), or rasterised ahead on workers (<see cref="Prefetch"/>),
+/// and kept; advances are cached per codepoint.
 /// </summary>
 internal sealed unsafe class RaylibUiFonts : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
 
     readonly string? _regularPath, _boldPath;
     readonly Font?[] _regular = new Font?[Buckets.Length], _bold = new Font?[Buckets.Length];
+    readonly FontAtlasBake?[] _regularBakes = new FontAtlasBake?[Buckets.Length], _boldBakes = new FontAtlasBake?[Buckets.Length];
     readonly Dictionary<int, float>[] _regularAdvances = new Dictionary<int, float>[Buckets.Length], _boldAdvances = new Dictionary<int, float>[Buckets.Length];
 
     public RaylibUiFonts(string regularPath, string boldPath)
@@ -43,12 +45,38 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
 
     public Font Get(float size, bool bold) => Get(BucketFor(size), bold);
 
+    /// <summary>
+    /// Starts rasterising both fonts at every size up to <paramref name="maxSize"/> pixels on worker
+    /// threads, so a size first drawn later only uploads its atlas instead of costing a long frame.
+    /// </summary>
+    public void Prefetch(int maxSize)
+    {
+        for (int i = 0; i < Buckets.Length && Buckets[i] <= maxSize; i++)
+        {
+            if (_regularPath != null && _regular[i] == null) _regularBakes[i] ??= new FontAtlasBake(_regularPath, Buckets[i], Codepoints);
+            if (_boldPath != null && _bold[i] == null) _boldBakes[i] ??= new FontAtlasBake(_boldPath, Buckets[i], Codepoints);
+        }
+    }
+
     Font Get(int bucket, bool bold)
     {
         var fonts = bold ? _bold : _regular;
         if (fonts[bucket] is { } loaded) return loaded;
         var path = bold ? _boldPath : _regularPath;
         Font font = GetFontDefault();
+        var bakes = bold ? _boldBakes : _regularBakes;
+        if (bakes[bucket] is { } bake)
+        {
+            bakes[bucket] = null;
+            bool baked = bake.TryTake(out var ready);
+            bake.Dispose();
+            if (baked)
+            {
+                SetTextureFilter(ready.Texture, TextureFilter.Bilinear);
+                fonts[bucket] = ready;
+                return ready;
+            }
+        }
         if (path != null)
         {
             var candidate = LoadFontEx(path, Buckets[bucket], Codepoints, Codepoints.Length);
@@ -84,6 +112,12 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
 
     public void Dispose()
     {
+        foreach (var bakes in new[] { _regularBakes, _boldBakes })
+            for (int i = 0; i < bakes.Length; i++)
+            {
+                bakes[i]?.Dispose();
+                bakes[i] = null;
+            }
         var builtIn = GetFontDefault().Texture.Id;
         foreach (var set in new[] { _regular, _bold })
             for (int i = 0; i < set.Length; i++)

@@ -22,6 +22,9 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 
     readonly RaylibUiFonts _fonts;
     readonly RaylibUiTextures _textures;
+    // The text sizes menus use at common window sizes; larger ones are rasterised when first drawn.
+    const int PrefetchedFontPixels = 76;
+
     readonly RaylibUiGeometry _geometry = new();
     readonly UiBounds[] _clips = new UiBounds[MaxClipDepth];
     int _clipDepth, _clipOverflow;
@@ -32,6 +35,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public RaylibUiPainter(string contentDirectory)
     {
         _fonts = new RaylibUiFonts(Path.Combine(contentDirectory, RegularFontFile), Path.Combine(contentDirectory, BoldFontFile));
+        _fonts.Prefetch(PrefetchedFontPixels);
         _textures = new RaylibUiTextures(contentDirectory);
         _geometry.BindShapesTexture();
     }
