@@ -110,6 +110,16 @@ public sealed class LaunchOptions
     /// <summary>From --shots with "ui check": a folder for a screenshot of every case, taken in a window.</summary>
     public string? shotsDir { get; private set; }
 
+    /// <summary>From --sizes with "ui check": only these window sizes of the table; empty for all.</summary>
+    public IReadOnlyList<(int width, int height)> uiSizes => _uiSizes;
+
+    readonly List<(int width, int height)> _uiSizes = new();
+
+    /// <summary>From --scales with "ui check": only these UI scales, in percent; empty for all.</summary>
+    public IReadOnlyList<int> uiScales => _uiScales;
+
+    readonly List<int> _uiScales = new();
+
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
 
@@ -151,10 +161,11 @@ public sealed class LaunchOptions
           haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
 
         Screens (no window unless --shots):
-          haulzig ui check [--screen NAME...] [--shots DIR]
+          haulzig ui check [--screen NAME...] [--sizes WxH,...] [--scales P,...] [--shots DIR]
                             lay out every screen at every window size and UI scale: clipped or tiny text,
                             overlapping controls, anything off the window, controls the keys cannot reach;
-                            --shots also saves a picture of every case into DIR (needs a display)
+                            (or only those sizes and percent UI scales); --shots also saves a
+                            picture of every case into DIR (needs a display)
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -223,6 +234,12 @@ public sealed class LaunchOptions
                     break;
                 case "--screen" when options.uiCheck:
                     if (TakeValue(args, ref i, arg, options) is { } screenName) options._uiScreens.Add(screenName);
+                    break;
+                case "--sizes" when options.uiCheck:
+                    if (TakeValue(args, ref i, arg, options) is { } sizes) options.ParseUiSizes(sizes);
+                    break;
+                case "--scales" when options.uiCheck:
+                    if (TakeValue(args, ref i, arg, options) is { } scales) options.ParseUiScales(scales);
                     break;
                 case "--shots" when options.uiCheck:
                     if (TakePath(args, ref i, arg, options) is { } shots) options.shotsDir = shots;
@@ -352,6 +369,38 @@ public sealed class LaunchOptions
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"{option}: the folder '{folder}' cannot be written ({e.Message.TrimEnd('.')})";
+        }
+    }
+
+    void ParseUiSizes(string text)
+    {
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var sides = part.Split('x', 'X');
+            if (sides.Length == 2
+                && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+                _uiSizes.Add((w, h));
+            else
+            {
+                error = $"--sizes wants WIDTHxHEIGHT,... between 320x240 and 16384x16384, not '{text}'";
+                return;
+            }
+        }
+    }
+
+    void ParseUiScales(string text)
+    {
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int percent) && percent is >= 50 and <= 200)
+                _uiScales.Add(percent);
+            else
+            {
+                error = $"--scales wants percentages from 50 to 200 such as 80,100,150, not '{text}'";
+                return;
+            }
         }
     }
 
