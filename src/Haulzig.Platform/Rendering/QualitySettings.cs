@@ -43,6 +43,9 @@ public static class QualitySettings
     /// <summary>How far from the camera shadows are drawn, in metres.</summary>
     public static float shadowDistance => _custom || _level == QualityLevel.High ? 90f : 60f;
 
+    /// <summary>Shadow-map taps either side of a lit pixel's own texel: (2k+1)² taps in all.</summary>
+    public static int shadowKernel => _level == QualityLevel.High ? 2 : 1;
+
     /// <summary>Samples per pixel for anti-aliasing; 0 for none.</summary>
     public static int antiAliasing => (_custom ? _customAntiAliasing : _level != QualityLevel.Low) ? 4 : 0;
 

@@ -17,7 +17,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Material slot the shadow map is bound to; the mesh drawer binds slot textures itself.</summary>
     const MaterialMapIndex ShadowSlot = MaterialMapIndex.Height;
 
-    const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -41,7 +41,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
