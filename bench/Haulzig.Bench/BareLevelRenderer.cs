@@ -164,6 +164,7 @@ internal static class BareLevelRenderer
         SetShaderValueMatrix(shader, GetShaderLocation(shader, "lightViewProj"), RaylibMatrix.ToRaylib(sunView.worldToClip));
         SetFloat(shader, "shadowTexel", 1f / map.resolution);
         SetFloat(shader, "shadowBias", sunView.depthBias);
+        SetFloat(shader, "shadowNormalOffset", sunView.normalOffset);
         SetFloat(shader, "shadowStrength", sun?.shadowStrength ?? 0f);
         SetInt(shader, "shadowKernel", QualitySettings.shadowKernel);
     }
