@@ -8,11 +8,12 @@ namespace Haulzig.Bench;
 
 /// <summary>
 /// Bytes the whole game allocates per frame and per physics step in steady state, headless: the main
-/// menu, level 1-1 standing and driving. Frames of one step and of five steps tell the two apart.
+/// menu, level 1-1 standing and driving (twelve seconds of it, well short of the finish). Frames of one
+/// step and of five steps tell the two apart.
 /// </summary>
 internal static class SteadyAllocationBench
 {
-    const int Frames = 300;
+    const int Frames = 100;
     const int StepsInLongFrame = 5;
 
     public static void Run()
