@@ -13,6 +13,9 @@ namespace Haulzig.Designer.Editor;
 public sealed class InspectorPanel
 {
     readonly StringBuilder _typed = new(64);
+
+    // The old value is shown whole, as if selected: the first character typed replaces it, Backspace edits it instead.
+    bool _replaceOnType;
     List<InspectorRow> _rows = new();
 
     public IReadOnlyList<InspectorRow> rows => _rows;
@@ -48,6 +51,7 @@ public sealed class InspectorPanel
         if (row.value is JsonValue v && v.GetValueKind() is JsonValueKind.True or JsonValueKind.False)
             return new SetValueCommand($"set {row.label} to {!v.GetValue<bool>()}", row.owner, row.key, JsonValue.Create(!v.GetValue<bool>()));
         _typed.Clear().Append(EditableText(row.value));
+        _replaceOnType = true;
         isTyping = true;
         version++;
         return null;
@@ -61,7 +65,16 @@ public sealed class InspectorPanel
 
     public void Type(ReadOnlySpan<char> text, bool backspace)
     {
-        if (backspace && _typed.Length > 0) _typed.Length--;
+        if (backspace)
+        {
+            _replaceOnType = false;
+            if (_typed.Length > 0) _typed.Length--;
+        }
+        if (text.Length > 0 && _replaceOnType)
+        {
+            _replaceOnType = false;
+            _typed.Clear();
+        }
         _typed.Append(text);
         if (backspace || text.Length > 0) version++;
     }
