@@ -152,7 +152,7 @@ public sealed class LevelEditor : Component
             AnswerAsk();
             return;
         }
-        bool ctrl = GameInput.GetKey(Key.LeftControl) || GameInput.GetKey(Key.RightControl);
+        bool ctrl = Held(Key.LeftControl, Key.RightControl);
         if (ctrl && GameInput.GetKeyDown(Key.Q)) Leave();
         if (GameInput.GetKeyDown(Key.Tab) && !_inspector.isTyping && _drag == EditorDrag.None)
             SetState(isEditing ? EditorState.Driving : EditorState.Editing);
@@ -161,7 +161,7 @@ public sealed class LevelEditor : Component
         if (_inspector.isTyping) TypeIntoInspector();
         else Shortcuts(ctrl);
         Mouse();
-        bool alt = GameInput.GetKey(Key.LeftAlt) || GameInput.GetKey(Key.RightAlt);
+        bool alt = Held(Key.LeftAlt, Key.RightAlt);
         bool pointerFree = _drag == EditorDrag.None && !App.RequireCurrent().Ui.IsPointerOverUi();
         if (Camera.main is { } camera) _camera.Update(camera.transform, Time.unscaledDeltaTime, pointerFree, !_inspector.isTyping && !ctrl && !alt);
         ShowViews();
@@ -182,8 +182,8 @@ public sealed class LevelEditor : Component
 
     void Shortcuts(bool ctrl)
     {
-        bool shift = GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift);
-        bool alt = GameInput.GetKey(Key.LeftAlt) || GameInput.GetKey(Key.RightAlt);
+        bool shift = Held(Key.LeftShift, Key.RightShift);
+        bool alt = Held(Key.LeftAlt, Key.RightAlt);
         if (ctrl)
         {
             if (GameInput.GetKeyDown(Key.Z)) { if (shift) Redo(); else Undo(); }
@@ -226,10 +226,18 @@ public sealed class LevelEditor : Component
         if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.KeypadEnter)) Perform(_inspector.Begin());
         if (GameInput.GetKeyDown(Key.Escape))
         {
-            if (_selection.pointIndex >= 0) _selection.Select(_selection.objectIndex);
+            if (_selection.pointIndex >= 0) Select(_selection.objectIndex);
             else _selection.Clear();
         }
     }
+
+
+    /// <summary>
+    /// A modifier counts when held, and also in the frame it went down or up: a quick chord (Ctrl+Shift+Z typed
+    /// in a blink) can be let go before the frame that sees its last key.
+    /// </summary>
+    static bool Held(Key left, Key right)
+        => GameInput.GetKey(left) || GameInput.GetKey(right) || GameInput.GetKeyDown(left) || GameInput.GetKeyDown(right) || GameInput.GetKeyUp(left) || GameInput.GetKeyUp(right);
 
     void TypeIntoInspector()
     {
@@ -265,12 +273,22 @@ public sealed class LevelEditor : Component
     {
         if (SelectedCurve() is { } curve && ObjectPicker.PickPoint(camera, pointer, curve) is var point and >= 0)
         {
-            _selection.Select(_selection.objectIndex, point);
+            Select(_selection.objectIndex, point);
             return;
         }
         if (controller == null) return;
-        if (ObjectPicker.PickObject(camera, pointer, controller.objectMap) is { } index) _selection.Select(index);
+        if (ObjectPicker.PickObject(camera, pointer, controller.objectMap) is { } index) Select(index);
         else _selection.Clear();
+    }
+
+    void Select(int index, int point = -1)
+    {
+        int before = _selection.version;
+        _selection.Select(index, point);
+        if (_selection.version == before) return;
+        var item = Document?.ObjectAt(_selection.objectIndex);
+        if (item == null) return;
+        Log.Info($"LevelEditor:: selected {Location(item)}{(_selection.pointIndex >= 0 ? $" point {_selection.pointIndex}" : "")}");
     }
 
     // ---- drags ----
@@ -419,7 +437,7 @@ public sealed class LevelEditor : Component
         var item = palette.Create(entry, document, at);
         int index = document.objectCount;
         Perform(new InsertObjectCommand($"add {LevelDocument.NameOf(item)}", index, item));
-        _selection.Select(index);
+        Select(index);
     }
 
     public void Duplicate()
@@ -434,7 +452,7 @@ public sealed class LevelEditor : Component
         LevelDocument.SetPlacement(copy, "position", position + new Vector3(DuplicateOffsetMetres, 0f, 0f));
         int index = _selection.objectIndex + 1;
         Perform(new InsertObjectCommand($"duplicate {name} as {unique}", index, copy));
-        _selection.Select(index);
+        Select(index);
     }
 
     public void Delete()
@@ -470,7 +488,7 @@ public sealed class LevelEditor : Component
 
     string Location(JsonObject item) => $"objects[{_selection.objectIndex}] ({LevelDocument.NameOf(item)})";
 
-    static string Text(Vector3 v) => LevelDocument.Vector(v).ToJsonString();
+    static string Text(Vector3 v) => "[" + string.Join(", ", LevelDocument.Vector(v).Select(n => n!.ToJsonString())) + "]";
 
     /// <summary>The control point's object in the file: in the curve's "fields", or in its component's among "components".</summary>
     public static JsonObject? PointNode(JsonObject item, int point)
@@ -526,12 +544,12 @@ public sealed class LevelEditor : Component
         if (points && SelectedCurve() is { } curve && curve.points.Count > 0)
         {
             int next = ((_selection.pointIndex + by) % curve.points.Count + curve.points.Count) % curve.points.Count;
-            _selection.Select(_selection.objectIndex, next);
+            Select(_selection.objectIndex, next);
             return;
         }
         int count = Document?.objectCount ?? 0;
         if (count == 0) return;
-        _selection.Select(((_selection.objectIndex + by) % count + count) % count);
+        Select(((_selection.objectIndex + by) % count + count) % count);
         if (Pivot() is { } pivot) _camera.Frame(pivot);
     }
 
