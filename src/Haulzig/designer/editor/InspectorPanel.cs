@@ -120,13 +120,16 @@ public sealed class InspectorPanel
         }
     }
 
+    const int MaxShown = 48;
+
+    /// <summary>A value as one short line: long lists and objects are summed up, a reference shows where it points.</summary>
     public static string Describe(JsonNode? value) => value switch
     {
         null => "—",
         JsonObject obj when obj["ref"] is JsonValue path => "\u2192 " + path,
         JsonObject obj when obj["data"] is JsonValue data => "data " + data,
-        JsonArray { Count: > 4 } list => $"[{list.Count} items]",
-        JsonObject => "{…}",
+        JsonArray list when list.ToJsonString().Length > MaxShown => $"[{list.Count} items]",
+        JsonObject obj when obj.ToJsonString().Length > MaxShown => "{" + string.Join(", ", obj.Select(p => p.Key)) + "}",
         _ => value.ToJsonString(),
     };
 }

@@ -527,9 +527,9 @@ public sealed class LevelEditor : Component
     {
         if (controller?.objectMap.ObjectAt(_selection.objectIndex) is not { } live) return null;
         var curve = live.GetComponent<THR_CurveTools>();
-        if (curve != null && _selection.pointIndex >= 0 && _selection.pointIndex < curve.points.Count)
-            return curve.transform.TransformPoint(curve.points[_selection.pointIndex].position);
-        return live.transform.position;
+        if (curve == null || curve.points.Count == 0) return live.transform.position;
+        int point = _selection.pointIndex >= 0 && _selection.pointIndex < curve.points.Count ? _selection.pointIndex : 0;
+        return curve.transform.TransformPoint(curve.points[point].position);
     }
 
     List<THR_CurveTools> Curves()
@@ -666,7 +666,7 @@ public sealed class LevelEditor : Component
         _statusDirty = false;
         if (hud == null) return;
         var file = Path.GetFileName(controller?.levelPath ?? "");
-        var unsaved = Session is { hasUnsavedEdits: true } ? "  \u25CF unsaved" : "";
+        var unsaved = Session is { hasUnsavedEdits: true } ? "  * unsaved" : "";
         var mode = _gizmo.mode == GizmoMode.Move ? "Move" : "Turn";
         var grid = Snapping.grid ? $"grid {Snapping.step:0.##} m" : "grid off";
         var track = Snapping.track ? "track snap on" : "track snap off";
@@ -698,8 +698,8 @@ public sealed class LevelEditor : Component
             if (!shown) continue;
             var row = rows[r];
             var unit = row.unit.Length > 0 ? $" ({row.unit})" : "";
-            var value = r == _inspector.highlighted && _inspector.isTyping ? _inspector.typedText + "\u258F" : InspectorPanel.Describe(row.value);
-            var mark = r == _inspector.highlighted ? "\u25B6 " : "  ";
+            var value = r == _inspector.highlighted && _inspector.isTyping ? _inspector.typedText + "|" : InspectorPanel.Describe(row.value);
+            var mark = r == _inspector.highlighted ? "> " : "  ";
             EditorHud.SetText(hud.rowTexts[i], $"{mark}{row.label}{unit}:  {value}");
         }
     }

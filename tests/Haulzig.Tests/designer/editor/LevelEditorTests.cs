@@ -306,4 +306,18 @@ public sealed class LevelEditorTests : IDisposable
         Assert.False(Controller.hudMenu.showsError);
         Assert.Equal(_original, Document.Text());
     }
+
+    [Fact]
+    public void CommaAndPeriodStepThroughTheObjectsAndWithShiftThroughACurvesPoints()
+    {
+        Edit();
+        Press(Key.Period);
+        Press(Key.Period);
+        Press(Key.Period);
+        Assert.Equal(2, Editor.selection.objectIndex);
+        Press(Key.LeftShift, Key.Period);
+        Assert.Equal(0, Editor.selection.pointIndex);
+        Press(Key.Comma);
+        Assert.Equal(1, Editor.selection.objectIndex);
+    }
 }
