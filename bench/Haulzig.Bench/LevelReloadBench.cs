@@ -44,7 +44,7 @@ public class LevelReloadBench
     {
         var point = _curve.points[_curve.points.Count / 2];
         point.position += new Vector3(0f, (_drags++ & 1) == 0 ? 0.01f : -0.01f, 0f);
-        return LevelEditor.RebuildLive(_curve);
+        return EditTarget.RebuildLive(_curve);
     }
 
     /// <summary>The end of a drag: the move kept in the document, and the level built again from it.</summary>

@@ -1,5 +1,7 @@
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Ui.Kit;
 
 namespace Haulzig.Designer.Editor;
 
@@ -32,7 +34,40 @@ public sealed class EditorHud : Component
 
     public bool asking => askPanel != null && askPanel.activeSelf;
 
-    public static void SetText(UiText? label, string text)
+    static readonly Color PaletteHighlight = UiPalette.Sky;
+    static readonly Color PaletteNormal = UiPalette.Sky.WithAlpha(0.35f);
+
+    /// <summary>The first inspector row on screen: the rows scroll to keep the highlighted one in view.</summary>
+    public int firstRowShown { get; private set; }
+
+    public void ShowStatus(string text, int paletteIndex)
+    {
+        SetText(statusText, text);
+        for (int i = 0; i < paletteFaces.Length; i++)
+            if (paletteFaces[i] is { } face) face.color = i == paletteIndex ? PaletteHighlight : PaletteNormal;
+    }
+
+    /// <summary>The inspector's rows as "label (unit):  value", the highlighted one marked, and what is being typed into it.</summary>
+    public void ShowInspector(string title, InspectorPanel inspector)
+    {
+        SetText(inspectorTitle, title);
+        var rows = inspector.rows;
+        firstRowShown = Math.Max(0, Math.Min(inspector.highlighted - rowButtons.Length / 2, rows.Count - rowButtons.Length));
+        for (int i = 0; i < rowButtons.Length; i++)
+        {
+            int r = firstRowShown + i;
+            bool shown = r < rows.Count;
+            rowButtons[i].gameObject.SetActive(shown);
+            if (!shown) continue;
+            var row = rows[r];
+            var unit = row.unit.Length > 0 ? $" ({row.unit})" : "";
+            bool highlighted = r == inspector.highlighted;
+            var value = highlighted && inspector.isTyping ? inspector.typedText + "|" : InspectorPanel.Describe(row.value);
+            SetText(rowTexts[i], $"{(highlighted ? "> " : "  ")}{row.label}{unit}:  {value}");
+        }
+    }
+
+    static void SetText(UiText? label, string text)
     {
         if (label != null && label.text != text) label.text = text;
     }

@@ -282,10 +282,10 @@ public sealed class LevelEditorTests : IDisposable
         Assert.DoesNotContain(Controller.level!.gameObject.GetComponentsInChildren<Haulzig.LevelObjects.Coin>(), c => MathF.Abs(c.transform.position.X - 8.1667f) < 0.01f);
 
         Press(Key.LeftControl, Key.Q);
-        Assert.True(Editor.hud!.asking);
+        Assert.True(Editor.asking);
         Assert.False(_game.app.quitRequested);
         Press(Key.Escape);
-        Assert.False(Editor.hud.asking);
+        Assert.False(Editor.asking);
         Assert.Equal(_original, File.ReadAllText(_path));
     }
 
