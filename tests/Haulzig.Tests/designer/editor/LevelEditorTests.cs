@@ -287,6 +287,12 @@ public sealed class LevelEditorTests : IDisposable
         Press(Key.Escape);
         Assert.False(Editor.asking);
         Assert.Equal(_original, File.ReadAllText(_path));
+
+        Assert.False(_game.app.closeGuard!(), "the window closed over unsaved edits");
+        _game.Frames(1);
+        Assert.False(Editor.asking, "after Stay, the window's close button asks no more");
+        Press(Key.LeftControl, Key.S);
+        Assert.True(_game.app.closeGuard!());
     }
 
     [Fact]
