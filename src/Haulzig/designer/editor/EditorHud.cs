@@ -15,11 +15,14 @@ public sealed class EditorHud : Component
 {
     public GameObject? panel;
     public UiText? statusText;
+    public UiText? messageText;
     public UiText? inspectorTitle;
     public UiButton[] rowButtons = [];
     public UiText[] rowTexts = [];
     public UiButton[] paletteButtons = [];
     public UiImage?[] paletteFaces = [];
+    public UiText[] paletteTexts = [];
+    public string[] paletteLabels = [];
     public GameObject? askPanel;
     public UiText? askText;
     public UiButton? saveAndLeaveButton;
@@ -37,14 +40,26 @@ public sealed class EditorHud : Component
     static readonly Color PaletteHighlight = UiPalette.Sky;
     static readonly Color PaletteNormal = UiPalette.Sky.WithAlpha(0.35f);
 
+    const int MaxMessageLength = 90;
+
     /// <summary>The first inspector row on screen: the rows scroll to keep the highlighted one in view.</summary>
     public int firstRowShown { get; private set; }
 
-    public void ShowStatus(string text, int paletteIndex)
+    /// <summary>The first palette entry on screen: the list scrolls to keep the highlighted entry in view.</summary>
+    public int firstEntryShown { get; private set; }
+
+    /// <summary>The state line, the last thing done (cut to one line), and the palette with <paramref name="paletteIndex"/> highlighted.</summary>
+    public void ShowStatus(string state, string message, int paletteIndex)
     {
-        SetText(statusText, text);
-        for (int i = 0; i < paletteFaces.Length; i++)
-            if (paletteFaces[i] is { } face) face.color = i == paletteIndex ? PaletteHighlight : PaletteNormal;
+        SetText(statusText, state);
+        SetText(messageText, message.Length > MaxMessageLength ? message[..(MaxMessageLength - 1)] + "\u2026" : message);
+        firstEntryShown = Math.Max(0, Math.Min(paletteIndex - paletteButtons.Length / 2, paletteLabels.Length - paletteButtons.Length));
+        for (int i = 0; i < paletteButtons.Length; i++)
+        {
+            int entry = firstEntryShown + i;
+            SetText(paletteTexts[i], paletteLabels[entry]);
+            if (paletteFaces[i] is { } face) face.color = entry == paletteIndex ? PaletteHighlight : PaletteNormal;
+        }
     }
 
     /// <summary>The inspector's rows as "label (unit):  value", the highlighted one marked, and what is being typed into it.</summary>

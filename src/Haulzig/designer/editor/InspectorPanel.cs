@@ -120,7 +120,7 @@ public sealed class InspectorPanel
         }
     }
 
-    const int MaxShown = 48;
+    const int MaxShown = 26;
 
     /// <summary>A value as one short line: long lists and objects are summed up, a reference shows where it points.</summary>
     public static string Describe(JsonNode? value) => value switch
@@ -129,7 +129,10 @@ public sealed class InspectorPanel
         JsonObject obj when obj["ref"] is JsonValue path => "\u2192 " + path,
         JsonObject obj when obj["data"] is JsonValue data => "data " + data,
         JsonArray list when list.ToJsonString().Length > MaxShown => $"[{list.Count} items]",
-        JsonObject obj when obj.ToJsonString().Length > MaxShown => "{" + string.Join(", ", obj.Select(p => p.Key)) + "}",
-        _ => value.ToJsonString(),
+        JsonObject obj when obj.ToJsonString().Length > MaxShown => Cut("{" + string.Join(", ", obj.Select(p => p.Key)) + "}"),
+        _ => Cut(value.ToJsonString()),
     };
+
+    /// <summary>One row holds a short value; a longer one ends in "…" (the whole of it is typed into when edited).</summary>
+    static string Cut(string text) => text.Length > MaxShown ? text[..(MaxShown - 1)] + "\u2026" : text;
 }

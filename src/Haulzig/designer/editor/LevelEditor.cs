@@ -73,7 +73,7 @@ public sealed class LevelEditor : Component
         for (int i = 0; i < hud.paletteButtons.Length; i++)
         {
             int entry = i;
-            hud.paletteButtons[i].onClick += () => AddOnClick(entry);
+            hud.paletteButtons[i].onClick += () => AddOnClick(hud.firstEntryShown + entry);
         }
         for (int i = 0; i < hud.rowButtons.Length; i++)
         {
@@ -473,6 +473,6 @@ public sealed class LevelEditor : Component
         var grid = Snapping.grid ? $"grid {Snapping.step:0.##} m" : "grid off";
         var track = Snapping.track ? "track snap on" : "track snap off";
         var adding = palette.entries.Count > 0 ? palette.entries[_paletteIndex].label : "";
-        hud.ShowStatus($"EDIT  {file}{unsaved}    {mode}    {grid}    {track}    add: {adding}    {_message}", _paletteIndex);
+        hud.ShowStatus($"EDIT  {file}{unsaved}    {mode}    {grid}    {track}    add: {adding}", _message, _paletteIndex);
     }
 }
