@@ -21,7 +21,7 @@ pid=$!
 trap 'kill $pid 2>/dev/null || true' EXIT
 # waits up to 60 s for a line of the game's log
 wait_for() { for _ in $(seq 600); do grep -qF "$1" "$work/game.log" && return 0; sleep 0.1; done; echo "no '$1' in the log"; cat "$work/game.log"; exit 1; }
-# a key tapped in the very frame after another tap is lost: let a few frames pass between keys
+# a few frames between keys, as a person types them
 key() { sleep 0.5; xdotool "$@"; }
 shot() { key key F12; wait_for "$1"; }
 wait_for "DesignerController:: loaded"

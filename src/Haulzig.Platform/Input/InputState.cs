@@ -141,10 +141,12 @@ public sealed class InputState
         {
             // A tap that was pressed and released between frames shows as down this frame and up the next.
             bool pressed = (held[i] && !wasHeld[i]) || (tapped[i] && !held[i] && !wasHeld[i]);
+            // A second tap that comes while the first still shows as held waits for the up: down the frame after.
+            bool waits = tapped[i] && !held[i] && wasHeld[i];
             down[i] = pressed;
             up[i] = !held[i] && wasHeld[i];
             wasHeld[i] = held[i] || (tapped[i] && !wasHeld[i]);
-            tapped[i] = false;
+            tapped[i] = waits;
             any |= pressed;
         }
         return any;

@@ -58,7 +58,7 @@ public class DesignerWindowTests(DisplayFixture display)
         Step("period", "LevelEditor:: selected objects[0] (Track 1)");
         Step("alt+Page_Up", "LevelEditor:: move objects[0] (Track 1) to [0, 1, 0]");
         Step("ctrl+z", "LevelEditor:: undo move objects[0] (Track 1)");
-        Step("ctrl+y", "LevelEditor:: redo move objects[0] (Track 1)");
+        Step("ctrl+shift+z", "LevelEditor:: redo move objects[0] (Track 1)");
         Step("ctrl+s", $"LevelEditor:: saved {path}");
         var saved = File.ReadAllText(path);
         Assert.Contains("\"position\": [0, 1, 0]", saved);
