@@ -47,7 +47,7 @@ public sealed class EmitterObject : Component
 
     int _nextIndex;
     float _waitLeft;
-    int _lastEmitFrame = -1;
+    long _lastEmitStep = -1;
 
     public EmitterState State { get; private set; }
 
@@ -72,11 +72,12 @@ public sealed class EmitterObject : Component
 
     public void Stop() => SetState(EmitterState.Stopped);
 
-    protected override void Update()
+    /// <summary>Launches in physics steps, so a replay sees every launch on the same step.</summary>
+    protected override void FixedUpdate()
     {
-        // A launch from a trigger in this frame's physics step waits for the next frame like any other.
-        if (State != EmitterState.Emitting || _lastEmitFrame == Time.frameCount) return;
-        _waitLeft -= Time.deltaTime;
+        // A launch asked for earlier in this step waits for the next step like any other.
+        if (State != EmitterState.Emitting || _lastEmitStep == App.RequireCurrent().physicsSteps) return;
+        _waitLeft -= Time.fixedDeltaTime;
         if (_waitLeft > 0f) return;
         EmitNext();
     }
@@ -111,7 +112,7 @@ public sealed class EmitterObject : Component
         }
         Launch(rigidbodyList[_nextIndex++]);
         _waitLeft = timeBetweenEmits;
-        _lastEmitFrame = Time.frameCount;
+        _lastEmitStep = App.RequireCurrent().physicsSteps;
     }
 
     void Launch(Rigidbody body)

@@ -222,7 +222,7 @@ public sealed class MenuHUD : IMenu, IFlipListener
         duringPreStartLaunch = false;
         if (InLaunchWindow(TempData.preRevAmount))
         {
-            CarController.Instance.HitBoostPad(Vector3.UnitX * 5f, useBoostParticles: true, sendVibration: false);
+            CarController.Instance.AskLaunchBoost();
             VibrationController.Vibrate(0.5f, 150);
         }
         if (rpmGaugePointer != null) rpmGaugePointer.color = gaugeColor;
@@ -360,7 +360,7 @@ public sealed class MenuHUD : IMenu, IFlipListener
             GameController.Instance.RestartGame();
             return;
         }
-        CarController.Instance.RespawnAtLastCheckpoint();
+        CarController.Instance.AskReset();
         _parameters.Clear();
         _parameters.Add(new("Level", AnalyticsText.LevelNumber()));
         _parameters.Add(new("Replay", AnalyticsText.Bool(level.TimesCompleted > 0)));
