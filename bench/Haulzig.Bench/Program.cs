@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 using Haulzig.Bench;
 
 // "render" and "startup" open real windows (under a private Xvfb when there is no display); "levelobjects" steps a level
-// in one process for whole-process timing; anything else goes to BenchmarkDotNet.
+// in one process for whole-process timing; "replays" sizes and verifies the author ghosts; anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "render":
@@ -10,6 +10,9 @@ switch (args.FirstOrDefault())
         break;
     case "startup":
         StartupBench.Run();
+        break;
+    case "replays":
+        ReplayVerifyBench.Run();
         break;
     case "levelobjects":
         LevelObjectsStepBench.RunSteps(args);

@@ -7,6 +7,7 @@ using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
+using Haulzig.Replays;
 using Haulzig.Services;
 using Haulzig.Stages;
 using Haulzig.Ui.Art;
@@ -43,6 +44,7 @@ public static class Program
         }
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
+        if (options.replayCommand is ReplayCommand.Verify or ReplayCommand.Author) return ReplayCommands.Run(options, Console.Out);
         if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
         if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);

@@ -66,6 +66,9 @@ public sealed class MenuHUD : IMenu, IFlipListener
 
     public int flips;
     public float flipTimer;
+
+    // Seconds of physics time left of the flip streak: the flips a run is paid for must not depend on the frame rate.
+    float _streakSeconds;
     public float flipLerpTimer;
     public float countdownGoTimer;
     public bool wasBackflipShowing;
@@ -203,12 +206,21 @@ public sealed class MenuHUD : IMenu, IFlipListener
         else
         {
             flipHolder?.SetActive(false);
-            flips = 0;
         }
+    }
+
+    /// <summary>A streak ends <see cref="FlipBadgeSeconds"/> of physics time after its last flip; a pause stops it like the run.</summary>
+    protected override void FixedUpdate()
+    {
+        if (_streakSeconds <= 0f) return;
+        _streakSeconds -= Time.fixedDeltaTime;
+        if (_streakSeconds <= 0f) flips = 0;
     }
 
     public void BeginStartLaunch()
     {
+        flips = 0;
+        _streakSeconds = 0f;
         TempData.preRevAmount = 0f;
         duringPreStartLaunch = true;
         rpmGaugePointer?.SetAmount(0f);
@@ -287,6 +299,7 @@ public sealed class MenuHUD : IMenu, IFlipListener
         if (flipTimeReductionText != null) flipTimeReductionText.text = FlipReductionTexts[index];
         if (flips <= MaxRewardedFlips) TempData.CurrentLevelTime -= GameConstants.FlipTimerReduction;
         flipTimer = FlipBadgeSeconds;
+        _streakSeconds = FlipBadgeSeconds;
         flipLerpTimer = 0f;
         VibrationController.Vibrate(0.1f, 150);
     }
