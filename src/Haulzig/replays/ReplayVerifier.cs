@@ -31,6 +31,7 @@ public sealed class ReplayVerifier : IDisposable
     {
         _game = game;
         _ownsGame = ownsGame;
+        game.headless.app.Audio.UseDevice(new SilentAudioDevice());
     }
 
     /// <summary>The headless game the replays run in.</summary>
