@@ -45,6 +45,9 @@ public sealed class ReplayController : Component
     /// <summary>Told of each checkpoint (its index from 0) and the difference to the ghost (NaN without one).</summary>
     public event Action<int, float>? splitPassed;
 
+    /// <summary>Told when a run begins, before its first step.</summary>
+    public event Action? runBegan;
+
     /// <summary>Told of the finish and the difference to the ghost (NaN without one).</summary>
     public event Action<float>? finished;
 
@@ -84,6 +87,7 @@ public sealed class ReplayController : Component
         _stamp = template == null ? null : ReplayStamps.For(template, carId);
         _setup = new RunSetup(request.environment, request.level, request.bonusLevel, seed, SaveData.WheelSelected, SaveData.PaintSelected, Time.fixedDeltaTime, playerName);
         _recorder.Begin();
+        runBegan?.Invoke();
         _driver = _nextDriver;
         _nextDriver = null;
         if (_driver != null)

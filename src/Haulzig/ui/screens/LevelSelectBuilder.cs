@@ -45,6 +45,7 @@ public static class LevelSelectBuilder
         menu.levelItem = BuildTile(grid.transform);
 
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
+        GhostTogglesBuilder.Build(root, UiAnchor.Bottom, new Vector2(0f, 40f), showStatus: false);
         return menu;
     }
 
