@@ -54,6 +54,9 @@ public sealed class EmitterObject : Component
     /// <summary>Bodies launched since the level was placed.</summary>
     public int EmittedCount { get; private set; }
 
+    /// <summary>The pool member launched last; none before the first launch.</summary>
+    public Rigidbody? LastLaunched { get; private set; }
+
     protected override void Start()
     {
         FillPool();
@@ -112,7 +115,8 @@ public sealed class EmitterObject : Component
         }
         Launch(rigidbodyList[_nextIndex++]);
         _waitLeft = timeBetweenEmits;
-        _lastEmitStep = App.RequireCurrent().physicsSteps;
+        // A launch from within a step holds that step; one from between steps holds none.
+        _lastEmitStep = Time.inFixedTimeStep ? App.RequireCurrent().physicsSteps : -1;
     }
 
     void Launch(Rigidbody body)
@@ -125,6 +129,7 @@ public sealed class EmitterObject : Component
         body.useGravity = true;
         body.AddForce(normalizedEmitterDirection * emitterForce, ForceMode.Impulse);
         EmittedCount++;
+        LastLaunched = body;
     }
 
     void SetState(EmitterState next) => State = next;
