@@ -9,7 +9,10 @@ switch (args.FirstOrDefault())
         RenderBench.Run();
         break;
     case "startup":
-        StartupBench.Run();
+        StartupBench.Run(args.Skip(1).FirstOrDefault());
+        break;
+    case BareWindow.Command:
+        BareWindow.Run();
         break;
     case "replays":
         ReplayVerifyBench.Run();

@@ -114,6 +114,17 @@ public sealed class LaunchOptions
     /// <summary>From --multi-thread with "replay verify": the physics solves on worker threads.</summary>
     public bool multiThread { get; private set; }
 
+    /// <summary>"ui check": lay out every screen at every window size and UI scale and report the faults.</summary>
+    public bool uiCheck { get; private set; }
+
+    /// <summary>From --screen with "ui check": only these screens; empty for all.</summary>
+    public IReadOnlyList<string> uiScreens => _uiScreens;
+
+    readonly List<string> _uiScreens = new();
+
+    /// <summary>From --shots with "ui check": a folder for a screenshot of every case, taken in a window.</summary>
+    public string? shotsDir { get; private set; }
+
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
 
@@ -161,6 +172,12 @@ public sealed class LaunchOptions
                             timeline to seek, C switches follow and free camera
           haulzig replay author [--level ID|all] [--tries N] [--content DIR]   the autopilot's best of N runs
                             of each level, confirmed, written as its author ghost to DIR/replays/
+
+        Screens (no window unless --shots):
+          haulzig ui check [--screen NAME...] [--shots DIR]
+                            lay out every screen at every window size and UI scale: clipped or tiny text,
+                            overlapping controls, anything off the window, controls the keys cannot reach;
+                            --shots also saves a picture of every case into DIR (needs a display)
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -234,6 +251,16 @@ public sealed class LaunchOptions
                     break;
                 case "--multi-thread" when options.replayCommand == ReplayCommand.Verify:
                     options.multiThread = true;
+                    break;
+                case "ui" when i == 0:
+                    options.uiCheck = i + 1 < args.Count && args[++i] == "check";
+                    if (!options.uiCheck) options.error = "ui wants 'check' (try --help)";
+                    break;
+                case "--screen" when options.uiCheck:
+                    if (TakeValue(args, ref i, arg, options) is { } screenName) options._uiScreens.Add(screenName);
+                    break;
+                case "--shots" when options.uiCheck:
+                    if (TakePath(args, ref i, arg, options) is { } shots) options.shotsDir = shots;
                     break;
                 case "levels" when i == 0:
                     options.ParseLevelsCommand(i + 1 < args.Count ? args[++i] : "");
@@ -336,6 +363,7 @@ public sealed class LaunchOptions
             if (WritableFolderError("--audio-out", Path.GetDirectoryName(audioOut)!) is { } audioError) return audioError;
         }
         if (writeSoundsTo != null && WritableFolderError("--write-sounds", writeSoundsTo) is { } soundsError) return soundsError;
+        if (shotsDir != null && WritableFolderError("--shots", shotsDir) is { } shotsError) return shotsError;
         if (reportPath != null)
         {
             if (Directory.Exists(reportPath)) return $"--out '{reportPath}' is a folder, not a file";

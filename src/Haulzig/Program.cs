@@ -10,7 +10,7 @@ using Haulzig.Platform.Storage;
 using Haulzig.Replays;
 using Haulzig.Services;
 using Haulzig.Stages;
-using Haulzig.Ui.Art;
+using Haulzig.Platform.Ui;
 using Haulzig.Startup;
 using Haulzig.Vehicle;
 using Haulzig.Vehicle.Tools;
@@ -46,6 +46,7 @@ public static class Program
         if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
         if (options.replayCommand is ReplayCommand.Verify or ReplayCommand.Author) return ReplayCommands.Run(options, Console.Out);
         if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
+        if (options.uiCheck) return Ui.Layout.UiCheckCommand.Run(options, Console.Out);
         if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
@@ -119,7 +120,7 @@ public static class Program
                 else
                 {
                     // In the window, pictures are painted on workers and appear when ready, so no frame waits for them.
-                    ArtBakery.deferToWorkers = true;
+                    UiTextureBakery.deferToWorkers = true;
                     StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);
