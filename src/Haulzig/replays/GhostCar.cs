@@ -69,11 +69,13 @@ public sealed class GhostCar : Component
     {
         if (_tag == null || _canvas == null || Camera.main is not { } camera) return;
         var screen = camera.WorldToScreenPoint(transform.position + Vector3.UnitY * TagHeightMetres);
-        bool inFront = screen.Z > 0f;
-        _tag.gameObject.SetActive(inFront);
-        if (!inFront) return;
         float scale = MathF.Max(_canvas.scaleFactor, 0.01f);
-        _tag.anchoredPosition = new Vector2(screen.X / scale - TagSize.X * 0.5f, -screen.Y / scale + TagSize.Y);
+        var topLeft = new Vector2(screen.X / scale - TagSize.X * 0.5f, screen.Y / scale - TagSize.Y);
+        var size = _canvas.size;
+        // A tag that would leave the window (or a ghost behind the camera) is not drawn.
+        bool shown = screen.Z > 0f && topLeft.X >= 0f && topLeft.Y >= 0f && topLeft.X + TagSize.X <= size.X && topLeft.Y + TagSize.Y <= size.Y;
+        _tag.gameObject.SetActive(shown);
+        if (shown) _tag.anchoredPosition = new Vector2(topLeft.X, -topLeft.Y);
     }
 
     void Place(float seconds)

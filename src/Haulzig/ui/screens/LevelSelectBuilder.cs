@@ -46,7 +46,7 @@ public static class LevelSelectBuilder
         menu.levelItem = BuildTile(grid.transform);
 
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
-        GhostTogglesBuilder.Build(root, UiAnchor.Bottom, new Vector2(0f, 40f), showStatus: false);
+        GhostTogglesBuilder.Build(root, UiAnchor.Bottom, new Vector2(0f, 150f), showStatus: false);
         return menu;
     }
 
