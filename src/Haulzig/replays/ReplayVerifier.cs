@@ -3,7 +3,6 @@ using System.Globalization;
 using Haulzig.Platform.Physics;
 using Haulzig.PlayerData;
 using Haulzig.Session;
-using Haulzig.Ui;
 
 namespace Haulzig.Replays;
 
@@ -17,8 +16,6 @@ public sealed class ReplayVerifier : IDisposable
 {
     /// <summary>Seconds of one headless frame: the most a frame may count, so each runs about fifteen steps.</summary>
     public const float FrameSeconds = 0.3f;
-
-    const int FinishPauseFrames = (int)(2.5f / FrameSeconds) + 2;
 
     readonly HeadlessGame _game;
     readonly bool _ownsGame;
@@ -58,8 +55,6 @@ public sealed class ReplayVerifier : IDisposable
         int maxFrames = file.stepCount / Math.Max(stepsPerFrame, 1) + 16;
         for (int i = 0; i < maxFrames && !driver.confirmed && driver.divergedStep < 0; i++) _game.Frames(1);
         double simulated = driver.step * (double)file.stepSeconds;
-        // The finish pause runs out first: its truck reset would otherwise land in the next run.
-        if (driver.confirmed) _game.headless.FramesUntil(() => IMenuManager.Manager.MenuStack.Peek() is MenuLevelComplete, FinishPauseFrames);
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         _game.Frames(1);

@@ -161,7 +161,10 @@ public sealed class GameController : Component
 
         // Flip bonuses may take the timer below zero; a finish counts as 0 s at best.
         TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
+        // A replay that drove the run is watched or checked: its finish is no run of the player's, and pays nothing.
+        bool replayed = ReplayController.Instance?.State == ReplayRunState.Driving;
         ReplayController.Instance?.FinishRun();
+        if (replayed) return;
         var level = CurrentLevel;
         level?.SetBestTime(TempData.CurrentLevelTime);
         level?.SetHasCompleted();
