@@ -14,7 +14,7 @@ namespace Haulzig.Replays;
 /// </summary>
 public sealed class GhostCar : Component
 {
-    const float TagHeightMetres = 2.6f;
+    const float TagHeightMetres = 2f;
     static readonly Vector2 TagSize = new(260f, 56f);
 
     ReplayFile _file = null!;
