@@ -12,7 +12,7 @@ namespace Haulzig.Bench;
 /// What recording costs a physics step. <see cref="RecordStep"/> is the recorder alone, with an input
 /// that changes every eighth step (far more often than a player's); <see cref="LevelStep"/> and
 /// <see cref="LevelStepRecorded"/> are one 0.02 s frame of level 1-1 with the truck driving, without and
-/// with the run being recorded, in the same run. Both must allocate nothing.
+/// with the run being recorded, in the same run (no ghosts on either side). Both must allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class ReplayRecordBench
@@ -31,6 +31,9 @@ public class ReplayRecordBench
         RunRequest.TryParse("1-1", out var run);
         if (!_game.PlayToStart(run)) throw new InvalidOperationException("level 1-1 did not start");
         CarController.Instance.SetCurrentAcceleration(AccelerationState.Accelerate);
+        // Ghosts cost their drawing, not the recording: both sides run without them.
+        ReplayController.Instance!.showGhosts = false;
+        ReplayController.Instance.AbandonRun();
     }
 
     [Benchmark(OperationsPerInvoke = StepsPerInvoke)]
