@@ -2,8 +2,8 @@ using BenchmarkDotNet.Running;
 using Haulzig.Bench;
 
 // "render", "frame", "idle" and "startup" open real windows (under a private Xvfb when there is no display); "levelobjects"
-// steps a level in one process for whole-process timing; "alloc" and "levelscheck" run headless; anything else goes to
-// BenchmarkDotNet.
+// steps a level in one process for whole-process timing; "alloc" and "levelscheck" run headless; "replays" sizes and
+// verifies the author ghosts; anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "render":
@@ -29,6 +29,9 @@ switch (args.FirstOrDefault())
         break;
     case BareWindow.Command:
         BareWindow.Run();
+        break;
+    case "replays":
+        ReplayVerifyBench.Run();
         break;
     case "levelobjects":
         LevelObjectsStepBench.RunSteps(args);

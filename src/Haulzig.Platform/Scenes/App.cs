@@ -67,6 +67,12 @@ public sealed class App : IDisposable
     /// <summary>Number of physics steps run so far.</summary>
     public long physicsSteps { get; private set; }
 
+    /// <summary>
+    /// Runs at the start of every physics step, before any component's FixedUpdate: whatever drives a
+    /// run's input (the player or a replay) sets it here, so every component of the step sees the same.
+    /// </summary>
+    public Action? beforeFixedUpdate;
+
     /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()
     {
@@ -128,6 +134,7 @@ public sealed class App : IDisposable
             Time.inFixedTimeStep = true;
             try
             {
+                beforeFixedUpdate?.Invoke();
                 Lifecycle.FixedUpdate();
                 Physics.Step(step);
             }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
+using Haulzig.Replays;
 using Haulzig.Session;
 
 namespace Haulzig.LevelObjects;
@@ -45,6 +46,7 @@ public sealed class CheckpointObject : Component
         TempData.LastCheckPointPosition = transform.position + localResetPosition;
         TempData.LastCheckpointTime = TempData.CurrentLevelTime;
         hasTriggered = true;
+        ReplayController.Instance?.PassCheckpoint();
         GameAudioPlayer.PlayCheckpoint();
         notPassedObject?.SetActive(false);
         passedObject?.SetActive(true);

@@ -209,7 +209,8 @@ public sealed class LevelChecker : IDisposable
     {
         RandomSource.Shared.Seed(_seed);
         _flips.Clear();
-        GameController.Instance.PlayGame(request);
+        // The run's own random draws (a mover's random start) follow the check's seed too.
+        GameController.Instance.PlayGame(request with { seed = _seed });
         var live = LevelController.Instance.LiveLevel;
         if (live == null)
         {
