@@ -243,7 +243,7 @@ class Course:
 
     # ----- moving obstacles -----
 
-    def seesaw(self, length=16.0, tilt=8.0, drop=3.0):
+    def seesaw(self, length=16.0, tilt=8.0, drop=2.0):
         """A plank hinged at its near end over a gap: it tips from a climb to a drop as the truck
         drives on, and its near end stays level with the road whenever it tips."""
         x0, y0 = self.x, self.y
@@ -258,8 +258,8 @@ class Course:
                 "children": [{"name": "Board", "transform": {"position": vec(length / 2, -0.3, 0)}, "components": [block([length, 0.6, 6], "#8D6E63")]}]},
                 {"name": "Pivot", "transform": {"position": [0, -1.4, 3.4]}, "components": [block([1.2, 2.2, 0.6], "#5D4037", shape="Cylinder")]}]})
         self.new_track(self.track.kind)
-        self.track.add(x0 + length + 8, y0 - drop, -10)
-        self.x, self.y = x0 + length + 8, y0 - drop
+        self.track.add(x0 + length + 2, y0 - drop, -10)
+        self.x, self.y = x0 + length + 2, y0 - drop
         self.point(self.x + 40, self.y - 1)
         self.point(self.x + 20, self.y)
 
@@ -342,7 +342,7 @@ class Course:
                              "fields": {"size": vec(0.6, height + 1, 0.6), "colour": "#5D4037", "solid": False}})
         self.flat(28, coins=False)
 
-    def loop(self, radius=6.5, shift=7.0, boost=10.0):
+    def loop(self, radius=9.0, shift=7.0, boost=14.0):
         """A vertical loop: the truck is moved sideways as it goes round so it comes out in the next lane."""
         x0, y0 = self.x, self.y
         if boost:
