@@ -16,8 +16,8 @@ public sealed class ShippedLevelsTests : IDisposable
     /// <summary>The shipped levels' template names, environment by environment, in play order.</summary>
     public static readonly string[][] TemplateNames =
     [
-        ["levels/beach-view-1", "levels/beach-view-2", "levels/beach-view-3"],
-        ["levels/beach-sunset-1", "levels/beach-sunset-2", "levels/beach-sunset-3"],
+        Enumerable.Range(1, 10).Select(n => $"levels/beach-view-{n}").ToArray(),
+        Enumerable.Range(1, 10).Select(n => $"levels/beach-sunset-{n}").ToArray(),
     ];
 
     public ShippedLevelsTests() => EnvironmentData.Unload();
@@ -103,6 +103,8 @@ public sealed class ShippedLevelsTests : IDisposable
             samples++;
             if (!PhysicsWorld.Current.Raycast(new Vector3(x, 60f, 0f), -Vector3.UnitY, out var ground, 100f) || ground.collider.isTrigger) continue;
             if (ground.point.Y < CourseWaterY) continue;
+            // A loop's band is wider than the road and the lane moves across it; a gravity ceiling is driven from below.
+            if (IsLoopOrCeiling(ground.collider.transform)) continue;
             // Past a kicker's lip the end of the dune leans out over the water a little.
             if (ground.normal.Y <= 0.7f)
             {
@@ -115,6 +117,13 @@ public sealed class ShippedLevelsTests : IDisposable
         }
         Assert.True(road > samples * 0.8f, $"road under only {road} of {samples} samples");
         Assert.True(steep < samples * 0.03f, $"{steep} of {samples} samples hit something steep");
+    }
+
+    static bool IsLoopOrCeiling(Transform? t)
+    {
+        for (; t != null; t = t.parent)
+            if (t.name.StartsWith("Loop ", StringComparison.Ordinal) || t.name.StartsWith("Ceiling ", StringComparison.Ordinal)) return true;
+        return false;
     }
 
     /// <summary>The sea's surface: what lies under it is out of the run.</summary>
