@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulzig.Levels.Tools;
 using Haulzig.Platform.Rendering;
 using Haulzig.PlayerData;
 using Haulzig.Session;
@@ -251,6 +252,8 @@ public sealed class LaunchOptions
                     break;
             }
         }
+        // The sheet is a capture of its scene, saved where --out says.
+        if (options.levelsCommand == LevelsCommand.Sheet) options.screenshotPath ??= Path.GetFullPath(options.reportPath ?? LevelSheetScene.DefaultPath);
         if (options.error == null && options.lookAt != null && (options.pickedLevel == null || options.screenshotPath == null))
             options.error = "--look-at needs --level and --screenshot (try --help)";
         return options;

@@ -42,7 +42,7 @@ public static class Program
             return 2;
         }
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
-        if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
+        if (options.levelsCommand is not (LevelsCommand.None or LevelsCommand.Sheet)) return LevelCommands.Run(options, Console.Out);
         if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
         if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
@@ -108,6 +108,11 @@ public static class Program
                 {
                     DesignerSceneBuilder.Register(app.SceneManager, levelFile);
                     app.SceneManager.LoadScene(DesignerSceneBuilder.SceneName);
+                }
+                else if (options.levelsCommand == LevelsCommand.Sheet)
+                {
+                    LevelSheetScene.Register(app.SceneManager);
+                    app.SceneManager.LoadScene(LevelSheetScene.SceneName);
                 }
                 else if (options.testDriveCar is { } car)
                 {

@@ -219,6 +219,10 @@ def beach_bonus():
     c.zoom("Max")
     c.blast_gate()
     c.flat(60)
+    c.jump(boost=6)
+    c.flat(30)
+    c.jump(boost=8)
+    c.flat(40)
     c.finish()
     return c
 
@@ -370,6 +374,10 @@ def afterglow():
     cp(c, run_up=40)
     c.gravity_section(length=70)
     c.flat(40)
+    c.jump(boost=6)
+    c.flat(30)
+    c.jump(boost=8)
+    c.flat(40)
     c.finish()
     return c
 
@@ -421,6 +429,10 @@ def sunset_bonus():
     c.zoom("Max")
     c.blast_gate()
     c.flat(60)
+    c.jump(boost=6)
+    c.flat(30)
+    c.jump(boost=8)
+    c.flat(40)
     c.finish()
     return c
 
