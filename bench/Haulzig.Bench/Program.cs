@@ -1,12 +1,15 @@
 using BenchmarkDotNet.Running;
 using Haulzig.Bench;
 
-// "render" and "startup" open real windows (under a private Xvfb when there is no display); "levelobjects" steps a level
+// "render", "leveldraw" and "startup" open real windows (under a private Xvfb when there is no display); "levelobjects" steps a level
 // in one process for whole-process timing; anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "render":
         RenderBench.Run();
+        break;
+    case "leveldraw":
+        LevelDrawBench.Run();
         break;
     case "startup":
         StartupBench.Run();

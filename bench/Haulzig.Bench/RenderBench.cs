@@ -92,7 +92,7 @@ internal static class RenderBench
         return m;
     }
 
-    static FrameStats Measure(Action frame)
+    internal static FrameStats Measure(Action frame)
     {
         var times = new double[MeasuredFrames];
         var clock = new Stopwatch();

@@ -14,10 +14,11 @@ import random
 import sys
 
 sys.path.insert(0, os.path.dirname(__file__))
-from course import vec  # noqa: E402
+from course import START_Y, vec  # noqa: E402
 from themes import THEMES  # noqa: E402
 import dressing  # noqa: E402
 
+COIN_VALUE = 10
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 LEVELS = os.path.join(ROOT, "content", "levels")
 
@@ -79,10 +80,14 @@ def write(course, file_name, theme_name):
     base = TEMPLATES[theme_name]
     templates = [t for t in base if t["name"] in ("Checkpoint", "Coin", "Experience", "Finish", "Palm", "Island") or t["name"].startswith("Umbrella")]
     templates += dressing.templates(theme)
+    for t in templates:
+        if t["name"] == "Coin":
+            # Ten coins a pickup: a new player who takes them all can buy a second truck after the sixth level.
+            t["components"] = [{"type": "Coin", "fields": {"monetaryValue": COIN_VALUE}} if c["type"] == "Coin" else c for c in t["components"]]
     used = set(theme["scatter"]) | {"Checkpoint", "Coin", "Experience", "Finish", "Island", "Boat", "Pier"}
     templates = [t for t in templates if t["name"] in used]
     length = course.x
-    level = {"levelName": course.name, "saveDataKey": course.save_key, "startPosition": [0, 1.2, 0]}
+    level = {"levelName": course.name, "saveDataKey": course.save_key, "startPosition": [0, START_Y + 1.2, 0]}
     times = (old or {}).get("level", {})
     for key in ("bronzeStarTime", "silverStarTime", "goldStarTime", "developerTime"):
         level[key] = times.get(key, {"bronzeStarTime": 200, "silverStarTime": 180, "goldStarTime": 160, "developerTime": 150}[key])

@@ -9,6 +9,7 @@ import json
 import math
 
 TRACK_Z = 0.0
+START_Y = 4.5
 SEA_Y = -2.5
 
 
@@ -81,8 +82,10 @@ class Course:
         self.counts = {}
         self.checkpoints = 0
         self.coin_count = 0
+        # The start stands on a level dune well above the sea: no climb before the first metre.
+        self.y = START_Y
         self.new_track("sand")
-        self.track.add(-12, 0)
+        self.track.add(-12, START_Y)
 
     # ----- bookkeeping -----
 

@@ -103,8 +103,8 @@ public sealed class ShippedLevelsTests : IDisposable
             samples++;
             if (!PhysicsWorld.Current.Raycast(new Vector3(x, 60f, 0f), -Vector3.UnitY, out var ground, 100f) || ground.collider.isTrigger) continue;
             if (ground.point.Y < CourseWaterY) continue;
-            // A loop's band is wider than the road and the lane moves across it; a gravity ceiling is driven from below.
-            if (IsLoopOrCeiling(ground.collider.transform)) continue;
+            // Only the road itself: loops, ceilings, planks, lifts and gates over it are pieces of their own.
+            if (!IsTrack(ground.collider.transform)) continue;
             // Past a kicker's lip the end of the dune leans out over the water a little.
             if (ground.normal.Y <= 0.7f)
             {
@@ -119,10 +119,10 @@ public sealed class ShippedLevelsTests : IDisposable
         Assert.True(steep < samples * 0.03f, $"{steep} of {samples} samples hit something steep");
     }
 
-    static bool IsLoopOrCeiling(Transform? t)
+    static bool IsTrack(Transform? t)
     {
         for (; t != null; t = t.parent)
-            if (t.name.StartsWith("Loop ", StringComparison.Ordinal) || t.name.StartsWith("Ceiling ", StringComparison.Ordinal)) return true;
+            if (t.name.StartsWith("Track ", StringComparison.Ordinal)) return true;
         return false;
     }
 
