@@ -12,7 +12,10 @@ switch (args.FirstOrDefault())
         LevelDrawBench.Run();
         break;
     case "startup":
-        StartupBench.Run();
+        StartupBench.Run(args.Skip(1).FirstOrDefault());
+        break;
+    case BareWindow.Command:
+        BareWindow.Run();
         break;
     case "levelobjects":
         LevelObjectsStepBench.RunSteps(args);

@@ -100,6 +100,17 @@ public sealed class LaunchOptions
     /// <summary>From --script: what a headless run does besides showing the main menu.</summary>
     public HeadlessScript script { get; private set; }
 
+    /// <summary>"ui check": lay out every screen at every window size and UI scale and report the faults.</summary>
+    public bool uiCheck { get; private set; }
+
+    /// <summary>From --screen with "ui check": only these screens; empty for all.</summary>
+    public IReadOnlyList<string> uiScreens => _uiScreens;
+
+    readonly List<string> _uiScreens = new();
+
+    /// <summary>From --shots with "ui check": a folder for a screenshot of every case, taken in a window.</summary>
+    public string? shotsDir { get; private set; }
+
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
 
@@ -143,6 +154,12 @@ public sealed class LaunchOptions
           haulzig levels sheet [--out FILE]   an overview picture of every level (default docs/levels.png)
           haulzig vehicles report [--out FILE]   measure each vehicle, drive it on every level (docs/vehicles.md)
           haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
+
+        Screens (no window unless --shots):
+          haulzig ui check [--screen NAME...] [--shots DIR]
+                            lay out every screen at every window size and UI scale: clipped or tiny text,
+                            overlapping controls, anything off the window, controls the keys cannot reach;
+                            --shots also saves a picture of every case into DIR (needs a display)
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -204,6 +221,16 @@ public sealed class LaunchOptions
                     break;
                 case "--look-at":
                     if (TakeValue(args, ref i, arg, options) is { } target) options.ParseLookAt(target);
+                    break;
+                case "ui" when i == 0:
+                    options.uiCheck = i + 1 < args.Count && args[++i] == "check";
+                    if (!options.uiCheck) options.error = "ui wants 'check' (try --help)";
+                    break;
+                case "--screen" when options.uiCheck:
+                    if (TakeValue(args, ref i, arg, options) is { } screenName) options._uiScreens.Add(screenName);
+                    break;
+                case "--shots" when options.uiCheck:
+                    if (TakePath(args, ref i, arg, options) is { } shots) options.shotsDir = shots;
                     break;
                 case "levels" when i == 0:
                     options.ParseLevelsCommand(i + 1 < args.Count ? args[++i] : "");
@@ -308,6 +335,7 @@ public sealed class LaunchOptions
             if (WritableFolderError("--audio-out", Path.GetDirectoryName(audioOut)!) is { } audioError) return audioError;
         }
         if (writeSoundsTo != null && WritableFolderError("--write-sounds", writeSoundsTo) is { } soundsError) return soundsError;
+        if (shotsDir != null && WritableFolderError("--shots", shotsDir) is { } shotsError) return shotsError;
         if (reportPath != null)
         {
             if (Directory.Exists(reportPath)) return $"--out '{reportPath}' is a folder, not a file";

@@ -9,7 +9,7 @@ using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.Services;
 using Haulzig.Stages;
-using Haulzig.Ui.Art;
+using Haulzig.Platform.Ui;
 using Haulzig.Startup;
 using Haulzig.Vehicle;
 using Haulzig.Vehicle.Tools;
@@ -44,6 +44,7 @@ public static class Program
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
         if (options.levelsCommand is not (LevelsCommand.None or LevelsCommand.Sheet)) return LevelCommands.Run(options, Console.Out);
         if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
+        if (options.uiCheck) return Ui.Layout.UiCheckCommand.Run(options, Console.Out);
         if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
         if (options.dataDir != null) DataFolder.Use(options.dataDir);
         if (!DataFolder.TryCreate(out string folder, out string folderProblem))
@@ -122,7 +123,7 @@ public static class Program
                 else
                 {
                     // In the window, pictures are painted on workers and appear when ready, so no frame waits for them.
-                    ArtBakery.deferToWorkers = true;
+                    UiTextureBakery.deferToWorkers = true;
                     StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);

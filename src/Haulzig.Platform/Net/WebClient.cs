@@ -39,8 +39,11 @@ public sealed class WebClient : IDisposable
     public HttpRequest Get(string url) => Send(HttpMethod.Get, url, null);
 
     /// <summary>Starts a POST of <paramref name="fields"/> as a form to <paramref name="url"/> in the background.</summary>
-    public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) =>
-        Send(HttpMethod.Post, url, new FormUrlEncodedContent(fields));
+    public HttpRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields)
+    {
+        var copy = fields.ToArray();
+        return Send(HttpMethod.Post, url, () => new FormUrlEncodedContent(copy));
+    }
 
     /// <summary>Closes the client's connections; requests still running fail.</summary>
     public void Dispose() => _client.Dispose();
@@ -61,31 +64,31 @@ public sealed class WebClient : IDisposable
         return chain.Build(presented);
     }
 
-    HttpRequest Send(HttpMethod method, string url, HttpContent? content)
+    /// <summary>Checks the address and starts the request on a worker: even making the first request of a process costs whole frames.</summary>
+    HttpRequest Send(HttpMethod method, string url, Func<HttpContent>? makeContent)
     {
         var request = new HttpRequest(method.Method, url);
         var queue = App.Current?.MainThread;
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            content?.Dispose();
             Finish(queue, request, 0, "", $"not an http(s) address: '{url}'");
             return request;
         }
         if (settings.httpsOnly && uri.Scheme != Uri.UriSchemeHttps)
         {
-            content?.Dispose();
             Finish(queue, request, 0, "", $"refused: '{url}' is not https");
             return request;
         }
-        _ = Run(method, uri, content, request, queue);
+        _ = Task.Run(() => Run(method, uri, makeContent, request, queue));
         return request;
     }
 
-    async Task Run(HttpMethod method, Uri uri, HttpContent? content, HttpRequest request, MainThreadQueue? queue)
+    async Task Run(HttpMethod method, Uri uri, Func<HttpContent>? makeContent, HttpRequest request, MainThreadQueue? queue)
     {
         var timeout = settings.requestTimeout;
         int maxBytes = settings.maxResponseBytes;
         using var cancel = new CancellationTokenSource(timeout);
+        var content = makeContent?.Invoke();
         try
         {
             using var message = new HttpRequestMessage(method, uri) { Content = content };

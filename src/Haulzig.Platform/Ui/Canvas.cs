@@ -22,6 +22,24 @@ public sealed class Canvas : Component
     /// <summary>Canvases are drawn and take input in order of this number: higher on top.</summary>
     public int sortOrder;
 
+    /// <summary>
+    /// The smallest canvas, in reference pixels, its layouts are made for; zero for no limit. A scale
+    /// (the player's UI scale included) that would make the canvas smaller than this is held back.
+    /// </summary>
+    public Vector2 minimumSize;
+
+    /// <summary>Window pixels per reference pixel never drop below this, so the smallest text stays legible; wins over <see cref="minimumSize"/>.</summary>
+    public float minimumScale;
+
+    /// <summary>
+    /// True for a strip shared by the menus (a top bar): its controls join the keyboard and pad focus
+    /// moves of the canvas on top, though it draws below it. A <see cref="modal"/> canvas on top keeps them out.
+    /// </summary>
+    public bool sharesNavigation;
+
+    /// <summary>True for a canvas that owns the focus alone while it is the top one (a message box): shared strips do not join it.</summary>
+    public bool modal;
+
     /// <summary>Window pixels per reference pixel, from the last layout.</summary>
     public float scaleFactor { get; private set; } = 1f;
 
@@ -52,7 +70,10 @@ public sealed class Canvas : Component
 
     internal void SetScreen(Vector2 screen, float userScale = 1f)
     {
-        scaleFactor = ComputeScale(screen, referenceResolution, scaleMode, matchWidthOrHeight) * userScale;
+        float scale = ComputeScale(screen, referenceResolution, scaleMode, matchWidthOrHeight) * userScale;
+        if (minimumSize.X > 0f && screen.X > 0f) scale = MathF.Min(scale, screen.X / minimumSize.X);
+        if (minimumSize.Y > 0f && screen.Y > 0f) scale = MathF.Min(scale, screen.Y / minimumSize.Y);
+        scaleFactor = MathF.Max(scale, minimumScale);
         size = screen / scaleFactor;
     }
 

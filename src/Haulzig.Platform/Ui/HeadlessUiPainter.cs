@@ -5,10 +5,32 @@ namespace Haulzig.Platform.Ui;
 
 /// <summary>
 /// A painter without a display: every character advances by <see cref="Advance"/> times the font size,
-/// and calls are recorded (unless <see cref="record"/> is off) for tests to inspect.
+/// or, given the UI font's metrics, exactly as the window measures it; calls are recorded (unless
+/// <see cref="record"/> is off) for tests to inspect.
 /// </summary>
 public sealed class HeadlessUiPainter : IUiPainter
 {
+    readonly UiFontMetrics? _regular, _bold;
+
+    /// <summary>A painter whose every character advances by <see cref="Advance"/> times the font size.</summary>
+    public HeadlessUiPainter()
+    {
+    }
+
+    /// <summary>A painter that measures text with the fonts' own advances; the bold face falls back to the regular one.</summary>
+    public HeadlessUiPainter(UiFontMetrics? regular, UiFontMetrics? bold)
+    {
+        _regular = regular;
+        _bold = bold ?? regular;
+    }
+
+    /// <summary>A painter measuring like the window with the UI font under <paramref name="contentDirectory"/>.</summary>
+    public static HeadlessUiPainter WithUiFont(string contentDirectory) =>
+        new(UiFontMetrics.Load(Path.Combine(contentDirectory, UiFontSizes.RegularFontFile)), UiFontMetrics.Load(Path.Combine(contentDirectory, UiFontSizes.BoldFontFile)));
+
+    /// <summary>True when text is measured with a real font's advances.</summary>
+    public bool measuresFont => _regular != null;
+
     /// <summary>The advance of every character, as a share of the font size.</summary>
     public const float Advance = 0.5f;
     static readonly UiBounds Unclipped = new(float.MinValue / 4f, float.MinValue / 4f, float.MaxValue / 2f, float.MaxValue / 2f);
@@ -50,7 +72,16 @@ public sealed class HeadlessUiPainter : IUiPainter
     public float MeasureText(ReadOnlySpan<char> text, float fontSize, bool bold)
     {
         measureCalls++;
-        return text.Length * fontSize * Advance;
+        var font = bold ? _bold : _regular;
+        if (font == null) return text.Length * fontSize * Advance;
+        float width = 0f;
+        for (int i = 0; i < text.Length;)
+        {
+            System.Text.Rune.DecodeFromUtf16(text[i..], out var rune, out int used);
+            i += used;
+            width += font.Advance(rune.Value, fontSize);
+        }
+        return width;
     }
 
     /// <inheritdoc/>

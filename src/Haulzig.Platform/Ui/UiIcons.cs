@@ -7,7 +7,7 @@ namespace Haulzig.Platform.Ui;
 /// <summary>
 /// Icons drawn in code. Each is a grey-shaded white shape, so the colour it is drawn with tints it
 /// (gold for a coin, cyan for a gem) while keeping its highlights and rims. Sprites are made once
-/// per icon at <see cref="Resolution"/> pixels and shared.
+/// per icon at <see cref="Resolution"/> pixels (through <see cref="UiTextureBakery"/>) and shared.
 /// </summary>
 public static class UiIcons
 {
@@ -22,7 +22,7 @@ public static class UiIcons
     {
         lock (Gate)
         {
-            return Cache[(int)icon] ??= new Sprite(UiTexture.FromPixels("icon:" + icon, Resolution, Resolution, Rasterize(icon, Resolution)));
+            return Cache[(int)icon] ??= new Sprite(UiTextureBakery.Bake("icon:" + icon, Resolution, Resolution, () => Rasterize(icon, Resolution)));
         }
     }
 

@@ -46,6 +46,15 @@ public sealed class UiRect : Component
     /// <summary>The laid-out size, in canvas pixels.</summary>
     public Vector2 size => canvasRect.size;
 
+    /// <summary>The part of <see cref="screenRect"/> left after the scroll views above it clip it; empty when scrolled out of view.</summary>
+    public UiBounds visibleRect => clipped ? screenRect.Intersect(clip) : screenRect;
+
+    /// <summary>The opacity the groups above give this element, from the last layout (0 for hidden by a fade).</summary>
+    public float groupAlpha => alpha;
+
+    /// <summary>False when a group above lets the pointer through this element, from the last layout.</summary>
+    public bool catchesPointer => blocksRaycasts;
+
     // Layout results used by hit testing and drawing; written by the layout pass every frame.
     internal int layoutStamp = -1;
     internal int subtreeEnd;

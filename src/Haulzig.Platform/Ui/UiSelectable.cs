@@ -68,6 +68,9 @@ public abstract class UiSelectable : Component
     /// <summary>A focus move while focused; true when the widget used it (a slider stepping its value).</summary>
     internal virtual bool OnNavigate(UiDirection direction) => false;
 
+    /// <summary>True when a focus move in <paramref name="direction"/> works this widget instead of leaving it (a slider's own axis).</summary>
+    public virtual bool UsesNavigation(UiDirection direction) => false;
+
     /// <summary>Ends every hold without a click (disabled, hidden, made non-interactable).</summary>
     internal virtual void CancelInteraction() { }
 

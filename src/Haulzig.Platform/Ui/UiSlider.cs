@@ -109,6 +109,9 @@ public sealed class UiSlider : UiSelectable
         if (float.IsFinite(t)) normalizedValue = t;
     }
 
+    /// <inheritdoc/>
+    public override bool UsesNavigation(UiDirection move) => horizontal ? move is UiDirection.Left or UiDirection.Right : move is UiDirection.Up or UiDirection.Down;
+
     internal override bool OnNavigate(UiDirection move)
     {
         int sign = (horizontal, move) switch

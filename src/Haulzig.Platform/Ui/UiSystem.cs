@@ -212,35 +212,62 @@ public sealed class UiSystem
 
     /// <summary>
     /// Moves the focus to the nearest interactable widget in <paramref name="direction"/> among those of
-    /// the top-most canvas that has any. With nothing focused there, the first one in reading order
-    /// takes the focus. Returns false when nothing changed.
+    /// the top-most canvas that has any and of the shared strips (<see cref="Canvas.sharesNavigation"/>)
+    /// it lets in. With nothing focused there, <see cref="FirstFocus"/> takes the focus. Returns false
+    /// when nothing changed.
     /// </summary>
     public bool MoveFocus(UiDirection direction)
     {
-        var canvas = TopInteractiveCanvas();
-        if (canvas == null) return false;
+        var top = TopInteractiveCanvas();
+        if (top == null) return false;
         var current = _navigation.focused;
-        var elements = canvas.elements;
+        var best = current == null || !current.rect.isLaidOut || !InFocusScope(current.rect.canvas, top)
+            ? FirstFocus()
+            : FindNeighbour(current, direction);
+        if (best == null) return false;
+        focused = best;
+        return true;
+    }
+
+    /// <summary>The widget a menu's focus starts on: the first interactable one in reading order on the top-most canvas that has any.</summary>
+    public UiSelectable? FirstFocus()
+    {
+        var canvas = TopInteractiveCanvas();
+        if (canvas == null) return null;
         UiSelectable? best = null;
         float bestScore = float.MaxValue;
-
-        if (current == null || current.rect.canvas != canvas || !current.rect.isLaidOut)
+        var elements = canvas.elements;
+        for (int i = 0; i < elements.Count; i++)
         {
-            for (int i = 0; i < elements.Count; i++)
-            {
-                if (elements[i].selectable is not { isInteractable: true } s) continue;
-                var c = elements[i].screenRect.center;
-                float score = c.Y * 4f + c.X;
-                if (score < bestScore) (best, bestScore) = (s, score);
-            }
+            if (elements[i].selectable is not { isInteractable: true } s) continue;
+            var c = elements[i].screenRect.center;
+            float score = c.Y * 4f + c.X;
+            if (score < bestScore) (best, bestScore) = (s, score);
         }
-        else
+        return best;
+    }
+
+    /// <summary>
+    /// Where a focus move in <paramref name="direction"/> from <paramref name="from"/> lands: the nearest
+    /// interactable widget that way in the focus scope, or null when there is none or the widget keeps
+    /// the move for itself (a slider stepping its value).
+    /// </summary>
+    public UiSelectable? FindNeighbour(UiSelectable from, UiDirection direction)
+    {
+        var top = TopInteractiveCanvas();
+        if (top == null || from.UsesNavigation(direction)) return null;
+        var origin = from.rect.screenRect.center;
+        UiSelectable? best = null;
+        float bestScore = float.MaxValue;
+        for (int c = 0; c < _sortedCount; c++)
         {
-            var from = current.rect.screenRect.center;
+            var canvas = _sorted[c];
+            if (!InFocusScope(canvas, top)) continue;
+            var elements = canvas.elements;
             for (int i = 0; i < elements.Count; i++)
             {
-                if (elements[i].selectable is not { isInteractable: true } s || s == current) continue;
-                var d = elements[i].screenRect.center - from;
+                if (elements[i].selectable is not { isInteractable: true } s || s == from) continue;
+                var d = elements[i].screenRect.center - origin;
                 var (along, across) = direction switch
                 {
                     UiDirection.Right => (d.X, d.Y),
@@ -253,22 +280,33 @@ public sealed class UiSystem
                 if (score < bestScore) (best, bestScore) = (s, score);
             }
         }
-        if (best == null) return false;
-        focused = best;
-        return true;
+        return best;
     }
 
-    Canvas? TopInteractiveCanvas()
+    /// <summary>True when the controls of <paramref name="canvas"/> take part in focus moves while <paramref name="top"/> is the top interactive canvas.</summary>
+    public static bool InFocusScope(Canvas? canvas, Canvas top) =>
+        canvas != null && canvas.isLive && (canvas == top || (canvas.sharesNavigation && !top.modal));
+
+    /// <summary>The top-most live canvas with an interactable widget, whose controls own the focus; shared strips count only when nothing else has any.</summary>
+    public Canvas? TopInteractiveCanvas()
     {
+        Canvas? shared = null;
         for (int c = _sortedCount - 1; c >= 0; c--)
         {
             var canvas = _sorted[c];
-            if (!canvas.isLive) continue;
-            var elements = canvas.elements;
-            for (int i = 0; i < elements.Count; i++)
-                if (elements[i].selectable is { isInteractable: true }) return canvas;
+            if (!canvas.isLive || !HasInteractable(canvas)) continue;
+            if (!canvas.sharesNavigation) return canvas;
+            shared ??= canvas;
         }
-        return null;
+        return shared;
+    }
+
+    static bool HasInteractable(Canvas canvas)
+    {
+        var elements = canvas.elements;
+        for (int i = 0; i < elements.Count; i++)
+            if (elements[i].selectable is { isInteractable: true }) return true;
+        return false;
     }
 
     /// <summary>Lays out and paints every live canvas, lowest sort order first, then the focus ring.</summary>

@@ -109,6 +109,12 @@ public sealed class UiText : UiGraphic
     /// <summary>The number of lines of the last draw.</summary>
     public int renderedLineCount => _layout.lines.Count;
 
+    /// <summary>
+    /// Where the last draw put its glyphs, in window pixels: across the widest line's advance, down from
+    /// the first line's glyph box to the last one's. Empty when the last draw drew nothing.
+    /// </summary>
+    public UiBounds renderedBounds { get; private set; }
+
     void EnsureParsed()
     {
         if (_parsed) return;
@@ -132,8 +138,10 @@ public sealed class UiText : UiGraphic
         EnsureParsed();
         var box = element.screenRect;
         float size = fontSize * element.pixelScale;
+        renderedBounds = default;
         if (!(size > 0.5f) || _plain.Length == 0) return;
         EnsureLayout(painter, size, box, element.pixelScale);
+        renderedBounds = GlyphBounds(box);
 
         bool clip = overflow == UiTextOverflow.Clip;
         if (clip) painter.PushClip(box);
@@ -144,6 +152,17 @@ public sealed class UiText : UiGraphic
         }
         DrawRuns(painter, box, Vector2.Zero, color, alpha, false);
         if (clip) painter.PopClip();
+    }
+
+    UiBounds GlyphBounds(UiBounds box)
+    {
+        var factor = alignment.ScreenFactor();
+        int count = _layout.lines.Count;
+        if (count == 0) return default;
+        float top = box.y + (box.height - _layout.height) * factor.Y + (_layout.lineHeight - _layout.fontSize) * 0.5f;
+        float left = float.MaxValue;
+        for (int i = 0; i < count; i++) left = MathF.Min(left, box.x + (box.width - _layout.lines[i].width) * factor.X);
+        return new UiBounds(left, top, _layout.widest, (count - 1) * _layout.lineHeight + _layout.fontSize);
     }
 
     void DrawRuns(IUiPainter painter, UiBounds box, Vector2 offset, Color baseColor, float alpha, bool isShadow)

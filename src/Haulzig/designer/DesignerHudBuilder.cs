@@ -6,6 +6,7 @@ using Haulzig.Platform.Ui;
 using Haulzig.Ui.Art;
 using Haulzig.Ui.Kit;
 using Haulzig.Ui.Screens;
+using Haulzig.Ui.Layout;
 
 namespace Haulzig.Designer;
 
@@ -34,6 +35,7 @@ public static class DesignerHudBuilder
 
         var timer = UiKit.Glass(root, "Timer", 50f);
         timer.rect.Place(UiAnchor.Top, new Vector2(0f, -Margin), new Vector2(520f, 100f));
+        timer.gameObject.AddComponent<UiReadout>();
         hud.timerText = UiKit.Label(timer.transform, "Time", MenuDesignerHUD.TimerText(0f), 56f, Color.white);
         hud.timerText.rect.Fill(16f, 8f, 16f, 8f);
 
@@ -50,6 +52,7 @@ public static class DesignerHudBuilder
 
         var gauge = UiKit.Glass(root, "RpmGauge", 20f);
         gauge.rect.Place(UiAnchor.Bottom, new Vector2(0f, Margin + 56f), new Vector2(560f, 44f));
+        gauge.gameObject.AddComponent<UiReadout>();
         hud.rpmGaugeFill = UiFactory.Image(gauge.transform, "Fill", UiPalette.Go, 14f);
         hud.rpmGaugeFill.rect.Fill(8f, 8f, 8f, 8f);
         hud.rpmGaugeFill.fillMethod = UiFillMethod.Horizontal;
@@ -60,6 +63,14 @@ public static class DesignerHudBuilder
         hud.keepTruckText.rect.Place(UiAnchor.Bottom, new Vector2(0f, Margin), new Vector2(900f, 40f));
         var back = UiKit.Label(root, "BackHint", "Esc: truck back to its start   P: drive again from the top", 28f, Color.white.WithAlpha(0.85f), bold: false);
         back.rect.Place(UiAnchor.Bottom, new Vector2(0f, Margin + 120f), new Vector2(1000f, 40f));
+        // Between the pedals when there is room; above them on a narrow or portrait window.
+        CanvasReflow.On(canvas, size =>
+        {
+            float lift = size.X >= 1000f + 2f * (Margin + Pedal) ? 0f : Pedal + 24f;
+            gauge.rect.anchoredPosition = new Vector2(0f, Margin + 56f + lift);
+            hud.keepTruckText.rect.anchoredPosition = new Vector2(0f, Margin + lift);
+            back.rect.anchoredPosition = new Vector2(0f, Margin + 120f + lift);
+        });
 
         hud.brakeButton = HudBuilder.PedalButton(root, "Brake", "BRAKE", "A / \u2190", HudArt.Pedal, UiPalette.Stop, UiPalette.StopShade, new Vector2(Pedal, Pedal),
             UiAnchor.BottomLeft, new Vector2(Margin, Margin), [Key.Left, Key.A], [GamepadButton.LeftTrigger, GamepadButton.West]);

@@ -30,8 +30,9 @@ public sealed partial class EnvironmentData
         public int environmentUnlockLevel;
 
         /// <summary>
-        /// Template names of the levels, in play order. Each is loaded with the catalogue; a level that
-        /// cannot be used is logged and keeps its place as unavailable, so the others keep their numbers.
+        /// Template names of the levels, in play order. Each level's record is read with the catalogue and
+        /// its objects only when it is played (<see cref="LevelTrees"/>); a level that cannot be used is
+        /// logged and keeps its place as unavailable, so the others keep their numbers.
         /// </summary>
         public List<string> levelTemplates = new();
 
@@ -115,7 +116,7 @@ public sealed partial class EnvironmentData
             error = null;
             try
             {
-                return LevelFileReader.Load(ContentLibrary.shared, templateName).level;
+                return LevelRecordReader.Read(ContentLibrary.shared, templateName);
             }
             catch (ContentException ex)
             {
@@ -124,15 +125,30 @@ public sealed partial class EnvironmentData
             }
         }
 
+        /// <summary>
+        /// A level whose objects could not be built when it was to be played: from now on it is listed as
+        /// unavailable, with the reason among <see cref="levelErrors"/> and one line in the log.
+        /// </summary>
+        public void MarkUnavailable(LevelData level, string reason)
+        {
+            ArgumentNullException.ThrowIfNull(level);
+            if (level.isAvailable) Refuse(level.treeTemplate ?? level.levelName, level, reason);
+        }
+
         /// <summary>The place of a level that cannot be played: an empty record with the reason, and one line in the log.</summary>
         LevelData Unavailable(string templateName, string reason)
         {
-            levelErrors.Add($"level '{templateName}' cannot be played: {reason}");
-            Log.Error($"EnvironmentData:: {environmentID}: level '{templateName}' cannot be played: {reason}");
             var level = GameObject.CreateTemplate(templateName).AddComponent<LevelData>();
             level.levelName = templateName;
-            level.loadError = reason;
+            Refuse(templateName, level, reason);
             return level;
+        }
+
+        void Refuse(string templateName, LevelData level, string reason)
+        {
+            level.loadError = reason;
+            levelErrors.Add($"level '{templateName}' cannot be played: {reason}");
+            Log.Error($"EnvironmentData:: {environmentID}: level '{templateName}' cannot be played: {reason}");
         }
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class EnvironmentData
     /// <summary>The loaded catalogue; null when its asset is missing or damaged (the reason is logged once).</summary>
     public static EnvironmentData? Instance => _instance ??= Load();
 
+    /// <summary>The catalogue if it has been loaded (by any thread), without loading it.</summary>
+    public static EnvironmentData? Loaded => Volatile.Read(ref _instance);
+
     public int EnvironmentsCount => dataList.Count;
 
     /// <summary>The entry with this id, or null when none has it.</summary>
@@ -46,7 +49,11 @@ public sealed partial class EnvironmentData
     }
 
     /// <summary>Forgets the loaded catalogue, so the next <see cref="Instance"/> loads it again from the shared content.</summary>
-    internal static void Unload() => _instance = null;
+    internal static void Unload()
+    {
+        _instance = null;
+        LevelTrees.Release();
+    }
 
     static EnvironmentData? Load()
     {

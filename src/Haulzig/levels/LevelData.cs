@@ -65,6 +65,12 @@ public sealed class LevelData : Component
     /// <summary>Why the level's file could not be used, or null for a level that can be played. Set by the catalogue.</summary>
     [NonSerialized] public string? loadError;
 
+    /// <summary>
+    /// The template the level's objects are built from when it is played (see <c>LevelTrees</c>); null
+    /// when this record's own object holds them, as for a level read whole by the checker or made in code.
+    /// </summary>
+    [NonSerialized] public string? treeTemplate;
+
     /// <summary>False for a level whose file could not be used: it keeps its place in the catalogue but cannot be played.</summary>
     public bool isAvailable => loadError == null;
 

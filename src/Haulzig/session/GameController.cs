@@ -104,7 +104,12 @@ public sealed class GameController : Component
         TempData.LevelSelected = request.level;
         TempData.PlayingBonusLevel = request.bonusLevel;
         // Without a level there is nothing to drive on: the truck would fall forever.
-        if (!LevelController.Instance.SpawnLevel(request)) return;
+        if (!LevelController.Instance.SpawnLevel(request))
+        {
+            // A level whose objects could not be built is listed as unavailable from now on, and level selection says why.
+            if (LevelController.Instance.buildFailed) ReturnToLevelSelect();
+            return;
+        }
         var cars = CarController.Instance;
         int car = request.car ?? SaveData.CarSelected;
         cars.CreateCar(car);
@@ -168,6 +173,8 @@ public sealed class GameController : Component
         StopCountdown();
         CameraController.Instance.ResetCamera();
         LevelController.Instance.ClearLevel();
+        // Its objects are built again when the level is played next.
+        LevelTrees.Release();
         CarController.Instance.ClearCar();
         GameAudioPlayer.StopTruck();
         GameAudioPlayer.PlayBackgroundMusic();
@@ -181,12 +188,18 @@ public sealed class GameController : Component
     public void ReturnToLevelSelect(string _title, string _message)
     {
         Log.Error("GameController:: " + _message);
+        ReturnToLevelSelect();
+        KXMsgBox.Show(_title, _message);
+    }
+
+    /// <summary>Ends the run, if any, and shows level selection, which tells the player of any level that cannot be played.</summary>
+    void ReturnToLevelSelect()
+    {
         SetState(GameState.Death);
         EndGame(false);
         var menus = IMenuManager.Manager;
         menus.StackMenu(menus.menuEnvironmentSelect, false, false);
         menus.PushMenu(menus.menuLevelSelect, true);
-        KXMsgBox.Show(_title, _message);
     }
 
     /// <summary>Throws the current run away and starts a new run of the same level.</summary>

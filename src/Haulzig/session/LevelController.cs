@@ -7,8 +7,8 @@ namespace Haulzig.Session;
 
 /// <summary>
 /// Places one level of the current environment in the world at a time: a live copy of the level's
-/// record, under this object, which sits at the world origin so that a record's start position in
-/// world space is that of its copy. Results and star times are always read from the record.
+/// tree (built from its file when it is played, see <see cref="LevelTrees"/>), under this object,
+/// which sits at the world origin so that a record's start position in world space is that of its copy. Results and star times are always read from the record.
 /// </summary>
 public sealed class LevelController : Component
 {
@@ -33,6 +33,9 @@ public sealed class LevelController : Component
         }
     }
 
+    /// <summary>True when the last <see cref="SpawnLevel"/> failed because the level's objects could not be built from its file.</summary>
+    public bool buildFailed { get; private set; }
+
     /// <summary>The live copy being played; none between runs.</summary>
     public LevelData? LiveLevel => currentLevelInstance;
 
@@ -47,6 +50,7 @@ public sealed class LevelController : Component
     public bool SpawnLevel(RunRequest request)
     {
         if (currentLevelInstance != null) ClearLevel();
+        buildFailed = false;
 
         CurrentRun = request;
         var catalogue = EnvironmentData.Instance;
@@ -71,7 +75,15 @@ public sealed class LevelController : Component
             return false;
         }
 
-        var copy = Objects.Instantiate(record.gameObject, transform);
+        var tree = LevelTrees.Take(record, out string? error);
+        if (tree == null)
+        {
+            buildFailed = true;
+            CurrentEnvironment.MarkUnavailable(record, error!);
+            return false;
+        }
+
+        var copy = Objects.Instantiate(tree, transform);
         copy.transform.localPosition = Vector3.Zero;
         copy.SetActive(true);
         currentLevelInstance = copy.GetComponent<LevelData>()!;

@@ -39,7 +39,7 @@ public static class BenchmarkSceneBuilder
         demo.cameraTransform = cameraObject.transform;
         demo.spinners = BuildField();
 
-        var canvas = UiFactory.Canvas("Benchmark");
+        var canvas = UiKit.FitWindow(UiFactory.Canvas("Benchmark"));
         var controller = canvas.gameObject.AddComponent<BenchmarkController>();
         controller.demoAnimation = demo;
         controller.nextScene = nextScene;

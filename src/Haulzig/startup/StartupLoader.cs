@@ -32,12 +32,12 @@ public sealed class StartupLoader
     {
         // Painting on workers, the menus' pictures are asked for now and the HUD's when the HUD is
         // built; otherwise every picture is drawn here on workers and the frame takes them ready.
-        var art = ArtBakery.deferToWorkers ? ArtCatalogue.Menus : ArtCatalogue.All;
+        var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
         _artTotal = art.Length;
         _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
         var essentials = new List<Task>(3)
         {
-            ArtBakery.deferToWorkers ? AskFor(art) : Task.Run(() =>
+            UiTextureBakery.deferToWorkers ? AskFor(art) : Task.Run(() =>
             {
                 Parallel.ForEach(art, WorkerOptions, draw =>
                 {
@@ -57,12 +57,21 @@ public sealed class StartupLoader
         {
             essentials.Add(GameSounds.Preload().ContinueWith(_ => Interlocked.Add(ref _done, SoundsWeight), TaskScheduler.Default));
             _all = Task.WhenAll(essentials);
+            WarmCode();
             return;
         }
         // Not waited for, the sounds wait for the rest instead of competing with it for the cores.
         _all = Task.WhenAll(essentials);
         GameSounds.Preload(after: _all);
+        WarmCode();
     }
+
+    /// <summary>Readies the main scene's code beside the loading; nothing waits for it.</summary>
+    void WarmCode() => Task.Run(() =>
+    {
+        CodeWarmup.Run();
+        Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
+    });
 
     int _artTotal;
     bool _artBaking;
@@ -75,7 +84,7 @@ public sealed class StartupLoader
         return Task.CompletedTask;
     }
 
-    int artDone => _artBaking ? _artTotal - Math.Min(ArtBakery.pending, _artTotal) : 0;
+    int artDone => _artBaking ? _artTotal - Math.Min(UiTextureBakery.pending, _artTotal) : 0;
 
     /// <summary>0 to 1: the share of the work finished.</summary>
     public float progress => Math.Clamp((Volatile.Read(ref _done) + artDone) / (float)_total, 0f, 1f);
@@ -85,7 +94,7 @@ public sealed class StartupLoader
     {
         get
         {
-            if (!_all.IsCompleted || (_artBaking && ArtBakery.pending > 0)) return false;
+            if (!_all.IsCompleted || (_artBaking && UiTextureBakery.pending > 0)) return false;
             if (_logged) return true;
             _logged = true;
             if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");

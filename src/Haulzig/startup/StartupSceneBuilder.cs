@@ -19,6 +19,7 @@ public static class StartupSceneBuilder
     static readonly Color Backdrop = Color.FromHex("#16203A");
     const string Name = "HAULZIG";
     const float LetterWidth = 120f;
+    const float InfoWidth = 1000f;
 
     /// <summary>
     /// Builds the scene into the active scene. With <paramref name="intro"/> the logo plays first
@@ -32,7 +33,7 @@ public static class StartupSceneBuilder
         camera.clearFlags = CameraClearFlags.Color;
         camera.backgroundColor = Backdrop;
 
-        var canvas = UiFactory.Canvas("Startup");
+        var canvas = UiKit.FitWindow(UiFactory.Canvas("Startup"));
         var root = canvas.transform;
         var panel = BuildLoadingPanel(root, out var bar, out var stage, out var info, out var title);
         if (!intro)
@@ -125,7 +126,9 @@ public static class StartupSceneBuilder
         stage = UiKit.Label(panel.transform, "Stage", "Loading", 36f, Color.white, bold: false);
         stage.rect.Place(UiAnchor.Center, new Vector2(0f, -80f), new Vector2(900f, 50f));
         info = UiKit.Label(panel.transform, "Info", "", 28f, UiPalette.PaperShade, bold: false);
-        info.rect.Place(UiAnchor.Bottom, new Vector2(0f, 40f), new Vector2(1600f, 40f));
+        info.wrap = true;
+        info.rect.Place(UiAnchor.Bottom, new Vector2(0f, 30f), new Vector2(InfoWidth, 76f));
+        ScaleToFit.On(info.rect, new Vector2(InfoWidth, 0f));
         return panel;
     }
 }

@@ -32,7 +32,7 @@ public sealed class MenuInbox : IMenu
         baseItem.gameObject.SetActive(false);
         if (closeButton != null) closeButton.onClick += OnBackButtonPressed;
         if (claimAllButton != null) claimAllButton.onClick += ClaimAllOnClick;
-        while (itemsList.Count < StartingCards) AddCard();
+        PoolFiller.Fill(gameObject, StartingCards, () => itemsList.Count, AddCard);
     }
 
     /// <summary>Always without the opening animation.</summary>

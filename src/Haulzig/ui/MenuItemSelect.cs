@@ -77,7 +77,7 @@ public sealed class MenuItemSelect : IMenu
     {
         scrollItemList.Clear();
         baseScrollItem.gameObject.SetActive(false);
-        ExpandScrollItemPool(StartEntries);
+        PoolFiller.Fill(gameObject, StartEntries, () => scrollItemList.Count, () => ExpandScrollItemPool(1));
         carButton.onClick += CarsOnClick;
         wheelsButton.onClick += WheelsOnClick;
         paintButton.onClick += PaintOnClick;

@@ -30,14 +30,15 @@ public sealed class MenuLevelSelect : IMenu
     public const string LevelErrorTitle = "Level not loaded";
 
     Action<int>? _itemOnClick;
-    readonly HashSet<EnvironmentData.Data> _toldErrors = new();
+    // How many of each environment's level errors the player has been told of.
+    readonly Dictionary<EnvironmentData.Data, int> _toldErrors = new();
 
     protected override void Start()
     {
         if (backButton != null) backButton.onClick += BackOnClick;
         _itemOnClick = LevelItemOnClick;
         levelItem.gameObject.SetActive(false);
-        while (levelItems.Count < StartEntries) AddEntry();
+        PoolFiller.Fill(gameObject, StartEntries, () => levelItems.Count, AddEntry);
     }
 
     public void BackOnClick() => OnBackButtonPressed();
@@ -50,24 +51,32 @@ public sealed class MenuLevelSelect : IMenu
         while (levelItems.Count < count) AddEntry();
         if (titleText != null) titleText.text = currentEnv?.name ?? "";
         UiSelectable? latest = null;
+        LevelData? latestLevel = null;
         for (int i = 0; i < count; i++)
         {
             bool locked = IsLocked(levels!, i);
             levelItems[i].Show(i, levels![i], locked, _itemOnClick ??= LevelItemOnClick);
-            if (!locked) latest = levelItems[i].selectButton;
+            if (locked) continue;
+            latest = levelItems[i].selectButton;
+            latestLevel = levels[i];
         }
         currentLevelIndex = 0;
         base.Show(_animate);
         ShowLevelErrorsOnce();
-        // The focus starts on the furthest open level: the one a returning player most likely wants.
+        // The focus starts on the furthest open level: the one a returning player most likely wants,
+        // so its objects are built on a worker now and the run starts without a wait.
         if (latest != null && App.Current is { } app) app.Ui.focused = latest;
+        if (latestLevel != null) LevelTrees.Prepare(latestLevel);
     }
 
-    /// <summary>A level file that could not be loaded is not in the list; the player is told once per environment why one is missing.</summary>
+    /// <summary>A level file that could not be loaded is shown unavailable; the player is told once of each such level why.</summary>
     void ShowLevelErrorsOnce()
     {
-        if (currentEnv is not { levelErrors.Count: > 0 } env || !_toldErrors.Add(env)) return;
-        KXMsgBox.Show(LevelErrorTitle, string.Join("\n", env.levelErrors));
+        if (currentEnv is not { } env) return;
+        int told = _toldErrors.GetValueOrDefault(env);
+        if (env.levelErrors.Count <= told) return;
+        _toldErrors[env] = env.levelErrors.Count;
+        KXMsgBox.Show(LevelErrorTitle, string.Join("\n", env.levelErrors.Skip(told)));
     }
 
     public override void Hide()

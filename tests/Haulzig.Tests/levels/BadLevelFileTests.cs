@@ -2,12 +2,14 @@ using Haulzig.Levels;
 using Haulzig.Levels.Tools;
 using Haulzig.Session;
 using Haulzig.Ui;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Levels;
 
 /// <summary>
-/// Level files with a fault in a level object: each is refused with one message naming the file, the
-/// object and the field and keeps its place unavailable; the checker reports it, and the game tells the player on the level list.
+/// Level files with a fault in a level object: the level lists (only its record is read) until it is
+/// played; then it is refused with one message naming the file, the object and the field and keeps its
+/// place unavailable; the checker reports it, and the game tells the player on the level list.
 /// </summary>
 public sealed class BadLevelFileTests : IDisposable
 {
@@ -50,13 +52,19 @@ public sealed class BadLevelFileTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Faults))]
-    public void FaultyLevelKeepsItsPlaceUnavailableWithOneMessageNamingFileObjectAndField(string fault, string components, string field, string words)
+    public void FaultyLevelListsUntilPlayedThenKeepsItsPlaceUnavailableWithOneMessageNamingFileObjectAndField(string fault, string components, string field, string words)
     {
         WriteBadLevel(components);
-
+        using var game = new GameTestApp();
         var environment = EnvironmentData.Instance!.GetEnvironment(0)!;
+        var record = Assert.Single(environment.levels);
+        Assert.True(record.isAvailable, fault);
 
-        Assert.False(Assert.Single(environment.levels).isAvailable);
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
+
+        Assert.Null(LevelController.Instance.LiveLevel);
+        Assert.Null(CarController.Instance.CurrentCar);
+        Assert.False(record.isAvailable);
         var message = Assert.Single(environment.levelErrors);
         Assert.True(message.Contains("levels/bad.json", StringComparison.Ordinal) && message.Contains("objects[0]/Zone", StringComparison.Ordinal)
             && message.Contains(field, StringComparison.Ordinal) && message.Contains(words, StringComparison.Ordinal), $"{fault}: {message}");
@@ -76,18 +84,24 @@ public sealed class BadLevelFileTests : IDisposable
     }
 
     [Fact]
-    public void TheLevelListTellsThePlayerWhyALevelIsMissing()
+    public void PlayingItFromTheLevelListTellsThePlayerWhyAndShowsItUnavailable()
     {
         WriteBadLevel("""{"type": "CameraReposition"}""");
         using var game = new GameTestApp();
         var menus = game.menus;
         TempData.EnvironmentSelected = 0;
-
         menus.PushMenu(menus.menuLevelSelect, false);
+        game.Frames(2);
+        Assert.Null(KXMsgBox.Instance!.CurrentMessage);
+
+        menus.menuLevelSelect.levelItems[0].SelectOnClick();
         game.Frames(2);
 
         var shown = KXMsgBox.Instance!.CurrentMessage!;
         Assert.Equal(MenuLevelSelect.LevelErrorTitle.ToUpperInvariant(), shown.Title);
         Assert.Contains("CameraReposition.repositionLocation", shown.Message);
+        Assert.Same(menus.menuLevelSelect, menus.MenuStack.Peek());
+        Assert.Equal(LevelScrollViewItem.UnavailableText, menus.menuLevelSelect.levelItems[0].unlockLevelText.text);
+        Assert.Equal(0, KXMsgBox.Instance.QueuedCount);
     }
 }

@@ -38,6 +38,9 @@ public sealed class ShippedLevelsTests : IDisposable
 
     static LevelData Record(int environment, int level) => EnvironmentData.Instance!.GetEnvironment(environment)!.levels[level];
 
+    /// <summary>The level's objects, built from its file as when it is played.</summary>
+    static GameObject Tree(int environment, int level) => LevelTrees.Take(Record(environment, level), out _)!;
+
     [Fact]
     public void CatalogueHasBothBeachesWithTheirLevelsAndLoadsWithoutAnError()
     {
@@ -93,7 +96,7 @@ public sealed class ShippedLevelsTests : IDisposable
     public void TrackIsSolidFromAboveAndItsFrontFaceStopsWhatComesFromTheCamera(int environment, int level)
     {
         using var test = new HeadlessApp();
-        var copy = Objects.Instantiate(Record(environment, level).gameObject);
+        var copy = Objects.Instantiate(Tree(environment, level));
         test.Frames(1);
         var finish = copy.GetComponentInChildren<FinishLineObject>()!.transform.position.X;
 
@@ -134,7 +137,7 @@ public sealed class ShippedLevelsTests : IDisposable
     public void LevelHasEverythingARunNeeds(int environment, int level)
     {
         var record = Record(environment, level);
-        var root = record.gameObject;
+        var root = Tree(environment, level);
 
         var checkpoints = root.GetComponentsInChildren<CheckpointObject>(true);
         var finishes = root.GetComponentsInChildren<FinishLineObject>(true);
@@ -147,7 +150,7 @@ public sealed class ShippedLevelsTests : IDisposable
         Assert.NotEmpty(deathZones);
         Assert.InRange(coins.Length, 20, 200);
         Assert.Contains(pickups, p => p.type == PickupType.XPToken);
-        Assert.Equal(coins.Select(c => c.transform.localPosition), record.GetCoinPositions);
+        Assert.Equal(coins.Select(c => c.transform.localPosition), root.GetComponent<LevelData>()!.GetCoinPositions);
         foreach (var checkpoint in checkpoints)
         {
             Assert.NotNull(checkpoint.notPassedObject);
@@ -164,7 +167,7 @@ public sealed class ShippedLevelsTests : IDisposable
     public void StartCheckpointsAndFinishStandOnSolidTrackAboveTheDeathZone(int environment, int level)
     {
         using var test = new HeadlessApp();
-        var copy = Objects.Instantiate(Record(environment, level).gameObject);
+        var copy = Objects.Instantiate(Tree(environment, level));
         test.Frames(1);
         var level0 = copy.GetComponent<LevelData>()!;
         float deathTop = copy.GetComponentsInChildren<DeathZoneObject>().Max(z => z.thisCollider!.transform.position.Y + z.thisCollider.size.Y * 0.5f);

@@ -139,7 +139,7 @@ public sealed class SelectionTests : IDisposable
     [Fact]
     public void ALevelWhoseFileCannotLoadKeepsItsNumberAndIsShownUnavailable()
     {
-        _content.WriteFile(TestContent.LevelName(0, 1) + ".json", """{"level": {"saveDataKey": "E0L1_"}, "objects": [{"type": "Nope"}]}""");
+        _content.WriteFile(TestContent.LevelName(0, 1) + ".json", """{"level": {"saveDataKey": "E0L1_", "goldTime": 3}, "objects": []}""");
         EnvironmentData.Unload();
         GiveStars("3");
 

@@ -1,5 +1,6 @@
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Ui;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -8,15 +9,17 @@ namespace Haulzig.Platform.Backends.Raylib;
 /// <summary>
 /// The UI font rasterised at a set of pixel sizes: text of any size is drawn from the smallest
 /// rasterisation at least as large, so it is scaled down a little at most and stays crisp. Each size
-/// is loaded on first use (bilinear filtered) and kept; advances are cached per codepoint.
+/// is loaded on first use (bilinear filtered), or rasterised ahead on workers (<see cref="Prefetch"/>),
+/// and kept; advances are cached per codepoint.
 /// </summary>
 internal sealed unsafe class RaylibUiFonts : IDisposable
 {
-    static readonly int[] Buckets = [10, 12, 14, 16, 18, 20, 22, 24, 27, 30, 34, 38, 42, 48, 54, 60, 68, 76, 86, 96, 108, 122, 138, 156, 176, 200, 226, 256];
-    static readonly int[] Codepoints = MakeCodepoints();
+    static readonly int[] Buckets = UiFontSizes.Buckets.ToArray();
+    static readonly int[] Codepoints = UiFontSizes.Codepoints.ToArray();
 
     readonly string? _regularPath, _boldPath;
     readonly Font?[] _regular = new Font?[Buckets.Length], _bold = new Font?[Buckets.Length];
+    readonly FontAtlasBake?[] _regularBakes = new FontAtlasBake?[Buckets.Length], _boldBakes = new FontAtlasBake?[Buckets.Length];
     readonly Dictionary<int, float>[] _regularAdvances = new Dictionary<int, float>[Buckets.Length], _boldAdvances = new Dictionary<int, float>[Buckets.Length];
 
     public RaylibUiFonts(string regularPath, string boldPath)
@@ -38,23 +41,22 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
         return null;
     }
 
-    static int[] MakeCodepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193]);
-        return list.ToArray();
-    }
-
-    static int BucketFor(float size)
-    {
-        for (int i = 0; i < Buckets.Length; i++)
-            if (Buckets[i] >= size) return i;
-        return Buckets.Length - 1;
-    }
+    static int BucketFor(float size) => UiFontSizes.BucketFor(size);
 
     public Font Get(float size, bool bold) => Get(BucketFor(size), bold);
+
+    /// <summary>
+    /// Starts rasterising both fonts at every size up to <paramref name="maxSize"/> pixels on worker
+    /// threads, so a size first drawn later only uploads its atlas instead of costing a long frame.
+    /// </summary>
+    public void Prefetch(int maxSize)
+    {
+        for (int i = 0; i < Buckets.Length && Buckets[i] <= maxSize; i++)
+        {
+            if (_regularPath != null && _regular[i] == null) _regularBakes[i] ??= new FontAtlasBake(_regularPath, Buckets[i], Codepoints);
+            if (_boldPath != null && _bold[i] == null) _boldBakes[i] ??= new FontAtlasBake(_boldPath, Buckets[i], Codepoints);
+        }
+    }
 
     Font Get(int bucket, bool bold)
     {
@@ -62,6 +64,19 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
         if (fonts[bucket] is { } loaded) return loaded;
         var path = bold ? _boldPath : _regularPath;
         Font font = GetFontDefault();
+        var bakes = bold ? _boldBakes : _regularBakes;
+        if (bakes[bucket] is { } bake)
+        {
+            bakes[bucket] = null;
+            bool baked = bake.TryTake(out var ready);
+            bake.Dispose();
+            if (baked)
+            {
+                SetTextureFilter(ready.Texture, TextureFilter.Bilinear);
+                fonts[bucket] = ready;
+                return ready;
+            }
+        }
         if (path != null)
         {
             var candidate = LoadFontEx(path, Buckets[bucket], Codepoints, Codepoints.Length);
@@ -97,6 +112,12 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
 
     public void Dispose()
     {
+        foreach (var bakes in new[] { _regularBakes, _boldBakes })
+            for (int i = 0; i < bakes.Length; i++)
+            {
+                bakes[i]?.Dispose();
+                bakes[i] = null;
+            }
         var builtIn = GetFontDefault().Texture.Id;
         foreach (var set in new[] { _regular, _bold })
             for (int i = 0; i < set.Length; i++)

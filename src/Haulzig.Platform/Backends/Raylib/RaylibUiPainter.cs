@@ -15,13 +15,16 @@ namespace Haulzig.Platform.Backends.Raylib;
 public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
 {
     /// <summary>The regular face of the UI font, under the content folder.</summary>
-    public const string RegularFontFile = "fonts/Comfortaa-Regular.ttf";
+    public const string RegularFontFile = UiFontSizes.RegularFontFile;
     /// <summary>The bold face of the UI font, under the content folder.</summary>
-    public const string BoldFontFile = "fonts/Comfortaa-Bold.ttf";
+    public const string BoldFontFile = UiFontSizes.BoldFontFile;
     const int MaxClipDepth = 32;
 
     readonly RaylibUiFonts _fonts;
     readonly RaylibUiTextures _textures;
+    // The text sizes menus use at common window sizes; larger ones are rasterised when first drawn.
+    const int PrefetchedFontPixels = 76;
+
     readonly RaylibUiGeometry _geometry = new();
     readonly UiBounds[] _clips = new UiBounds[MaxClipDepth];
     int _clipDepth, _clipOverflow;
@@ -32,6 +35,7 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public RaylibUiPainter(string contentDirectory)
     {
         _fonts = new RaylibUiFonts(Path.Combine(contentDirectory, RegularFontFile), Path.Combine(contentDirectory, BoldFontFile));
+        _fonts.Prefetch(PrefetchedFontPixels);
         _textures = new RaylibUiTextures(contentDirectory);
         _geometry.BindShapesTexture();
     }

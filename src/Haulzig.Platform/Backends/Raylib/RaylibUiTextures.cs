@@ -8,7 +8,7 @@ namespace Haulzig.Platform.Backends.Raylib;
 
 /// <summary>
 /// GPU textures for sprites, by texture key: files load from the content folder (bilinear), generated
-/// pixels upload with mipmaps (trilinear) and upload again when their version changes. A file that
+/// pixels upload with mipmaps made on the CPU (trilinear) and upload again when their version changes. A file that
 /// cannot be loaded is reported once and then drawn as nothing.
 /// </summary>
 internal sealed unsafe class RaylibUiTextures(string contentDirectory) : IDisposable
@@ -50,13 +50,13 @@ internal sealed unsafe class RaylibUiTextures(string contentDirectory) : IDispos
     static Entry Upload(UiTexture source)
     {
         Texture2D texture;
-        fixed (byte* data = source.pixels)
+        var chain = MipChain.Build(source.pixels!, source.width, source.height, out int levels);
+        fixed (byte* data = chain)
         {
-            var image = new Image { Data = data, Width = source.width, Height = source.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = data, Width = source.width, Height = source.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = LoadTextureFromImage(image);
         }
         if (texture.Id == 0) return new Entry(default, source.version, false);
-        GenTextureMipmaps(ref texture);
         SetTextureFilter(texture, TextureFilter.Trilinear);
         return new Entry(texture, source.version, true);
     }

@@ -109,7 +109,7 @@ public static class LevelFileReader
     static readonly string[] FilledOnLoad = ["levelAntiGravs", "levelBoostPads", "levelCamRepos", "levelExplosions", "levelMovements", "levelSeesaws", "levelSpins", "levelSwitchLaners", "levelTriggers", "coinPositions"];
 
     /// <summary>The lists a level's record gathers from its objects on load are not written by hand: one written would be thrown away.</summary>
-    static void RefuseFilledLists(JsonElement level, string file)
+    internal static void RefuseFilledLists(JsonElement level, string file)
     {
         if (level.ValueKind != JsonValueKind.Object) return;
         foreach (var property in level.EnumerateObject())

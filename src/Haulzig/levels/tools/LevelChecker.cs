@@ -143,7 +143,19 @@ public sealed class LevelChecker : IDisposable
             report.Add(LevelProblemKind.LoadError, record.loadError!);
             return report;
         }
-        var file = LevelFileReader.Load(ContentLibrary.shared, templateName);
+        LevelFile file;
+        try
+        {
+            file = LevelFileReader.Load(ContentLibrary.shared, templateName);
+        }
+        catch (ContentException ex)
+        {
+            // The catalogue reads only the records; a fault in the objects shows when the whole file is read.
+            entry.MarkUnavailable(record, ex.Message);
+            if (report.name.Length == 0) report.name = templateName;
+            report.Add(LevelProblemKind.LoadError, ex.Message);
+            return report;
+        }
         LevelFileChecks.Check(file, report);
         LevelFileChecks.CheckSaveKey(record, report, _saveKeys);
         var request = new RunRequest((int)entry.environmentID, index);
@@ -234,7 +246,7 @@ public sealed class LevelChecker : IDisposable
         bool finished = TempData.GameState == GameState.Death;
         float seconds = TempData.CurrentLevelTime;
         var result = new LevelCheckResult(report.where, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
-            finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, record.GetCoinPositions.Length, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
+            finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, live.GetCoinPositions.Length, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
         if (file != null) CheckReached(file, live, finished, pilot.furthestX, report);
 
         // The finish pause runs out first: its results screen and truck reset would otherwise land in the next run.

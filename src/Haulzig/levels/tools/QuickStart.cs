@@ -13,8 +13,16 @@ public sealed class QuickStart : Component
 {
     public RunRequest request;
 
+    bool _prepared;
+
     protected override void Update()
     {
+        // The level's objects are built on a worker while the game opens, so the run starts at once.
+        if (!_prepared && EnvironmentData.Loaded?.GetEnvironment(request.environment) is { } prepared && request.level >= 0 && request.level < prepared.levels.Count)
+        {
+            _prepared = true;
+            LevelTrees.Prepare(prepared.levels[request.level]);
+        }
         var menus = IMenuManager.Manager;
         if (menus == null || menus.isDestroyed || menus.MenuStack.Count == 0) return;
         enabled = false;

@@ -12,7 +12,7 @@ public static class ArtCatalogue
     public static readonly Func<Sprite>[] Menus =
     [
         () => ScreenArt.Gear, () => ScreenArt.Envelope, () => ScreenArt.Truck, () => ScreenArt.Shield, () => ScreenArt.Gift,
-        () => CardArt.Vehicle, () => CardArt.Environment,
+        () => CardArt.Vehicle, () => CardArt.Environment, () => GarageArt.Wheel, () => GarageArt.Paint, () => GarageArt.Livery,
     ];
 
     /// <summary>The HUD's pictures, first shown when a run starts.</summary>
@@ -24,5 +24,8 @@ public static class ArtCatalogue
         () => HudArt.Pedal, () => HudArt.Home, () => HudArt.Stopwatch,
     ];
 
-    public static readonly Func<Sprite>[] All = [.. Menus, .. Hud];
+    /// <summary>The platform's icons (coins, gems, stars, arrows…), which every screen uses.</summary>
+    public static readonly Func<Sprite>[] Icons = Enum.GetValues<UiIcon>().Select(icon => (Func<Sprite>)(() => UiIcons.Sprite(icon))).ToArray();
+
+    public static readonly Func<Sprite>[] All = [.. Menus, .. Icons, .. Hud];
 }

@@ -62,6 +62,4 @@ public sealed class SpriteRaster
         }
         return bytes;
     }
-
-    public Sprite ToSprite(string key) => new(UiTexture.FromPixels(key, _pixelsWide, _pixelsHigh, ToRgba()));
 }

@@ -15,12 +15,26 @@ public static class UiKit
 {
     public const float ButtonLift = 10f;
 
+    /// <summary>The narrowest and lowest canvas the screens are laid out for, in reference pixels: a larger UI scale is held back there.</summary>
+    public static readonly Vector2 MinimumCanvas = new(1000f, 960f);
+
+    /// <summary>The smallest text is 24 reference pixels, so half a window pixel per reference pixel keeps it at 12 px.</summary>
+    public const float MinimumScale = 0.5f;
+
+    /// <summary>Holds <paramref name="canvas"/> to the sizes the screens are laid out for and the scale that keeps text legible.</summary>
+    public static Canvas FitWindow(Canvas canvas)
+    {
+        canvas.minimumSize = MinimumCanvas;
+        canvas.minimumScale = MinimumScale;
+        return canvas;
+    }
+
     /// <summary>A screen canvas under <paramref name="parent"/>, hidden until its menu shows it; later shown canvases draw over earlier ones of the same order.</summary>
     public static Canvas MenuCanvas(Transform parent, string name, int sortOrder = 0)
     {
         var go = new GameObject(name, parent);
         UiRect.Of(go);
-        var canvas = go.AddComponent<Canvas>();
+        var canvas = FitWindow(go.AddComponent<Canvas>());
         canvas.sortOrder = sortOrder;
         go.SetActive(false);
         return canvas;

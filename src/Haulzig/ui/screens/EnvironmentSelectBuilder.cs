@@ -43,19 +43,30 @@ public static class EnvironmentSelectBuilder
 
         var row = UiFactory.Rect(root, "Environments");
         row.Place(UiAnchor.Top, new Vector2(0f, -ContentTop), new Vector2(1600f, EntrySize.Y + 20f));
+        ScaleToFit.On(row, new Vector2(1640f, 0f));
         var layout = row.gameObject.AddComponent<UiHorizontalLayout>();
         layout.spacing = 60f;
         layout.childAlignment = UiAlignment.Center;
         menu.environmentItem = BuildEntry(row.transform);
 
         menu.backButton = SelectionBack(root);
+        KeepTitleBesideBack(canvas, title.rect);
         return menu;
     }
+
+    /// <summary>On a narrow canvas the title row narrows so the title stays clear of the back button, its text shrinking to fit.</summary>
+    public static void KeepTitleBesideBack(Canvas canvas, UiRect title, float sideWidth = 0f)
+    {
+        float side = MathF.Max(sideWidth, BackSize.X);
+        CanvasReflow.On(canvas, size => title.sizeDelta = new Vector2(MathF.Min(TitleWidth, size.X - 2f * (Margin + side + 24f)), title.sizeDelta.Y));
+    }
+
+    static readonly Vector2 BackSize = new(240f, 96f);
 
     /// <summary>The back button both selection screens have at the left of their title row.</summary>
     public static UiButton SelectionBack(Transform root)
     {
-        var size = new Vector2(240f, 96f);
+        var size = BackSize;
         var back = UiKit.IconButton(root, "BackButton", UiKit.Icon(UiIcon.ArrowLeft), "Back", UiPalette.Sky, UiPalette.SkyShade, size, 46f);
         back.rect.Place(UiAnchor.TopLeft, new Vector2(Margin, -TitleTop), size);
         return back;

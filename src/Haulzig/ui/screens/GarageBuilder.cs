@@ -23,11 +23,16 @@ public static class GarageBuilder
         title.shadowColor = UiPalette.Shadow;
         title.rect.Place(UiAnchor.Top, new Vector2(0f, -EnvironmentSelectBuilder.TitleTop), new Vector2(EnvironmentSelectBuilder.TitleWidth, 90f));
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
+        EnvironmentSelectBuilder.KeepTitleBesideBack(root.gameObject.GetComponent<Canvas>()!, title.rect);
 
         float step = CategorySize.X + Spacing;
-        menu.carButton = Category(root, "TrucksButton", ScreenArt.Truck, "Trucks", UiPalette.Orange, UiPalette.OrangeShade, -step);
-        menu.wheelsButton = Category(root, "WheelsButton", GarageArt.Wheel, "Wheels", UiPalette.Sky, UiPalette.SkyShade, 0f);
-        menu.paintButton = Category(root, "PaintButton", GarageArt.Paint, "Paint", UiPalette.Go, UiPalette.GoShade, step);
+        var row = UiFactory.Rect(root, "Categories");
+        row.Place(UiAnchor.Bottom, Vector2.Zero, new Vector2(2f * step + CategorySize.X, BottomMargin + CategorySize.Y));
+        ScaleToFit.On(row, new Vector2(2f * step + CategorySize.X, 0f));
+        var categories = row.transform;
+        menu.carButton = Category(categories, "TrucksButton", ScreenArt.Truck, "Trucks", UiPalette.Orange, UiPalette.OrangeShade, -step);
+        menu.wheelsButton = Category(categories, "WheelsButton", GarageArt.Wheel, "Wheels", UiPalette.Sky, UiPalette.SkyShade, 0f);
+        menu.paintButton = Category(categories, "PaintButton", GarageArt.Paint, "Paint", UiPalette.Go, UiPalette.GoShade, step);
         ItemSelectBuilder.OrbitHint(root, new Vector2(0f, BottomMargin + CategorySize.Y + 24f));
         return menu;
     }

@@ -25,6 +25,7 @@ public static class HouseCardBuilder
         var view = new GameObject("HouseCardView", parent).AddComponent<HouseCardPanel>();
         view.advert = parent.gameObject.GetComponent<HouseCardAdvert>();
         var canvas = UiKit.MenuCanvas(view.transform, "Panel", SortOrder);
+        canvas.modal = true;
         view.panel = canvas.gameObject;
         UiKit.Dim(canvas.transform, "Dim", 0.78f);
 

@@ -7,6 +7,7 @@ using Haulzig.Session;
 using Haulzig.Ui;
 using Haulzig.Ui.Art;
 using Haulzig.Ui.Kit;
+using Haulzig.Ui.Layout;
 
 namespace Haulzig.Ui.Screens;
 
@@ -22,6 +23,11 @@ public static class HudBuilder
     const float CornerButton = 128f;
     const float Pedal = 250f;
     const float SmallPedal = 200f;
+
+    /// <summary>Narrower canvases have no room for the leaderboard beside the timer.</summary>
+    const float NarrowWidth = 470f + 2f * (420f + 2f * Margin);
+
+    const float FlipBadgeBottom = 178f + 108f;
 
     public static MenuHUD Build(Transform parent)
     {
@@ -59,6 +65,9 @@ public static class HudBuilder
     {
         var pill = UiKit.Glass(root, "Timer", 60f);
         pill.rect.Place(UiAnchor.Top, new Vector2(0f, -Margin + 6f), new Vector2(470f, 120f));
+        pill.gameObject.AddComponent<UiReadout>();
+        // On a narrow window the timer shrinks to stay clear of the pause and reset buttons beside it.
+        ScaleToFit.On(pill.rect, new Vector2(470f, 0f), new Vector2(Margin + 2f * CornerButton + 24f + 16f, 0f));
         var watch = UiKit.Picture(pill.transform, "Stopwatch", HudArt.Stopwatch, UiPalette.Sun);
         watch.rect.Place(UiAnchor.Left, new Vector2(26f, 2f), new Vector2(74f, 74f));
 
@@ -88,6 +97,7 @@ public static class HudBuilder
         var badge = UiKit.Glass(root, "FlipBadge", 54f);
         badge.rect.Place(UiAnchor.Top, new Vector2(0f, -178f), new Vector2(470f, 108f));
         hud.flipHolder = badge.gameObject;
+        badge.gameObject.AddComponent<UiReadout>();
 
         hud.flipImage = UiKit.Picture(badge.transform, "FlipKind", HudArt.Frontflip, Color.white);
         hud.flipImage.rect.Place(UiAnchor.Left, new Vector2(10f, 0f), new Vector2(104f, 104f));
@@ -109,10 +119,13 @@ public static class HudBuilder
         var canvas = UiKit.MenuCanvas(parent, "Leaderboard");
         var holder = UiFactory.Rect(canvas.transform, "Rows");
         holder.Place(UiAnchor.TopRight, new Vector2(-Margin, -Margin + 6f), new Vector2(420f, 164f));
+        holder.gameObject.AddComponent<UiReadout>();
         var rows = holder.gameObject.AddComponent<UiVerticalLayout>();
         rows.spacing = 12f;
         rows.controlChildWidth = true;
         hud.leaderboardHolder = canvas.gameObject;
+        // Beside the timer when there is room; on a narrow or portrait window below the flip badge, off the timer.
+        CanvasReflow.On(canvas, size => holder.anchoredPosition = new Vector2(-Margin, size.X >= NarrowWidth ? -Margin + 6f : -FlipBadgeBottom - 24f));
 
         var me = LeaderboardRow(holder.transform, "Me", "YOU", UiPalette.Sun);
         var badge = UiKit.Picture(me.row, "LevelBadge", UiKit.Icon(UiIcon.XpBadge), UiPalette.Sun);
@@ -156,6 +169,7 @@ public static class HudBuilder
         var panel = UiKit.Glass(root, "LaunchGauge", 44f);
         panel.rect.Place(UiAnchor.Bottom, new Vector2(0f, Margin), new Vector2(2f * radius + 56f, radius + hubHeight + 32f));
         hud.rpmGauge = panel.gameObject;
+        panel.gameObject.AddComponent<UiReadout>();
 
         var hub = UiFactory.Rect(panel.transform, "Hub");
         hub.Place(UiAnchor.Bottom, new Vector2(0f, hubHeight), Vector2.Zero);

@@ -40,6 +40,8 @@ public static class InboxBuilder
 
         var grid = ScreenKit.GridScroll(root, "Cards", out var scroll);
         scroll.rect.Place(UiAnchor.Top, new Vector2(0f, -EnvironmentSelectBuilder.ContentTop), new Vector2(CardSize.X + 2f * Spacing, VisibleCards * (CardSize.Y + Spacing) + Spacing));
+        ScaleToFit.On(scroll.rect, scroll.rect.sizeDelta, new Vector2(40f, EnvironmentSelectBuilder.ContentTop + 40f));
+        EnvironmentSelectBuilder.KeepTitleBesideBack(canvas, menu.titleText.rect, allSize.X);
         grid.cellSize = CardSize;
         grid.spacing = new Vector2(Spacing, Spacing);
         grid.constraint = UiGridConstraint.FixedColumnCount;

@@ -27,25 +27,72 @@ public static class ItemSelectBuilder
 
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
         BuildTabs(menu, root);
-        BuildList(menu, root);
-        BuildActions(menu, root);
-        OrbitHint(root, new Vector2(Margin + 470f, 30f));
+        var (list, grid) = BuildList(menu, root);
+        var actions = BuildActions(menu, root);
+        var hint = OrbitHint(root, new Vector2(Margin + 470f, 30f));
+        CanvasReflow.On(root.gameObject.GetComponent<Canvas>()!, size => Reflow(size, list, grid, actions, hint));
         return menu;
     }
 
+    /// <summary>The list at the left, the actions at the right, with the truck between; too narrow for that, the list runs along the bottom and the actions stand over it.</summary>
+    static void Reflow(Vector2 canvas, UiRect list, UiGridLayout grid, UiRect actions, UiRect hint)
+    {
+        float listWidth = Columns * CardSize.X + (Columns + 1) * Spacing;
+        if (canvas.X >= WideEnough)
+        {
+            list.SetAnchor(UiAnchor.StretchLeft);
+            list.offsetMin = new Vector2(Margin, 90f);
+            list.offsetMax = new Vector2(Margin + listWidth, -(EnvironmentSelectBuilder.ContentTop + 20f));
+            grid.constraintCount = Columns;
+            actions.transform.localScale = Vector3.One;
+            actions.anchoredPosition = new Vector2(-Margin - 60f, HintBottom + HintHeight + 16f);
+            hint.Place(UiAnchor.BottomRight, new Vector2(-Margin - 60f, HintBottom), hint.sizeDelta);
+            hint.gameObject.SetActive(true);
+            return;
+        }
+        float listHeight = MathF.Min(CardSize.Y * 2f + Spacing * 3f, canvas.Y * 0.34f);
+        list.SetAnchor(UiAnchor.StretchBottom);
+        list.offsetMin = new Vector2(Margin, Margin);
+        list.offsetMax = new Vector2(-Margin, Margin + listHeight);
+        grid.constraintCount = Math.Max(1, (int)((canvas.X - 2f * Margin - Spacing) / (CardSize.X + Spacing)));
+        float actionsBottom = Margin + listHeight + 24f;
+        float room = canvas.Y - EnvironmentSelectBuilder.ContentTop - actionsBottom;
+        float scale = Math.Clamp(MathF.Min((canvas.X - 2f * Margin) / ActionsWidth, room / ActionsHeight), 0.05f, 1f);
+        actions.transform.localScale = new Vector3(scale, scale, 1f);
+        actions.anchoredPosition = new Vector2(-Margin, actionsBottom);
+        // No room left for the turning hint between the actions and the tabs; the garage shows it too.
+        hint.gameObject.SetActive(false);
+    }
+
+    /// <summary>The list, the preview and the actions side by side with their margins.</summary>
+    const float WideEnough = 1800f;
+
+    const float ActionsHeight = 330f;
+    const float ActionsWidth = 720f;
+    const float HintBottom = 30f;
+    const float HintHeight = 48f;
+
     /// <summary>How to turn the preview, low on the screen, on glass so it reads over the white turntable.</summary>
-    public static void OrbitHint(Transform root, Vector2 bottomPosition)
+    public static UiRect OrbitHint(Transform root, Vector2 bottomPosition)
     {
         var glass = UiKit.Glass(root, "OrbitHint", 24f);
         glass.rect.Place(UiAnchor.Bottom, bottomPosition, new Vector2(860f, 48f));
+        ScaleToFit.On(glass.rect, new Vector2(860f, 0f));
         var hint = UiKit.Label(glass.transform, "Text", "Drag, right stick or Shift + arrows to turn the truck", 28f, Color.white, bold: false);
         hint.rect.Fill(20f, 4f, 20f, 4f);
+        return glass.rect;
     }
 
     static void BuildTabs(MenuItemSelect menu, Transform root)
     {
-        float x = Margin + 240f + Spacing;
-        float y = -EnvironmentSelectBuilder.TitleTop;
+        // The row starts right of the back button and shrinks as a whole on a narrow window.
+        float start = Margin + 240f + Spacing, width = 4f * TabSize.X + 1.5f * Spacing;
+        var row = UiFactory.Rect(root, "Tabs");
+        row.Place(UiAnchor.TopLeft, new Vector2(start, -EnvironmentSelectBuilder.TitleTop), new Vector2(width, TabSize.Y + 24f));
+        ScaleToFit.On(row, new Vector2(width, 0f), new Vector2(start * 0.5f + Margin * 0.5f, 0f));
+        root = row.transform;
+        float x = 0f;
+        float y = 0f;
         (menu.carButton, menu.carButtonSelected) = Tab(root, "CarTab", ScreenArt.Truck, "Trucks", ref x, y);
         (menu.wheelsButton, menu.wheelsButtonSelected) = Tab(root, "WheelsTab", GarageArt.Wheel, "Wheels", ref x, y);
         (menu.paintButton, menu.paintButtonSelected) = Tab(root, "PaintTab", GarageArt.Paint, "Paint", ref x, y);
@@ -64,7 +111,7 @@ public static class ItemSelectBuilder
         return (button, marker.gameObject);
     }
 
-    static void BuildList(MenuItemSelect menu, Transform root)
+    static (UiRect list, UiGridLayout grid) BuildList(MenuItemSelect menu, Transform root)
     {
         float width = Columns * CardSize.X + (Columns + 1) * Spacing;
         float top = EnvironmentSelectBuilder.ContentTop + 20f;
@@ -88,6 +135,7 @@ public static class ItemSelectBuilder
         empty.rect.Fill(40f, 60f, 40f, 60f);
         empty.gameObject.SetActive(false);
         menu.emptyListObject = empty.gameObject;
+        return (glass.rect, grid);
     }
 
     /// <summary>
@@ -156,10 +204,10 @@ public static class ItemSelectBuilder
         return image.gameObject;
     }
 
-    static void BuildActions(MenuItemSelect menu, Transform root)
+    static UiRect BuildActions(MenuItemSelect menu, Transform root)
     {
         var area = UiFactory.Rect(root, "Actions");
-        area.Place(UiAnchor.BottomRight, new Vector2(-Margin - 60f, 60f), new Vector2(ActionSize.X + 200f, 330f));
+        area.Place(UiAnchor.BottomRight, new Vector2(-Margin - 60f, 60f), new Vector2(ActionsWidth, ActionsHeight));
 
         menu.manufacturerImage = UiKit.Picture(root, "Manufacturer", ScreenArt.Truck, Color.white);
         menu.manufacturerImage.rect.Place(UiAnchor.TopRight, new Vector2(-Margin, -EnvironmentSelectBuilder.ContentTop), new Vector2(220f, 120f));
@@ -195,6 +243,7 @@ public static class ItemSelectBuilder
         menu.lockedLevelText.rect.Place(UiAnchor.Right, new Vector2(-30f, 0f), new Vector2(110f, 80f));
         menu.lockedButtonObject = locked.gameObject;
         locked.gameObject.SetActive(false);
+        return area;
     }
 
     static UiButton Action(Transform area, string name, Sprite icon, string text, Color face, Color shade)

@@ -32,6 +32,7 @@ public static class LevelSelectBuilder
         menu.titleText.shadow = true;
         menu.titleText.shadowColor = UiPalette.Shadow;
         menu.titleText.rect.Place(UiAnchor.Top, new Vector2(0f, -EnvironmentSelectBuilder.TitleTop), new Vector2(EnvironmentSelectBuilder.TitleWidth, 90f));
+        EnvironmentSelectBuilder.KeepTitleBesideBack(canvas, menu.titleText.rect);
 
         float width = Columns * TileSize.X + (Columns - 1) * Spacing + 2f * Spacing;
         var grid = ScreenKit.GridScroll(root, "Levels", out var scroll);

@@ -34,11 +34,18 @@ public static class MainMenuBuilder
         tagline.shadow = true;
         tagline.shadowColor = UiPalette.Shadow;
         tagline.rect.Place(UiAnchor.Center, new Vector2(0f, 0f), new Vector2(1000f, 60f));
+        ScaleToFit.On(tagline.rect, new Vector2(1000f, 0f));
+
+        // The three buttons stand in one row that shrinks as a whole on a narrow window.
+        float side = PlaySize.X * 0.5f + 40f + SideSize.X * 0.5f;
+        var row = UiFactory.Rect(root, "Buttons");
+        row.Place(UiAnchor.Bottom, Vector2.Zero, new Vector2(2f * side + SideSize.X, 2f * ButtonsY + PlaySize.Y));
+        ScaleToFit.On(row, new Vector2(2f * side + SideSize.X, 0f));
+        root = row.transform;
 
         menu.playButton = UiKit.IconButton(root, "PlayButton", UiKit.Icon(UiIcon.Play), "PLAY", UiPalette.Go, UiPalette.GoShade, PlaySize, 80f);
         menu.playButton.rect.Place(UiAnchor.Bottom, new Vector2(0f, ButtonsY), PlaySize);
 
-        float side = PlaySize.X * 0.5f + 40f + SideSize.X * 0.5f;
         menu.garageButton = UiKit.IconButton(root, "GarageButton", ScreenArt.Truck, "Garage", UiPalette.Orange, UiPalette.OrangeShade, SideSize, 56f);
         menu.garageButton.rect.Place(UiAnchor.Bottom, new Vector2(-side, ButtonsY + (PlaySize.Y - SideSize.Y) * 0.5f), SideSize);
         menu.inboxButton = UiKit.IconButton(root, "InboxButton", ScreenArt.Envelope, "Inbox", UiPalette.Sky, UiPalette.SkyShade, SideSize, 56f);
@@ -62,6 +69,7 @@ public static class MainMenuBuilder
     {
         var title = UiFactory.Rect(root, "Title");
         title.Place(UiAnchor.Center, new Vector2(0f, 200f), new Vector2(1100f, 250f));
+        ScaleToFit.On(title, new Vector2(1100f, 0f));
         foreach (var (name, offset, colour) in (ReadOnlySpan<(string, Vector2, Color)>)
             [("Edge", new Vector2(0f, -12f), UiPalette.Ink), ("Letters", Vector2.Zero, UiPalette.Sun)])
         {

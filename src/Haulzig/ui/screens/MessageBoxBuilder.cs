@@ -17,6 +17,7 @@ public static class MessageBoxBuilder
     {
         var box = new GameObject("KXMsgBox", parent).AddComponent<KXMsgBox>();
         var canvas = UiKit.MenuCanvas(box.transform, "Panel", SortOrder);
+        canvas.modal = true;
         box.PanelParent = canvas.gameObject;
         box.BackgroundImage = UiKit.Dim(canvas.transform, "Backdrop");
 

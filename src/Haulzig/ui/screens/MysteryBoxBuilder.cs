@@ -39,6 +39,7 @@ public static class MysteryBoxBuilder
         menu.titleText.shadow = true;
         menu.titleText.shadowColor = UiPalette.Shadow;
         menu.titleText.rect.Place(UiAnchor.Top, new Vector2(0f, -90f), new Vector2(1200f, 120f));
+        ScaleToFit.On(menu.titleText.rect, new Vector2(1200f, 0f));
 
         var openSize = new Vector2(420f, 140f);
         menu.openButton = UiKit.IconButton(root, "OpenButton", ScreenArt.Gift, "OPEN", UiPalette.Go, UiPalette.GoShade, openSize, 64f);
@@ -50,6 +51,7 @@ public static class MysteryBoxBuilder
         menu.rewardText.shadow = true;
         menu.rewardText.shadowColor = UiPalette.Shadow;
         menu.rewardText.rect.Place(UiAnchor.Center, new Vector2(0f, -120f), new Vector2(1200f, 120f));
+        ScaleToFit.On(menu.rewardText.rect, new Vector2(1200f, 0f));
 
         var buttonSize = new Vector2(360f, 120f);
         menu.continueButton = UiKit.IconButton(root, "ContinueButton", UiKit.Icon(UiIcon.Check), "Continue", UiPalette.Go, UiPalette.GoShade, buttonSize, 52f);

@@ -32,6 +32,7 @@ public static class SettingsBuilder
         UiKit.Dim(canvas.transform);
         var card = UiKit.Card(canvas.transform, "Card");
         card.rect.Place(UiAnchor.Center, Vector2.Zero, CardSize);
+        ScaleToFit.On(card.rect, CardSize);
         var face = card.transform.GetChild(0);
 
         var title = UiKit.Label(face, "Title", "SETTINGS", 64f, UiPalette.Ink);

@@ -5,6 +5,7 @@ using Haulzig.Platform.Ui;
 using Haulzig.Ui;
 using Haulzig.Ui.Art;
 using Haulzig.Ui.Kit;
+using Haulzig.Ui.Layout;
 
 namespace Haulzig.Ui.Screens;
 
@@ -23,15 +24,23 @@ public static class TopBarBuilder
     const float ChipHeight = 76f;
     const float ButtonSide = 96f;
 
+    /// <summary>The level plate, the three chips and both buttons side by side with the margins.</summary>
+    const float NeedsWidth = 1600f;
+
+    const float MaxWidth = 2400f;
+
     public static TopBar Build(Transform parent)
     {
         var bar = new GameObject("TopBar", parent).AddComponent<TopBar>();
         var canvas = UiKit.MenuCanvas(bar.transform, "Panel", SortOrder);
+        canvas.sharesNavigation = true;
         bar.panel = canvas.gameObject;
 
         var holder = UiFactory.Rect(canvas.transform, "Items");
         holder.Place(UiAnchor.StretchTop, Vector2.Zero, new Vector2(0f, Height));
         bar.itemsHolderTransform = holder;
+        // Narrow and portrait windows get the whole bar smaller; ultrawide ones keep it to a readable middle.
+        ScaleToFit.On(holder, new Vector2(NeedsWidth, 0f), Vector2.Zero, MaxWidth);
 
         BuildLevel(bar, holder.transform);
 
@@ -55,6 +64,7 @@ public static class TopBarBuilder
     {
         var plate = UiKit.Glass(holder, "Level", 44f);
         plate.rect.Place(UiAnchor.TopLeft, new Vector2(Margin, -Margin), new Vector2(470f, 88f));
+        plate.gameObject.AddComponent<UiReadout>();
         var badge = ScreenKit.LevelBadge(plate.transform, 112f);
         badge.rect.Place(UiAnchor.Left, new Vector2(-14f, 0f), new Vector2(112f, 112f));
         bar.levelText = UiKit.Label(badge.transform, "Value", "1", 46f, Color.white);
@@ -70,6 +80,10 @@ public static class TopBarBuilder
         bar.xpProgressText.rect.Fill(12f, 2f, 12f, 2f);
     }
 
-    static UiText Chip(Transform row, string name, UiIcon icon, Color iconColour, float width) =>
-        ScreenKit.Chip(row, name, icon, iconColour, new Vector2(width, ChipHeight), out _);
+    static UiText Chip(Transform row, string name, UiIcon icon, Color iconColour, float width)
+    {
+        var value = ScreenKit.Chip(row, name, icon, iconColour, new Vector2(width, ChipHeight), out var chip);
+        chip.gameObject.AddComponent<UiReadout>();
+        return value;
+    }
 }
