@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulzig.Levels.Tools;
 using Haulzig.Platform.Rendering;
 using Haulzig.PlayerData;
 using Haulzig.Session;
@@ -172,6 +173,10 @@ public sealed class LaunchOptions
                             check every shipped level (or the files, or one level): load errors, finish,
                             checkpoints, spawn, save keys, star times, templates, then an autopilot run
                  [--vehicle ID|all]                       drive every level with that vehicle (or each), as a table
+          haulzig [--content DIR] levels calibrate [--level E-L]
+                            drive each shipped level 5 times, write the best as its author time with
+                            gold/silver/bronze = author / 0.95, 0.90, 0.80 into its file
+          haulzig levels sheet [--out FILE]   an overview picture of every level (default docs/levels.png)
           haulzig vehicles report [--out FILE]   measure each vehicle, drive it on every level (docs/vehicles.md)
           haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
 
@@ -245,7 +250,7 @@ public sealed class LaunchOptions
                     options.vehiclesReport = i + 1 < args.Count && args[++i] == "report";
                     if (!options.vehiclesReport) options.error = "vehicles wants 'report' (try --help)";
                     break;
-                case "--out" when options.vehiclesReport:
+                case "--out" when options.vehiclesReport || options.levelsCommand == LevelsCommand.Sheet:
                     if (TakeValue(args, ref i, arg, options) is { } report) options.reportPath = report;
                     break;
                 case "--look-at":
@@ -326,6 +331,8 @@ public sealed class LaunchOptions
                     break;
             }
         }
+        // The sheet is a capture of its scene, saved where --out says.
+        if (options.levelsCommand == LevelsCommand.Sheet) options.screenshotPath ??= Path.GetFullPath(options.reportPath ?? LevelSheetScene.DefaultPath);
         if (options.error == null && options.lookAt != null && (options.pickedLevel == null || options.screenshotPath == null))
             options.error = "--look-at needs --level and --screenshot (try --help)";
         return options;
@@ -450,9 +457,11 @@ public sealed class LaunchOptions
         levelsCommand = word switch
         {
             "check" => LevelsCommand.Check,
+            "calibrate" => LevelsCommand.Calibrate,
+            "sheet" => LevelsCommand.Sheet,
             _ => LevelsCommand.None,
         };
-        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', not '{word}' (try --help)";
+        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', 'calibrate' or 'sheet', not '{word}' (try --help)";
     }
 
     void ParseReplayCommand(IReadOnlyList<string> args, ref int i)
