@@ -23,6 +23,9 @@ internal sealed class RaylibRenderer : IDisposable
     readonly OffscreenPass _offscreen;
     Camera[] _cameras = new Camera[4];
     RaylibUiPainter? _ui;
+    FrameSignature? _signature;
+    ulong _shown;
+    bool _hasShown;
 
     public RaylibRenderer()
     {
@@ -31,10 +34,26 @@ internal sealed class RaylibRenderer : IDisposable
         _offscreen = new OffscreenPass(_pass);
     }
 
-    public void Render(App app)
+    /// <summary>
+    /// Draws the frame unless it would show what is on screen already (and <paramref name="force"/> is off,
+    /// and nothing waits for a capture); true when it drew.
+    /// </summary>
+    public bool Render(App app, bool force)
     {
         var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
         var framebuffer = new Vector2(GetRenderWidth(), GetRenderHeight());
+        _signature ??= new FrameSignature(Painter);
+        ulong signature = _signature.Compute(app, screen, framebuffer);
+        bool waiting = OffscreenRender.pendingCount > 0 || ScreenCapture.hasPending;
+        if (!force && !waiting && _hasShown && signature == _shown) return false;
+        Draw(app, screen, framebuffer);
+        _shown = signature;
+        _hasShown = true;
+        return true;
+    }
+
+    void Draw(App app, Vector2 screen, Vector2 framebuffer)
+    {
         BeginDrawing();
         _offscreen.RenderPending();
         ClearBackground(RaylibColors.From(Rendering.Color.black));
@@ -57,6 +76,9 @@ internal sealed class RaylibRenderer : IDisposable
         EndDrawing();
         _meshes.EndFrame();
     }
+
+    /// <summary>Forgets what is on screen, so the next frame draws whatever it shows.</summary>
+    public void Invalidate() => _hasShown = false;
 
     static Camera? ShadowCamera() => RenderSettings.shadowCamera is { isActiveAndEnabled: true } chosen ? chosen : Camera.main;
 
