@@ -1,9 +1,9 @@
 using BenchmarkDotNet.Running;
 using Haulzig.Bench;
 
-// "render", "frame", "idle" and "startup" open real windows (under a private Xvfb when there is no display); "levelobjects"
-// steps a level in one process for whole-process timing; "alloc" and "levelscheck" run headless; anything else goes to
-// BenchmarkDotNet.
+// "render", "frame", "idle", "leveldraw" and "startup" open real windows (under a private Xvfb when there is no display);
+// "levelobjects" steps a level in one process for whole-process timing; "alloc" and "levelscheck" run headless;
+// "replays" sizes and verifies the author ghosts; anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "render":
@@ -24,11 +24,17 @@ switch (args.FirstOrDefault())
     case "levelscheck":
         LevelCheckSpeedBench.Run();
         break;
+    case "leveldraw":
+        LevelDrawBench.Run();
+        break;
     case "startup":
         StartupBench.Run(args.Skip(1).FirstOrDefault());
         break;
     case BareWindow.Command:
         BareWindow.Run();
+        break;
+    case "replays":
+        ReplayVerifyBench.Run();
         break;
     case "levelobjects":
         LevelObjectsStepBench.RunSteps(args);

@@ -35,6 +35,7 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         DrawOpaque(camera, frustum);
         DrawTransparent();
         DrawEffects(camera);
+        OverlayLinePainter.Paint();
         End3D(framebuffer);
     }
 

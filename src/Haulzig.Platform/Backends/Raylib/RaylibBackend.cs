@@ -93,6 +93,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
         _firstFrameLogged = true;
         using var self = Process.GetCurrentProcess();
         Log.Info($"RaylibBackend:: first frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
+        _renderer.AfterFirstFrame();
     }
 
     /// <summary>A frame not drawn: wait out the rest rate's frame, then read the input that came meanwhile (drawing would have).</summary>

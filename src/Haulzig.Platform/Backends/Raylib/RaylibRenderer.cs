@@ -42,8 +42,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
         var framebuffer = new Vector2(GetRenderWidth(), GetRenderHeight());
-        _ui ??= new RaylibUiPainter(ContentPaths.root);
-        _signature ??= new FrameSignature(_ui);
+        _signature ??= new FrameSignature(Painter);
         ulong signature = _signature.Compute(app, screen, framebuffer);
         bool waiting = OffscreenRender.pendingCount > 0 || ScreenCapture.hasPending;
         if (!force && !waiting && _hasShown && signature == _shown) return false;
@@ -83,8 +82,13 @@ internal sealed class RaylibRenderer : IDisposable
 
     static Camera? ShadowCamera() => RenderSettings.shadowCamera is { isActiveAndEnabled: true } chosen ? chosen : Camera.main;
 
-    /// <summary>The UI canvases draw here, over every camera.</summary>
-    void DrawUi(App app, Vector2 screen) => app.Ui.Render(_ui!, screen);
+    /// <summary>The UI canvases draw here, over every camera; the painter needs the window, so it is made on first use.</summary>
+    void DrawUi(App app, Vector2 screen) => app.Ui.Render(Painter, screen);
+
+    RaylibUiPainter Painter => _ui ??= new RaylibUiPainter(ContentPaths.root);
+
+    /// <summary>Work for later frames, started once the first frame is on screen so it does not hold that one up.</summary>
+    public void AfterFirstFrame() => Painter.PrefetchFonts();
 
     /// <summary>Copies the enabled cameras into <see cref="_cameras"/> by depth (stable, no allocation); returns how many.</summary>
     int SortCameras()
