@@ -6,7 +6,7 @@ namespace Haulzig.Platform.Backends.Raylib;
 
 /// <summary>
 /// The sun's depth render target: a framebuffer with a sampleable depth texture (and a colour
-/// texture, which some drivers need for the framebuffer to be complete).
+/// texture only where the driver cannot be told to draw no colour).
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -37,10 +37,19 @@ internal sealed unsafe class ShadowMap : IDisposable
             return null;
         }
         Rlgl.EnableFramebuffer(fbo);
-        uint color = Rlgl.LoadTexture(null, resolution, resolution, PixelFormat.UncompressedR8G8B8A8, 1);
         uint depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
-        Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        // Depth alone when the driver lets us say so: a colour texture nobody reads costs 4 bytes a texel.
+        uint color = 0;
+        // Attaching unbinds the framebuffer; the draw buffer setting belongs to the one bound.
+        Rlgl.EnableFramebuffer(fbo);
+        bool depthOnly = GlDepthCompare.TryDepthOnly();
+        Rlgl.DisableFramebuffer();
+        if (!depthOnly)
+        {
+            color = Rlgl.LoadTexture(null, resolution, resolution, PixelFormat.UncompressedR8G8B8A8, 1);
+            Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        }
         bool complete = Rlgl.FramebufferComplete(fbo);
         bool compared = complete && GlDepthCompare.TryEnable(depth);
         Rlgl.DisableFramebuffer();
