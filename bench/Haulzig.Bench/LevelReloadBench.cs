@@ -51,8 +51,8 @@ public class LevelReloadBench
     [Benchmark]
     public int EditAndRebuild()
     {
-        var sea = _document.ObjectAt(0)!;
-        var command = new SetValueCommand("move", sea, "position", LevelDocument.Vector(new Vector3(0f, (_drags++ & 1) == 0 ? 0.5f : 0f, 0f)));
+        var first = _document.ObjectAt(0)!;
+        var command = new SetValueCommand("move", first, "position", LevelDocument.Vector(new Vector3(0f, (_drags++ & 1) == 0 ? 0.5f : 0f, 0f)));
         command.Do(_document);
         return LevelFileReader.Read(_library, _document.Utf8(), file).locations.Count;
     }

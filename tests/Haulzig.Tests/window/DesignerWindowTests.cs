@@ -22,11 +22,11 @@ public class DesignerWindowTests(DisplayFixture display)
         using var game = GameProcess.Start(display.session, "--designer", path);
         Assert.True(game.WaitForLog($"DesignerController:: loaded {path}", Patience), "the designer did not load the file:\n" + game.LogText());
 
-        File.WriteAllText(path, shipped.Replace("\"goldStarTime\": 37", "\"goldStarTime\": 37,,"));
+        File.WriteAllText(path, shipped.Replace("\"level\": {", "\"level\": {,,"));
         Assert.True(game.WaitForLog($"DesignerController:: {path}: ", Reload), "the broken file was not reported:\n" + game.LogText());
         Assert.Contains("invalid JSON at line", game.LogText());
 
-        File.WriteAllText(path, shipped.Replace("[84, 2, 0]", "[84, 3, 0]"));
+        File.WriteAllText(path, shipped);
         Assert.True(game.WaitForLog($"DesignerController:: reloaded {path}", Reload), "the mended file was not reloaded:\n" + game.LogText());
     }
 
@@ -65,7 +65,7 @@ public class DesignerWindowTests(DisplayFixture display)
         Assert.Equal(shipped.Split('\n').Length + 1, saved.Split('\n').Length);
         Step("Tab", $"LevelEditor:: driving {path}");
 
-        File.WriteAllText(path, saved.Replace("\"goldStarTime\": 37", "\"goldStarTime\": 37,,"));
+        File.WriteAllText(path, saved.Replace("\"level\": {", "\"level\": {,,"));
         Assert.True(game.WaitForLog($"DesignerController:: {path}: ", Reload), "the broken file was not reported:\n" + game.LogText());
         File.WriteAllText(path, saved);
         Assert.True(game.WaitForLog($"DesignerController:: reloaded {path}", Reload), "the mended file was not reloaded:\n" + game.LogText());

@@ -13,7 +13,8 @@ namespace Haulzig.Levels.Format;
 /// </summary>
 public static class LevelJson
 {
-    const int MaxInline = 110;
+    // The same line rule as tools/levels/build-levels.py, so the editor saves a generated level unchanged.
+    const int MaxInline = 118;
     const string Indent = "  ";
 
     static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };

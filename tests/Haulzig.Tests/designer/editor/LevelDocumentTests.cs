@@ -36,7 +36,7 @@ public sealed class LevelDocumentTests
     {
         var path = Shipped("beach-view-1.json");
         var document = LevelDocument.Parse(path, File.ReadAllBytes(path));
-        var sea = document.ObjectAt(7)!;
+        var sea = Enumerable.Range(0, document.objectCount).Select(i => document.ObjectAt(i)!).First(o => LevelDocument.NameOf(o) == "Sea");
         var keysBefore = sea.Select(p => p.Key).ToArray();
 
         new SetValueCommand("move", sea, "position", LevelDocument.Vector(new(540f, -3f, 60f))).Do(document);

@@ -16,9 +16,6 @@ namespace Haulzig.Tests.Designer.Editor;
 /// </summary>
 public sealed class LevelEditorTests : IDisposable
 {
-    const int Sea = 7;
-    const int FirstCoin = 10;
-    const int Buoy = 51;
     const int Track = 0;
 
     readonly TempFolder _folder = new();
@@ -44,6 +41,18 @@ public sealed class LevelEditorTests : IDisposable
         TempData.InDesignerScene = false;
         _folder.Dispose();
     }
+
+    /// <summary>The first object of the file that <paramref name="named"/> names (its name, else its template).</summary>
+    static int Find(string named)
+    {
+        for (int i = 0; i < Document.objectCount; i++)
+            if (LevelDocument.NameOf(Document.ObjectAt(i)!) == named) return i;
+        throw new InvalidOperationException($"the level has no '{named}'");
+    }
+
+    static int Sea => Find("Sea");
+    static int FirstCoin => Find("Coin");
+    static int Boat => Find("Boat");
 
     static DesignerController Controller => DesignerController.Instance!;
     static LevelEditor Editor => Controller.editor!;
@@ -155,7 +164,7 @@ public sealed class LevelEditorTests : IDisposable
                 Press(Key.Delete);
                 break;
             case EditKind.Duplicate:
-                Select(Buoy);
+                Select(Boat);
                 Press(Key.LeftControl, Key.D);
                 break;
             case EditKind.ControlPointDrag:
@@ -163,7 +172,7 @@ public sealed class LevelEditorTests : IDisposable
                 DragHandle(1, 60f);
                 break;
             case EditKind.Nudge:
-                Select(Buoy);
+                Select(Boat);
                 Press(Key.LeftAlt, Key.PageUp);
                 break;
         }
@@ -228,9 +237,10 @@ public sealed class LevelEditorTests : IDisposable
     {
         Edit();
         var camera = Camera.main!;
-        var buoy = Controller.objectMap.ObjectAt(Buoy)!;
+        int checkpoint = Find("Checkpoint 1");
+        var picked = Controller.objectMap.ObjectAt(checkpoint)!;
         Editor.selection.Clear();
-        var target = buoy.transform.position;
+        var target = picked.transform.position + Vector3.UnitY;
         camera.transform.SetPositionAndRotation(target + new Vector3(0f, 3f, -15f), Platform.Maths.Rotations.LookRotation(new Vector3(0f, -3f, 15f), Vector3.UnitY));
         Editor.SetState(EditorState.Driving);
         Editor.SetState(EditorState.Editing);
@@ -244,7 +254,7 @@ public sealed class LevelEditorTests : IDisposable
         Input.SetMouseButton(MouseButton.Left, false);
         _game.Frames(1);
 
-        Assert.Equal(Buoy, Editor.selection.objectIndex);
+        Assert.Equal(checkpoint, Editor.selection.objectIndex);
     }
 
     [Fact]
