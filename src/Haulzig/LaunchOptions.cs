@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulzig.Levels.Tools;
 using Haulzig.Platform.Rendering;
 using Haulzig.PlayerData;
 using Haulzig.Session;
@@ -125,6 +126,16 @@ public sealed class LaunchOptions
     /// <summary>From --shots with "ui check": a folder for a screenshot of every case, taken in a window.</summary>
     public string? shotsDir { get; private set; }
 
+    /// <summary>From --sizes with "ui check": only these window sizes of the table; empty for all.</summary>
+    public IReadOnlyList<(int width, int height)> uiSizes => _uiSizes;
+
+    readonly List<(int width, int height)> _uiSizes = new();
+
+    /// <summary>From --scales with "ui check": only these UI scales, in percent; empty for all.</summary>
+    public IReadOnlyList<int> uiScales => _uiScales;
+
+    readonly List<int> _uiScales = new();
+
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
 
@@ -162,6 +173,10 @@ public sealed class LaunchOptions
                             check every shipped level (or the files, or one level): load errors, finish,
                             checkpoints, spawn, save keys, star times, templates, then an autopilot run
                  [--vehicle ID|all]                       drive every level with that vehicle (or each), as a table
+          haulzig [--content DIR] levels calibrate [--level E-L]
+                            drive each shipped level 5 times, write the best as its author time with
+                            gold/silver/bronze = author / 0.95, 0.90, 0.80 into its file
+          haulzig levels sheet [--out FILE]   an overview picture of every level (default docs/levels.png)
           haulzig vehicles report [--out FILE]   measure each vehicle, drive it on every level (docs/vehicles.md)
           haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
 
@@ -174,10 +189,11 @@ public sealed class LaunchOptions
                             of each level, confirmed, written as its author ghost to DIR/replays/
 
         Screens (no window unless --shots):
-          haulzig ui check [--screen NAME...] [--shots DIR]
+          haulzig ui check [--screen NAME...] [--sizes WxH,...] [--scales P,...] [--shots DIR]
                             lay out every screen at every window size and UI scale: clipped or tiny text,
                             overlapping controls, anything off the window, controls the keys cannot reach;
-                            --shots also saves a picture of every case into DIR (needs a display)
+                            (or only those sizes and percent UI scales); --shots also saves a
+                            picture of every case into DIR (needs a display)
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -234,7 +250,7 @@ public sealed class LaunchOptions
                     options.vehiclesReport = i + 1 < args.Count && args[++i] == "report";
                     if (!options.vehiclesReport) options.error = "vehicles wants 'report' (try --help)";
                     break;
-                case "--out" when options.vehiclesReport:
+                case "--out" when options.vehiclesReport || options.levelsCommand == LevelsCommand.Sheet:
                     if (TakeValue(args, ref i, arg, options) is { } report) options.reportPath = report;
                     break;
                 case "--look-at":
@@ -258,6 +274,12 @@ public sealed class LaunchOptions
                     break;
                 case "--screen" when options.uiCheck:
                     if (TakeValue(args, ref i, arg, options) is { } screenName) options._uiScreens.Add(screenName);
+                    break;
+                case "--sizes" when options.uiCheck:
+                    if (TakeValue(args, ref i, arg, options) is { } sizes) options.ParseUiSizes(sizes);
+                    break;
+                case "--scales" when options.uiCheck:
+                    if (TakeValue(args, ref i, arg, options) is { } scales) options.ParseUiScales(scales);
                     break;
                 case "--shots" when options.uiCheck:
                     if (TakePath(args, ref i, arg, options) is { } shots) options.shotsDir = shots;
@@ -309,6 +331,8 @@ public sealed class LaunchOptions
                     break;
             }
         }
+        // The sheet is a capture of its scene, saved where --out says.
+        if (options.levelsCommand == LevelsCommand.Sheet) options.screenshotPath ??= Path.GetFullPath(options.reportPath ?? LevelSheetScene.DefaultPath);
         if (options.error == null && options.lookAt != null && (options.pickedLevel == null || options.screenshotPath == null))
             options.error = "--look-at needs --level and --screenshot (try --help)";
         return options;
@@ -390,6 +414,38 @@ public sealed class LaunchOptions
         }
     }
 
+    void ParseUiSizes(string text)
+    {
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var sides = part.Split('x', 'X');
+            if (sides.Length == 2
+                && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+                _uiSizes.Add((w, h));
+            else
+            {
+                error = $"--sizes wants WIDTHxHEIGHT,... between 320x240 and 16384x16384, not '{text}'";
+                return;
+            }
+        }
+    }
+
+    void ParseUiScales(string text)
+    {
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int percent) && percent is >= 50 and <= 200)
+                _uiScales.Add(percent);
+            else
+            {
+                error = $"--scales wants percentages from 50 to 200 such as 80,100,150, not '{text}'";
+                return;
+            }
+        }
+    }
+
     void ParseScript(string text)
     {
         if (text == "earn-spend") script = HeadlessScript.EarnSpend;
@@ -401,9 +457,11 @@ public sealed class LaunchOptions
         levelsCommand = word switch
         {
             "check" => LevelsCommand.Check,
+            "calibrate" => LevelsCommand.Calibrate,
+            "sheet" => LevelsCommand.Sheet,
             _ => LevelsCommand.None,
         };
-        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', not '{word}' (try --help)";
+        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', 'calibrate' or 'sheet', not '{word}' (try --help)";
     }
 
     void ParseReplayCommand(IReadOnlyList<string> args, ref int i)

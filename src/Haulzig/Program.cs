@@ -44,7 +44,7 @@ public static class Program
             return 2;
         }
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
-        if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
+        if (options.levelsCommand is not (LevelsCommand.None or LevelsCommand.Sheet)) return LevelCommands.Run(options, Console.Out);
         if (options.replayCommand is ReplayCommand.Verify or ReplayCommand.Author) return ReplayCommands.Run(options, Console.Out);
         ReplayFile? watched = null;
         if (options.replayCommand == ReplayCommand.Play && (watched = ReplayLibrary.TryLoad(options.replayFile!, out string replayProblem, quiet: true)) == null)
@@ -118,6 +118,11 @@ public static class Program
                 {
                     DesignerSceneBuilder.Register(app.SceneManager, levelFile);
                     app.SceneManager.LoadScene(DesignerSceneBuilder.SceneName);
+                }
+                else if (options.levelsCommand == LevelsCommand.Sheet)
+                {
+                    LevelSheetScene.Register(app.SceneManager);
+                    app.SceneManager.LoadScene(LevelSheetScene.SceneName);
                 }
                 else if (options.testDriveCar is { } car)
                 {

@@ -76,8 +76,15 @@ public sealed class App : IDisposable
     /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()
     {
-        while (!_quit && !backend.closeRequested) Frame();
+        while (!_quit && !(backend.closeRequested && (closeGuard?.Invoke() ?? true))) Frame();
     }
+
+    /// <summary>
+    /// Asked in every frame in which the window's close button has been pressed (once pressed, the
+    /// window keeps asking): false keeps the app running, so a tool can ask first and call
+    /// <see cref="Quit"/> itself. Null, or true, closes.
+    /// </summary>
+    public Func<bool>? closeGuard { get; set; }
 
     /// <summary>Ends <see cref="Run"/> after the frame under way.</summary>
     public void Quit() => _quit = true;

@@ -45,6 +45,7 @@ public sealed class CheckpointObject : Component
         if (hasTriggered || !TruckColliders.IsTruckBody(other)) return;
         TempData.LastCheckPointPosition = transform.position + localResetPosition;
         TempData.LastCheckpointTime = TempData.CurrentLevelTime;
+        TempData.LastCheckpointNormalGravity = TempData.NormalGravity;
         hasTriggered = true;
         ReplayController.Instance?.PassCheckpoint();
         GameAudioPlayer.PlayCheckpoint();

@@ -3,6 +3,7 @@ using System.Collections;
 using System.Numerics;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Replays;
@@ -268,9 +269,23 @@ public sealed class CarController : Component
 
         // The truck may have been reset, or replaced by a new one, while the wreck stood.
         if (car != CurrentCar || !car.CarNeedsResetting) yield break;
+        RestoreCheckpointGravity();
         car.ResetCar(TempData.LastCheckPointPosition);
         if (TempData.GameState == GameState.Playing) TempData.CurrentLevelTime = TempData.LastCheckpointTime;
         ResetLevelObjects();
+    }
+
+    /// <summary>
+    /// A wreck between two gravity zones would otherwise put the truck back before the first with
+    /// gravity still upside down, falling into the sky at every respawn: gravity goes back to how it
+    /// was when the checkpoint was passed.
+    /// </summary>
+    static void RestoreCheckpointGravity()
+    {
+        if (TempData.NormalGravity == TempData.LastCheckpointNormalGravity) return;
+        var world = PhysicsWorld.Current;
+        world.gravity = -world.gravity;
+        TempData.NormalGravity = TempData.LastCheckpointNormalGravity;
     }
 
     /// <summary>The level's moving and triggered parts start over with the truck: in the designer scene every level in it, else the live level.</summary>
