@@ -8,7 +8,8 @@ namespace Haulzig.Bench;
 /// <summary>
 /// "replays": for every shipped author ghost, its size in bytes per minute of the run, and how many
 /// times faster than real time it re-simulates (verify), warm: each is verified once before it is timed.
-/// The goals are at most 10 KB per minute and at least 100 times real time.
+/// "steps" counts the re-simulation alone, "whole" the level and truck placed before it too. The goals
+/// are at most 10 KB per minute and at least 100 times real time.
 /// </summary>
 public static class ReplayVerifyBench
 {
@@ -16,7 +17,7 @@ public static class ReplayVerifyBench
     {
         Log.Quiet = true;
         using var verifier = new ReplayVerifier();
-        Console.WriteLine("level            bytes  KB/min  verify(x real time)");
+        Console.WriteLine("level            bytes  KB/min  steps(x real)  whole(x real)");
         foreach (var template in LevelLookup.AllTemplates())
         {
             string levelId = ReplayStamps.LevelId(template);
@@ -31,10 +32,10 @@ public static class ReplayVerifyBench
             verifier.Verify(file);
             var clock = Stopwatch.StartNew();
             var verdict = verifier.Verify(file);
-            double wall = clock.Elapsed.TotalSeconds;
+            double whole = clock.Elapsed.TotalSeconds;
             double kbPerMinute = bytes / 1024.0 / (file.durationSeconds / 60.0);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{levelId,-15}  {bytes,5}  {kbPerMinute,6:0.0}  {verdict.simulatedSeconds / wall,8:0}{(verdict.confirmed ? "" : "  NOT CONFIRMED: " + verdict.message)}"));
+                $"{levelId,-15}  {bytes,5}  {kbPerMinute,6:0.0}  {verdict.timesRealTime,13:0}  {verdict.simulatedSeconds / whole,13:0}{(verdict.confirmed ? "" : "  NOT CONFIRMED: " + verdict.message)}"));
         }
     }
 }

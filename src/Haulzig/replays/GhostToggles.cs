@@ -49,7 +49,8 @@ public sealed class GhostToggles : Component
             var kind = GhostChoice.Order[i];
             bool on = GhostChoice.IsShown(kind);
             if (faces[i] is { } face) face.color = on ? UiPalette.Go : UiPalette.InkSoft;
-            if (labels[i] is { } label) label.text = GhostChoice.Label(kind) + (stamp == null ? "" : " " + Status(kind, stamp)) + (on ? "  on" : "  off");
+            // In the level list the colour alone says on or off; the pause menu has room to say it and what the level has.
+            if (labels[i] is { } label) label.text = stamp == null ? GhostChoice.Label(kind) : GhostChoice.Label(kind) + " " + Status(kind, stamp) + (on ? "  on" : "  off");
         }
     }
 

@@ -30,7 +30,7 @@ public static class ReplayCommands
         using var verifier = new ReplayVerifier(multiThread);
         var verdict = verifier.Verify(file);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{path}: {verdict.message} ({verdict.simulatedSeconds:0.0} s simulated in {verdict.wallSeconds:0.00} s, {verdict.timesRealTime:0}x real time)"));
+            $"{path}: {verdict.message} ({verdict.simulatedSeconds:0.0} s simulated in {verdict.wallSeconds:0.00} s, {verdict.timesRealTime:0}x real time, after {verdict.setupSeconds:0.00} s placing the level)"));
         return verdict.confirmed ? 0 : 1;
     }
 

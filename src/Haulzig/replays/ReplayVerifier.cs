@@ -51,20 +51,22 @@ public sealed class ReplayVerifier : IDisposable
         var driver = replays.lastDriver;
         if (driver == null || driver.file != file || replays.State != ReplayRunState.Driving)
             return new ReplayVerdict(false, false, 0, "the level could not be started", 0, clock.Elapsed.TotalSeconds);
+        double setup = clock.Elapsed.TotalSeconds;
+        clock.Restart();
         int stepsPerFrame = (int)(FrameSeconds / file.stepSeconds);
         int maxFrames = file.stepCount / Math.Max(stepsPerFrame, 1) + 16;
         for (int i = 0; i < maxFrames && !driver.confirmed && driver.divergedStep < 0; i++) _game.Frames(1);
         double simulated = driver.step * (double)file.stepSeconds;
+        double wall = clock.Elapsed.TotalSeconds;
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         _game.Frames(1);
-        double wall = clock.Elapsed.TotalSeconds;
         if (driver.confirmed)
             return new ReplayVerdict(true, false, -1, string.Create(CultureInfo.InvariantCulture,
-                $"confirmed: {file.stamp.levelId} in {file.finishSeconds:0.000} s, {file.stepCount} steps, state {file.finish.stateHash:x16}"), simulated, wall);
+                $"confirmed: {file.stamp.levelId} in {file.finishSeconds:0.000} s, {file.stepCount} steps, state {file.finish.stateHash:x16}"), simulated, wall, setup);
         int at = driver.divergedStep >= 0 ? driver.divergedStep : driver.step;
         string why = driver.divergence.Length > 0 ? driver.divergence : "the run never reached the finish";
-        return new ReplayVerdict(false, false, at, string.Create(CultureInfo.InvariantCulture, $"diverged at step {at}: {why}"), simulated, wall);
+        return new ReplayVerdict(false, false, at, string.Create(CultureInfo.InvariantCulture, $"diverged at step {at}: {why}"), simulated, wall, setup);
     }
 
     public void Dispose()

@@ -4,16 +4,17 @@ using Haulzig.Replays;
 namespace Haulzig.Tests.Window;
 
 /// <summary>
-/// Level 1-1 driven in the real window with the real right-arrow key held: the finished run leaves a
-/// replay of under 10 KB per minute that "replay verify" confirms, and the next run in the same data
-/// folder shows it as the "Best" ghost with a split at the checkpoint.
+/// Level 1-1 driven in the real window (by the autopilot, which resets a stuck truck as a player would,
+/// so a slow frame rate cannot strand the run): the finished run leaves a replay of under 10 KB per
+/// minute that "replay verify" confirms, and the next run in the same data folder shows it as the
+/// "Best" ghost with a split at the checkpoint.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public partial class ReplayWindowTests(DisplayFixture display)
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-    // Level 1-1 takes about 35 s at full gas, after the countdown.
-    static readonly TimeSpan DriveToFinish = TimeSpan.FromSeconds(120);
+    // Level 1-1 takes the autopilot about 35 s after the countdown; a loaded machine draws slowly, and a frame counts a third of a second at most.
+    static readonly TimeSpan DriveToFinish = TimeSpan.FromSeconds(180);
 
     [GeneratedRegex("Replays:: recorded beach-view-1 in [0-9.]+ s: [0-9]+ bytes, [0-9.]+ KB per minute, to '(?<path>[^']+)'")]
     private static partial Regex Recorded();
@@ -48,23 +49,13 @@ public partial class ReplayWindowTests(DisplayFixture display)
         Assert.Matches("SplitReadout:: checkpoint 1 [-+][0-9]+\\.[0-9]{2} against the Best ghost", log);
     }
 
-    /// <summary>Starts level 1-1 in the window over <paramref name="data"/> and holds the gas until a line of its own shows <paramref name="until"/> (and <paramref name="alsoOnTheLine"/>).</summary>
+    /// <summary>Starts level 1-1 in the window over <paramref name="data"/> and drives until a line of its own shows <paramref name="until"/> (and <paramref name="alsoOnTheLine"/>).</summary>
     GameProcess Drive(TempFolder data, string until, string alsoOnTheLine = "")
     {
-        var game = GameProcess.StartIn(display.session, data.Path, "--level", "1-1");
-        var xdo = new XdoTool(display.session);
-        var window = xdo.WaitForWindow(game.id, Patience);
-        xdo.Run("windowfocus", "--sync", window);
-        xdo.Run("keydown", "Right");
-        try
-        {
-            Assert.True(game.WaitForOutput(line => line.Contains(until, StringComparison.Ordinal) && line.Contains(alsoOnTheLine, StringComparison.Ordinal), DriveToFinish),
-                $"the run never showed '{until}':\n" + game.LogText());
-        }
-        finally
-        {
-            xdo.Run("keyup", "Right");
-        }
+        var game = GameProcess.StartIn(display.session, data.Path, "--level", "1-1", "--autopilot");
+        new XdoTool(display.session).WaitForWindow(game.id, Patience);
+        Assert.True(game.WaitForOutput(line => line.Contains(until, StringComparison.Ordinal) && line.Contains(alsoOnTheLine, StringComparison.Ordinal), DriveToFinish),
+            $"the run never showed '{until}':\n" + game.LogText());
         return game;
     }
 }

@@ -56,11 +56,10 @@ public static class LevelSelectBuilder
         fit.top = EnvironmentSelectBuilder.ContentTop;
 
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
-        GhostTogglesBuilder.Build(root, UiAnchor.Bottom, new Vector2(0f, 150f), showStatus: false);
         return menu;
     }
 
-    static readonly Vector2 DetailsSize = new(560f, 520f);
+    static readonly Vector2 DetailsSize = new(560f, 620f);
     const float DetailsRowHeight = 62f;
 
     /// <summary>The panel that tells the highlighted level's number, best time, star times and author time.</summary>
@@ -73,7 +72,9 @@ public static class LevelSelectBuilder
         panel.titleText = UiKit.Label(glass.transform, "Title", "Level 1", 60f, Color.white);
         panel.titleText.rect.Place(UiAnchor.Top, new Vector2(0f, -24f), new Vector2(DetailsSize.X - 60f, 80f));
 
-        float y = -128f;
+        // The ghost switches sit under the title, so the bottom of the panel stays clear of the toasts.
+        GhostTogglesBuilder.Build(glass.transform, UiAnchor.Top, new Vector2(0f, -112f), showStatus: false, buttonWidth: 156f);
+        float y = -208f;
         panel.bestTimeText = DetailsRow(glass.transform, "Best", "Your best", null, ref y, out _);
         panel.starTimeTexts = new UiText[3];
         panel.earnedStars = new GameObject[3];
