@@ -54,7 +54,7 @@ public sealed class ProgressionTests : IDisposable
             if (e < 0) return road;
             var entry = catalogue.dataList[e];
             var level = entry.levels[next[e]++];
-            var root = level.gameObject;
+            var root = Tree(level);
             coins += root.GetComponentsInChildren<Coin>(true).Sum(c => c.monetaryValue);
             xp += StarsPerLevel * MenuLevelComplete.FirstCompletionStarXP
                   + root.GetComponentsInChildren<PickupItem>(true).Count(p => p.type == PickupType.XPToken) * PickupItem.XPTokenValue;
@@ -75,8 +75,11 @@ public sealed class ProgressionTests : IDisposable
         return pick;
     }
 
+    /// <summary>The level's objects, built from its file as when it is played.</summary>
+    static GameObject Tree(LevelData level) => LevelTrees.Take(level, out _)!;
+
     static HashSet<string> KindsIn(LevelData level) =>
-        level.gameObject.GetComponentsInChildren<Component>(true).Select(c => c.GetType().Name).ToHashSet(StringComparer.Ordinal);
+        Tree(level).GetComponentsInChildren<Component>(true).Select(c => c.GetType().Name).ToHashSet(StringComparer.Ordinal);
 
     [Theory]
     [InlineData(false)]
@@ -113,8 +116,8 @@ public sealed class ProgressionTests : IDisposable
         foreach (var entry in EnvironmentData.Instance!.dataList)
         {
             Assert.Equal(10, entry.levels.Count);
-            Assert.Contains(entry.levels[^1].gameObject.GetComponentsInChildren<PickupItem>(true), p => p.type == PickupType.BonusItem);
-            Assert.All(entry.levels.SkipLast(1), l => Assert.DoesNotContain(l.gameObject.GetComponentsInChildren<PickupItem>(true), p => p.type == PickupType.BonusItem));
+            Assert.Contains(Tree(entry.levels[^1]).GetComponentsInChildren<PickupItem>(true), p => p.type == PickupType.BonusItem);
+            Assert.All(entry.levels.SkipLast(1), l => Assert.DoesNotContain(Tree(l).GetComponentsInChildren<PickupItem>(true), p => p.type == PickupType.BonusItem));
         }
     }
 
