@@ -31,13 +31,16 @@ public sealed class ProgressionTests : IDisposable
 
     const int StarsPerLevel = 3;
 
-    public ProgressionTests()
+    // The item rows are built in code; the app wakes the catalogue component that holds them.
+    readonly GameTestApp _game = new();
+
+    public ProgressionTests() => EnvironmentData.Unload();
+
+    public void Dispose()
     {
         EnvironmentData.Unload();
-        new GameObject("Cars").AddComponent<CarData>();
+        _game.Dispose();
     }
-
-    public void Dispose() => EnvironmentData.Unload();
 
     readonly record struct Step(EnvironmentData.Data environment, LevelData level, int coinsAfter, int playerLevelAfter);
 
