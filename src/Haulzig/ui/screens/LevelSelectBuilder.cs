@@ -34,19 +34,28 @@ public static class LevelSelectBuilder
         menu.titleText.rect.Place(UiAnchor.Top, new Vector2(0f, -EnvironmentSelectBuilder.TitleTop), new Vector2(EnvironmentSelectBuilder.TitleWidth, 90f));
         EnvironmentSelectBuilder.KeepTitleBesideBack(canvas, menu.titleText.rect);
 
-        float width = Columns * TileSize.X + (Columns - 1) * Spacing + 2f * Spacing;
         var grid = ScreenKit.GridScroll(root, "Levels", out var scroll);
-        scroll.rect.Place(UiAnchor.Top, new Vector2(0f, -EnvironmentSelectBuilder.ContentTop), new Vector2(width, 2f * TileSize.Y + 3f * Spacing));
+        Reflow(new Vector2(1920f, 1080f), scroll.rect, grid);
+        CanvasReflow.On(canvas, size => Reflow(size, scroll.rect, grid));
         grid.cellSize = TileSize;
         grid.spacing = new Vector2(Spacing, Spacing);
         grid.constraint = UiGridConstraint.FixedColumnCount;
-        grid.constraintCount = Columns;
         grid.childAlignment = UiAlignment.Top;
         grid.padding = UiPadding.All(Spacing * 0.5f);
         menu.levelItem = BuildTile(grid.transform);
 
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
         return menu;
+    }
+
+    /// <summary>As many columns as the window has room for, five at most, and the list as wide as they are and no taller than the room below the title.</summary>
+    static void Reflow(Vector2 canvas, UiRect list, UiGridLayout grid)
+    {
+        int columns = Math.Clamp((int)((canvas.X - Spacing) / (TileSize.X + Spacing)), 1, Columns);
+        grid.constraintCount = columns;
+        float width = columns * TileSize.X + (columns - 1) * Spacing + 2f * Spacing;
+        float height = MathF.Min(2f * TileSize.Y + 3f * Spacing, MathF.Max(TileSize.Y + 2f * Spacing, canvas.Y - EnvironmentSelectBuilder.ContentTop - Spacing));
+        list.Place(UiAnchor.Top, new Vector2(0f, -EnvironmentSelectBuilder.ContentTop), new Vector2(width, height));
     }
 
     static LevelScrollViewItem BuildTile(Transform content)
