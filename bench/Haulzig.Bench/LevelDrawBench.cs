@@ -78,6 +78,6 @@ internal static class LevelDrawBench
         }
         for (int i = 0; i < WarmupFrames; i++) Frame();
         frame = 0;
-        return RenderBench.Measure(Frame);
+        return FrameStats.Measure(Frame, 300);
     }
 }

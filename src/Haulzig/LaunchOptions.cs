@@ -100,6 +100,21 @@ public sealed class LaunchOptions
     /// <summary>From --script: what a headless run does besides showing the main menu.</summary>
     public HeadlessScript script { get; private set; }
 
+    /// <summary>"replay verify|play|author"; <see cref="ReplayCommand.None"/> otherwise.</summary>
+    public ReplayCommand replayCommand { get; private set; }
+
+    /// <summary>The replay file "replay verify" and "replay play" take.</summary>
+    public string? replayFile { get; private set; }
+
+    /// <summary>From --level with "replay author": the level id to record, or "all".</summary>
+    public string replayLevel { get; private set; } = "all";
+
+    /// <summary>From --tries with "replay author": autopilot runs per level, the best kept.</summary>
+    public int replayTries { get; private set; } = Replays.AuthorGhosts.DefaultTries;
+
+    /// <summary>From --multi-thread with "replay verify": the physics solves on worker threads.</summary>
+    public bool multiThread { get; private set; }
+
     /// <summary>"ui check": lay out every screen at every window size and UI scale and report the faults.</summary>
     public bool uiCheck { get; private set; }
 
@@ -110,6 +125,16 @@ public sealed class LaunchOptions
 
     /// <summary>From --shots with "ui check": a folder for a screenshot of every case, taken in a window.</summary>
     public string? shotsDir { get; private set; }
+
+    /// <summary>From --sizes with "ui check": only these window sizes of the table; empty for all.</summary>
+    public IReadOnlyList<(int width, int height)> uiSizes => _uiSizes;
+
+    readonly List<(int width, int height)> _uiSizes = new();
+
+    /// <summary>From --scales with "ui check": only these UI scales, in percent; empty for all.</summary>
+    public IReadOnlyList<int> uiScales => _uiScales;
+
+    readonly List<int> _uiScales = new();
 
     /// <summary>Why the command line was refused, or null when it was fine.</summary>
     public string? error { get; private set; }
@@ -155,11 +180,20 @@ public sealed class LaunchOptions
           haulzig vehicles report [--out FILE]   measure each vehicle, drive it on every level (docs/vehicles.md)
           haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
 
+        Replays (every finished run leaves one in the data folder, replays/LEVEL/):
+          haulzig replay verify FILE [--multi-thread]   re-simulate without a window; exit 0 when it holds,
+                            1 with the step where it went another way (or why it is stale or unreadable)
+          haulzig replay play FILE   watch it: Space plays/pauses, - and + set 0.25x to 4x, drag the
+                            timeline to seek, C switches follow and free camera
+          haulzig replay author [--level ID|all] [--tries N] [--content DIR]   the autopilot's best of N runs
+                            of each level, confirmed, written as its author ghost to DIR/replays/
+
         Screens (no window unless --shots):
-          haulzig ui check [--screen NAME...] [--shots DIR]
+          haulzig ui check [--screen NAME...] [--sizes WxH,...] [--scales P,...] [--shots DIR]
                             lay out every screen at every window size and UI scale: clipped or tiny text,
                             overlapping controls, anything off the window, controls the keys cannot reach;
-                            --shots also saves a picture of every case into DIR (needs a display)
+                            (or only those sizes and percent UI scales); --shots also saves a
+                            picture of every case into DIR (needs a display)
         """;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -222,12 +256,30 @@ public sealed class LaunchOptions
                 case "--look-at":
                     if (TakeValue(args, ref i, arg, options) is { } target) options.ParseLookAt(target);
                     break;
+                case "replay" when i == 0:
+                    options.ParseReplayCommand(args, ref i);
+                    break;
+                case "--level" when options.replayCommand == ReplayCommand.Author:
+                    if (TakeValue(args, ref i, arg, options) is { } levelId) options.replayLevel = levelId;
+                    break;
+                case "--tries" when options.replayCommand == ReplayCommand.Author:
+                    if (TakeValue(args, ref i, arg, options) is { } tries) options.ParseTries(tries);
+                    break;
+                case "--multi-thread" when options.replayCommand == ReplayCommand.Verify:
+                    options.multiThread = true;
+                    break;
                 case "ui" when i == 0:
                     options.uiCheck = i + 1 < args.Count && args[++i] == "check";
                     if (!options.uiCheck) options.error = "ui wants 'check' (try --help)";
                     break;
                 case "--screen" when options.uiCheck:
                     if (TakeValue(args, ref i, arg, options) is { } screenName) options._uiScreens.Add(screenName);
+                    break;
+                case "--sizes" when options.uiCheck:
+                    if (TakeValue(args, ref i, arg, options) is { } sizes) options.ParseUiSizes(sizes);
+                    break;
+                case "--scales" when options.uiCheck:
+                    if (TakeValue(args, ref i, arg, options) is { } scales) options.ParseUiScales(scales);
                     break;
                 case "--shots" when options.uiCheck:
                     if (TakePath(args, ref i, arg, options) is { } shots) options.shotsDir = shots;
@@ -362,6 +414,38 @@ public sealed class LaunchOptions
         }
     }
 
+    void ParseUiSizes(string text)
+    {
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var sides = part.Split('x', 'X');
+            if (sides.Length == 2
+                && int.TryParse(sides[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+                && int.TryParse(sides[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                && w is >= 320 and <= 16384 && h is >= 240 and <= 16384)
+                _uiSizes.Add((w, h));
+            else
+            {
+                error = $"--sizes wants WIDTHxHEIGHT,... between 320x240 and 16384x16384, not '{text}'";
+                return;
+            }
+        }
+    }
+
+    void ParseUiScales(string text)
+    {
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int percent) && percent is >= 50 and <= 200)
+                _uiScales.Add(percent);
+            else
+            {
+                error = $"--scales wants percentages from 50 to 200 such as 80,100,150, not '{text}'";
+                return;
+            }
+        }
+    }
+
     void ParseScript(string text)
     {
         if (text == "earn-spend") script = HeadlessScript.EarnSpend;
@@ -378,6 +462,32 @@ public sealed class LaunchOptions
             _ => LevelsCommand.None,
         };
         if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', 'calibrate' or 'sheet', not '{word}' (try --help)";
+    }
+
+    void ParseReplayCommand(IReadOnlyList<string> args, ref int i)
+    {
+        string word = i + 1 < args.Count ? args[++i] : "";
+        replayCommand = word switch
+        {
+            "verify" => ReplayCommand.Verify,
+            "play" => ReplayCommand.Play,
+            "author" => ReplayCommand.Author,
+            _ => ReplayCommand.None,
+        };
+        if (replayCommand == ReplayCommand.None)
+        {
+            error = $"replay wants verify, play or author, not '{word}' (try --help)";
+            return;
+        }
+        if (replayCommand == ReplayCommand.Author) return;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) error = $"replay {word} needs a replay FILE (try --help)";
+        else replayFile = Path.GetFullPath(args[++i]);
+    }
+
+    void ParseTries(string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int tries) && tries is >= 1 and <= 50) replayTries = tries;
+        else error = $"--tries wants a whole number from 1 to 50, not '{text}'";
     }
 
     void ParseLevel(string text)

@@ -29,6 +29,12 @@ public sealed class UiSystem
     /// <summary>When on, arrow keys, the D-pad and the left stick move the focus, and Enter or gamepad South press the focused widget.</summary>
     public bool navigationEnabled;
 
+    /// <summary>
+    /// When on (with <see cref="navigationEnabled"/>), a frame that starts with nothing focused focuses
+    /// <see cref="FirstFocus"/> and shows its ring, so a menu opens with its keyboard focus in view.
+    /// </summary>
+    public bool focusFirstControl;
+
     /// <summary>The colour of the ring around the focused control.</summary>
     public Color focusRingColor = Color.FromHex("#FFD23F");
 
@@ -156,6 +162,7 @@ public sealed class UiSystem
         _pointer.Process(input, SelectableAt(hit), ScrollViewAt(hit), dragThreshold, Time.unscaledDeltaTime);
         ProcessBindings(input);
         _navigation.Process(input, this, navigationEnabled);
+        if (navigationEnabled && focusFirstControl && _navigation.focused == null && FirstFocus() is { } first) focused = first;
         RefreshTints();
     }
 

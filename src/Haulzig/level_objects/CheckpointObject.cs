@@ -3,6 +3,7 @@ using System.Numerics;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
+using Haulzig.Replays;
 using Haulzig.Session;
 
 namespace Haulzig.LevelObjects;
@@ -46,6 +47,7 @@ public sealed class CheckpointObject : Component
         TempData.LastCheckpointTime = TempData.CurrentLevelTime;
         TempData.LastCheckpointNormalGravity = TempData.NormalGravity;
         hasTriggered = true;
+        ReplayController.Instance?.PassCheckpoint();
         GameAudioPlayer.PlayCheckpoint();
         notPassedObject?.SetActive(false);
         passedObject?.SetActive(true);

@@ -64,7 +64,10 @@ public sealed class IMenuManager : Component
         // After the key: a message shown now waits for the next press.
         KXMsgBox.Instance?.OnUpdate();
         var current = CurrentMenu;
-        App.RequireCurrent().Ui.navigationEnabled = KXMsgBox.IsShowingDialog() || IsHouseCardOpen() || current is { UsesFocusNavigation: true };
+        var ui = App.RequireCurrent().Ui;
+        ui.navigationEnabled = KXMsgBox.IsShowingDialog() || IsHouseCardOpen() || current is { UsesFocusNavigation: true };
+        // A menu that opens without choosing its focus starts on its first control, ringed, so the keys and the pad show where they start.
+        ui.focusFirstControl = true;
         current?.OnUpdate();
     }
 

@@ -171,7 +171,7 @@ public sealed class Autopilot : Component
         if (_sinceHeadway < stuckSeconds) return;
         _sinceHeadway = 0f;
         _bestX = float.NegativeInfinity;
-        controller.RespawnAtLastCheckpoint();
+        controller.AskReset();
     }
 
     /// <summary>Leans so the truck meets the ground ahead at its slope; over open water it follows its flight, within limits.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Haulzig.LevelObjects;
 using Haulzig.Levels.Format;
+using Haulzig.Platform.Audio;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Maths;
@@ -51,6 +52,9 @@ public sealed class LevelChecker : IDisposable
         _seed = seed;
         // The autopilot leans on its own, apart from the pedals.
         _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true);
+        // Nobody hears the check: the mix only has to keep clip positions and ends honest, which the
+        // lowest rate does for a fraction of the work.
+        _game.headless.app.Audio.UseDevice(new NullAudioDevice(AudioClip.MinSampleRate));
     }
 
     /// <summary>Runs the command; the exit code is 0 only when every level passes every check and is finished.</summary>
@@ -226,7 +230,8 @@ public sealed class LevelChecker : IDisposable
     {
         RandomSource.Shared.Seed(seed);
         _flips.Clear();
-        GameController.Instance.PlayGame(request);
+        // The run's own random draws (a mover's random start) follow the check's seed too.
+        GameController.Instance.PlayGame(request with { seed = _seed });
         var live = LevelController.Instance.LiveLevel;
         if (live == null)
         {

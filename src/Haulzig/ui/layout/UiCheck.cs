@@ -20,8 +20,11 @@ public static class UiCheck
     /// screenshot). Screens are walked in order even when not checked, since each starts where the last
     /// one left the game. The window is left at its first size and 100%.
     /// </summary>
-    public static List<LayoutCase> Run(UiCheckRig rig, IReadOnlySet<string>? picked = null, Action<LayoutCase>? afterCase = null)
+    public static List<LayoutCase> Run(UiCheckRig rig, IReadOnlySet<string>? picked = null, Action<LayoutCase>? afterCase = null,
+        IReadOnlyList<(int width, int height)>? sizes = null, IReadOnlyList<int>? scales = null)
     {
+        var sizeTable = sizes is { Count: > 0 } ? sizes : Sizes;
+        var scaleTable = scales is { Count: > 0 } ? scales : ScalePercents;
         var screens = CheckedScreens.All;
         var cases = new List<LayoutCase>(screens.Count * Sizes.Length * ScalePercents.Length);
         var original = rig.app.Input.screenSize;
@@ -35,8 +38,8 @@ public static class UiCheck
                 screen.leave?.Invoke(rig);
                 continue;
             }
-            foreach (var (width, height) in Sizes)
-                foreach (int scale in ScalePercents)
+            foreach (var (width, height) in sizeTable)
+                foreach (int scale in scaleTable)
                 {
                     var size = new Vector2(width, height);
                     screen.hold?.Invoke();

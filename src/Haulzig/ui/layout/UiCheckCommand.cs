@@ -12,7 +12,7 @@ public static class UiCheckCommand
         using var game = new HeadlessGame();
         var rig = new HeadlessCheckRig(game.headless, ContentPaths.root);
         if (!rig.measuresFont) output.WriteLine("ui check: the UI font could not be read; text is measured by a fixed advance");
-        var cases = UiCheck.Run(rig, picked);
+        var cases = UiCheck.Run(rig, picked, sizes: options.uiSizes, scales: options.uiScales);
         return UiCheck.Report(cases, output) == 0 ? 0 : 1;
     }
 

@@ -35,7 +35,7 @@ public static class UiShots
                 var cases = UiCheck.Run(rig, picked, found =>
                 {
                     if (!rig.Capture(Path.Combine(folder, found.fileName + ".png"))) failed++;
-                });
+                }, options.uiSizes, options.uiScales);
                 int faults = UiCheck.Report(cases, output);
                 if (failed > 0) output.WriteLine($"ui check: {failed} picture(s) could not be saved");
                 output.WriteLine($"ui check: pictures in {folder}");

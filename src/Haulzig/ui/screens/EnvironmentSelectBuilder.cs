@@ -42,16 +42,38 @@ public static class EnvironmentSelectBuilder
         title.rect.Place(UiAnchor.Top, new Vector2(0f, -TitleTop), new Vector2(TitleWidth, 90f));
 
         var row = UiFactory.Rect(root, "Environments");
-        row.Place(UiAnchor.Top, new Vector2(0f, -ContentTop), new Vector2(1600f, EntrySize.Y + 20f));
-        ScaleToFit.On(row, new Vector2(1640f, 0f));
-        var layout = row.gameObject.AddComponent<UiHorizontalLayout>();
-        layout.spacing = 60f;
-        layout.childAlignment = UiAlignment.Center;
+        row.Place(UiAnchor.Top, new Vector2(0f, -ContentTop), new Vector2(1600f, EntrySize.Y));
+        var fit = ScaleToFit.On(row, new Vector2(1640f, 0f), new Vector2(Margin, ContentTop + Margin));
+        var layout = row.gameObject.AddComponent<UiGridLayout>();
+        layout.cellSize = EntrySize;
+        layout.spacing = new Vector2(EntrySpacing, EntrySpacing);
+        layout.constraint = UiGridConstraint.FixedColumnCount;
+        layout.childAlignment = UiAlignment.Top;
         menu.environmentItem = BuildEntry(row.transform);
+        CanvasReflow.On(canvas, size => Arrange(size, row, layout, fit));
 
         menu.backButton = SelectionBack(root);
         KeepTitleBesideBack(canvas, title.rect);
         return menu;
+    }
+
+    const float EntrySpacing = 60f;
+
+    /// <summary>The worlds side by side while they fit; on a narrow or portrait window in as few columns as fit, the rows under each other, shrunk only if they must be.</summary>
+    static void Arrange(Vector2 canvas, UiRect row, UiGridLayout layout, ScaleToFit fit)
+    {
+        int count = 0;
+        for (int i = 0; i < row.transform.childCount; i++)
+            if (row.transform.GetChild(i).gameObject.activeSelf) count++;
+        count = Math.Max(1, count);
+        float step = EntrySize.X + EntrySpacing;
+        int columns = Math.Clamp((int)((canvas.X - 2f * Margin + EntrySpacing) / step), 1, count);
+        int rows = (count + columns - 1) / columns;
+        var size = new Vector2(columns * step - EntrySpacing, rows * (EntrySize.Y + EntrySpacing) - EntrySpacing);
+        layout.constraintCount = columns;
+        row.sizeDelta = size;
+        fit.needs = size;
+        fit.Apply(canvas);
     }
 
     /// <summary>On a narrow canvas the title row narrows so the title stays clear of the back button, its text shrinking to fit.</summary>
@@ -97,7 +119,7 @@ public static class EnvironmentSelectBuilder
         var go = UiKit.Label(open.transform, "Hint", "Let's drive!", 34f, UiPalette.InkSoft, bold: false);
         go.rect.Place(UiAnchor.Bottom, new Vector2(0f, 60f), new Vector2(EntrySize.X - 60f, 50f));
 
-        var locked = UiFactory.Image(face, "Locked", UiPalette.Ink.WithAlpha(0.95f), 48f);
+        var locked = UiFactory.Image(face, "Locked", LevelSelectBuilder.LockedFace, 48f);
         locked.raycastTarget = false;
         locked.rect.Fill();
         item.levelLockedObject = locked.gameObject;

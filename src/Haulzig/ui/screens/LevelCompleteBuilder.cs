@@ -18,10 +18,13 @@ namespace Haulzig.Ui.Screens;
 /// </summary>
 public static class LevelCompleteBuilder
 {
-    static readonly Vector2 CardSize = new(1240f, 800f);
+    static readonly Vector2 CardSize = new(1240f, 820f);
     static readonly Vector2 ButtonSize = new(440f, 124f);
     const float StarSpacing = 300f;
     const float ChipHeight = 76f;
+
+    /// <summary>The buttons' distance from the card's foot: as much room as the title has from its head.</summary>
+    public const float ButtonsBottom = 40f;
 
     public static MenuLevelComplete Build(Transform parent)
     {
@@ -43,6 +46,7 @@ public static class LevelCompleteBuilder
         BuildEarnings(menu, face);
         BuildExperience(menu, face);
         BuildButtons(menu, face);
+        SplitTableBuilder.Build(root, UiAnchor.Right, new Vector2(-20f, -40f));
         return menu;
     }
 
@@ -59,12 +63,14 @@ public static class LevelCompleteBuilder
         menu.starBarText = ScreenKit.Chip(row.transform, "Stars", UiIcon.Star, UiPalette.Sun, new Vector2(230f, ChipHeight), out _);
     }
 
+    /// <summary>The stopwatch and the time as one group centred under the title; the time box is as wide as a time under a minute, which shrinks to fit a longer one.</summary>
     static void BuildTime(MenuLevelComplete menu, Transform face)
     {
+        const float watchSide = 88f, gap = 20f, timeWidth = 240f, left = -(watchSide + gap + timeWidth) * 0.5f;
         var watch = UiKit.Picture(face, "Stopwatch", HudArt.Stopwatch, UiPalette.Sky);
-        watch.rect.Place(UiAnchor.Top, new Vector2(-190f, -112f), new Vector2(88f, 88f));
-        menu.timeText = UiKit.Label(face, "Time", "00.000", 96f, UiPalette.Ink, UiAlignment.Left);
-        menu.timeText.rect.Place(UiAnchor.Top, new Vector2(60f, -108f), new Vector2(400f, 100f));
+        watch.rect.Place(UiAnchor.Top, new Vector2(left + watchSide * 0.5f, -112f), new Vector2(watchSide, watchSide));
+        menu.timeText = UiKit.Label(face, "Time", "00.000", 96f, UiPalette.Ink);
+        menu.timeText.rect.Place(UiAnchor.Top, new Vector2(left + watchSide + gap + timeWidth * 0.5f, -108f), new Vector2(timeWidth, 100f));
     }
 
     /// <summary>Bronze, silver, gold from left to right; each star stands over its time, the middle one a little higher.</summary>
@@ -85,11 +91,13 @@ public static class LevelCompleteBuilder
             star.gameObject.SetActive(false);
             menu.stars[i] = star;
 
+            // The icon and the time under each star form a group centred on the star.
+            const float iconSide = 44f, gap = 10f, timeWidth = 150f, left = -(iconSide + gap + timeWidth) * 0.5f;
             var icon = UiKit.Picture(face, "StarTimeIcon" + i, UiKit.Icon(UiIcon.Star), UiPalette.Ink);
-            icon.rect.Place(UiAnchor.Top, new Vector2(x - 92f, -380f), new Vector2(44f, 44f));
+            icon.rect.Place(UiAnchor.Top, new Vector2(x + left + iconSide * 0.5f, -380f), new Vector2(iconSide, iconSide));
             menu.starTimerIcons[i] = icon;
-            var time = UiKit.Label(face, "StarTime" + i, "00.000", 46f, UiPalette.Ink, UiAlignment.Left);
-            time.rect.Place(UiAnchor.Top, new Vector2(x + 28f, -376f), new Vector2(200f, 52f));
+            var time = UiKit.Label(face, "StarTime" + i, "00.000", 46f, UiPalette.Ink);
+            time.rect.Place(UiAnchor.Top, new Vector2(x + left + iconSide + gap + timeWidth * 0.5f, -376f), new Vector2(timeWidth, 52f));
             menu.starTimerText[i] = time;
         }
     }
@@ -98,7 +106,7 @@ public static class LevelCompleteBuilder
     static void BuildEarnings(MenuLevelComplete menu, Transform face)
     {
         var row = UiFactory.Rect(face, "Earnings");
-        row.Place(UiAnchor.Top, new Vector2(0f, -440f), new Vector2(1000f, ChipHeight));
+        row.Place(UiAnchor.Top, new Vector2(0f, -436f), new Vector2(1000f, ChipHeight));
         var layout = row.gameObject.AddComponent<UiHorizontalLayout>();
         layout.spacing = 28f;
         layout.childAlignment = UiAlignment.Center;
@@ -113,7 +121,9 @@ public static class LevelCompleteBuilder
     /// <summary>The level badge (with the shield lit on a level-up) at the left of the bar, which has the run's preview under it and says "LEVEL UP!" when one is gained.</summary>
     static void BuildExperience(MenuLevelComplete menu, Transform face)
     {
-        const float y = -552f, barWidth = 660f, barHeight = 48f, badgeX = -470f;
+        // The badge and the bar as one group centred on the card.
+        const float y = -540f, barWidth = 660f, barHeight = 48f, badgeSide = 104f, gap = 16f;
+        const float badgeX = -(badgeSide + gap + barWidth) * 0.5f + badgeSide * 0.5f;
         var glow = UiKit.Picture(face, "LevelUpShield", ScreenArt.Shield, UiPalette.Sun);
         glow.rect.Place(UiAnchor.Top, new Vector2(badgeX, y + 54f), new Vector2(156f, 156f));
         menu.levelUpShieldGlow = glow.gameObject;
@@ -125,7 +135,7 @@ public static class LevelCompleteBuilder
         menu.xpLevelText.rect.Fill(10f, 14f, 10f, 14f);
 
         menu.xpPreSlider = ScreenKit.Bar(face, "XpPreview", UiPalette.PaperShade, ScreenKit.XpPreviewColour, new Vector2(barWidth, barHeight));
-        menu.xpPreSlider.rect.Place(UiAnchor.Top, new Vector2(badgeX + 64f + barWidth * 0.5f, y), new Vector2(barWidth, barHeight));
+        menu.xpPreSlider.rect.Place(UiAnchor.Top, new Vector2(badgeX + badgeSide * 0.5f + gap + barWidth * 0.5f, y), new Vector2(barWidth, barHeight));
         menu.xpSlider = ScreenKit.Bar(menu.xpPreSlider.transform, "Xp", Color.clear, ScreenKit.XpColour, new Vector2(barWidth, barHeight));
         menu.xpSlider.rect.Fill();
         var levelUp = UiKit.Label(menu.xpPreSlider.transform, "LevelUp", "LEVEL UP!", 38f, Color.white);
@@ -142,7 +152,7 @@ public static class LevelCompleteBuilder
     static void BuildButtons(MenuLevelComplete menu, Transform face)
     {
         var row = UiFactory.Rect(face, "Buttons");
-        row.Place(UiAnchor.Bottom, new Vector2(0f, 24f), new Vector2(1100f, ButtonSize.Y + 12f));
+        row.Place(UiAnchor.Bottom, new Vector2(0f, ButtonsBottom), new Vector2(1100f, ButtonSize.Y + 12f));
         var layout = row.gameObject.AddComponent<UiHorizontalLayout>();
         layout.spacing = 40f;
         layout.childAlignment = UiAlignment.Center;

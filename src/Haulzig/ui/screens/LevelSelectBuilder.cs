@@ -16,6 +16,9 @@ namespace Haulzig.Ui.Screens;
 public static class LevelSelectBuilder
 {
     public static readonly Vector2 TileSize = new(280f, 280f);
+
+    /// <summary>The face of a locked tile or world: opaque, so nothing of what it locks shows through.</summary>
+    public static readonly Color LockedFace = UiPalette.InkSoft;
     const int Columns = 5;
     const float Spacing = 28f;
 
@@ -34,28 +37,82 @@ public static class LevelSelectBuilder
         menu.titleText.rect.Place(UiAnchor.Top, new Vector2(0f, -EnvironmentSelectBuilder.TitleTop), new Vector2(EnvironmentSelectBuilder.TitleWidth, 90f));
         EnvironmentSelectBuilder.KeepTitleBesideBack(canvas, menu.titleText.rect);
 
+        float width = Columns * TileSize.X + (Columns - 1) * Spacing + 2f * Spacing;
         var grid = ScreenKit.GridScroll(root, "Levels", out var scroll);
-        Reflow(new Vector2(1920f, 1080f), scroll.rect, grid);
-        CanvasReflow.On(canvas, size => Reflow(size, scroll.rect, grid));
+        scroll.rect.Place(UiAnchor.Top, new Vector2(0f, -EnvironmentSelectBuilder.ContentTop), new Vector2(width, 2f * TileSize.Y + 3f * Spacing));
         grid.cellSize = TileSize;
         grid.spacing = new Vector2(Spacing, Spacing);
         grid.constraint = UiGridConstraint.FixedColumnCount;
+        grid.constraintCount = Columns;
         grid.childAlignment = UiAlignment.Top;
         grid.padding = UiPadding.All(Spacing * 0.5f);
         menu.levelItem = BuildTile(grid.transform);
 
+        var fit = canvas.gameObject.AddComponent<LevelGrid>();
+        fit.menu = menu;
+        fit.viewport = scroll.rect;
+        fit.grid = grid;
+        fit.details = BuildDetails(menu, root).rect;
+        fit.top = EnvironmentSelectBuilder.ContentTop;
+
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
+        GhostTogglesBuilder.Build(root, UiAnchor.Bottom, new Vector2(0f, 150f), showStatus: false);
         return menu;
     }
 
-    /// <summary>As many columns as the window has room for, five at most, and the list as wide as they are and no taller than the room below the title.</summary>
-    static void Reflow(Vector2 canvas, UiRect list, UiGridLayout grid)
+    static readonly Vector2 DetailsSize = new(560f, 520f);
+    const float DetailsRowHeight = 62f;
+
+    /// <summary>The panel that tells the highlighted level's number, best time, star times and author time.</summary>
+    static UiImage BuildDetails(MenuLevelSelect menu, Transform root)
     {
-        int columns = Math.Clamp((int)((canvas.X - Spacing) / (TileSize.X + Spacing)), 1, Columns);
-        grid.constraintCount = columns;
-        float width = columns * TileSize.X + (columns - 1) * Spacing + 2f * Spacing;
-        float height = MathF.Min(2f * TileSize.Y + 3f * Spacing, MathF.Max(TileSize.Y + 2f * Spacing, canvas.Y - EnvironmentSelectBuilder.ContentTop - Spacing));
-        list.Place(UiAnchor.Top, new Vector2(0f, -EnvironmentSelectBuilder.ContentTop), new Vector2(width, height));
+        var glass = UiKit.Glass(root, "Details", 40f);
+        glass.rect.sizeDelta = DetailsSize;
+        var panel = glass.gameObject.AddComponent<LevelDetailsPanel>();
+        panel.menu = menu;
+        panel.titleText = UiKit.Label(glass.transform, "Title", "Level 1", 60f, Color.white);
+        panel.titleText.rect.Place(UiAnchor.Top, new Vector2(0f, -24f), new Vector2(DetailsSize.X - 60f, 80f));
+
+        float y = -128f;
+        panel.bestTimeText = DetailsRow(glass.transform, "Best", "Your best", null, ref y, out _);
+        panel.starTimeTexts = new UiText[3];
+        panel.earnedStars = new GameObject[3];
+        string[] names = ["Gold", "Silver", "Bronze"];
+        for (int k = 0; k < 3; k++)
+            panel.starTimeTexts[k] = DetailsRow(glass.transform, names[k], "", 3 - k, ref y, out panel.earnedStars[k]);
+        panel.authorTimeText = DetailsRow(glass.transform, "Author", "Author", null, ref y, out _);
+        return glass;
+    }
+
+    /// <summary>A row of the details: what it is at the left (with a star per star it stands for), the time at the right.</summary>
+    static UiText DetailsRow(Transform panel, string name, string caption, int? stars, ref float y, out GameObject earned)
+    {
+        var row = UiFactory.Rect(panel, name);
+        row.Place(UiAnchor.StretchTop, new Vector2(0f, y), new Vector2(-60f, DetailsRowHeight));
+        y -= DetailsRowHeight + 12f;
+        earned = row.gameObject;
+        if (stars is { } count)
+        {
+            var holder = UiFactory.Rect(row.transform, "Stars");
+            holder.Place(UiAnchor.Left, Vector2.Zero, new Vector2(count * 40f, 44f));
+            for (int i = 0; i < count; i++)
+            {
+                var slot = UiKit.Picture(holder.transform, "Slot" + i, UiKit.Icon(UiIcon.Star), ScreenKit.StarSlot);
+                slot.rect.Place(UiAnchor.Left, new Vector2(i * 40f, 0f), new Vector2(44f, 44f));
+            }
+            var filled = UiFactory.Rect(holder.transform, "Earned");
+            filled.Fill();
+            for (int i = 0; i < count; i++)
+                UiKit.Picture(filled.transform, "Star" + i, UiKit.Icon(UiIcon.Star), UiPalette.Sun).rect.Place(UiAnchor.Left, new Vector2(i * 40f, 0f), new Vector2(44f, 44f));
+            earned = filled.gameObject;
+        }
+        else
+        {
+            UiKit.Label(row.transform, "Caption", caption, 38f, UiPalette.PaperShade, UiAlignment.Left, bold: false).rect.Fill(0f, 0f, 200f, 0f);
+        }
+        var time = UiKit.Label(row.transform, "Time", LevelDetailsPanel.NoTime, 44f, Color.white, UiAlignment.Right);
+        time.rect.Place(UiAnchor.Right, Vector2.Zero, new Vector2(200f, DetailsRowHeight));
+        return time;
     }
 
     static LevelScrollViewItem BuildTile(Transform content)
@@ -92,15 +149,17 @@ public static class LevelSelectBuilder
         UiKit.Label(fresh.transform, "Label", "NEW", 32f, Color.white).rect.Fill(6f, 2f, 6f, 2f);
         item.newLevelObject = fresh.gameObject;
 
-        var locked = UiFactory.Image(face, "Locked", UiPalette.Ink.WithAlpha(0.86f), 40f);
+        // The lock covers the whole tile, so nothing of the level shows through it: a dimmed face, the
+        // padlock in the middle of its upper part and what opens it below.
+        var locked = UiFactory.Image(face, "Locked", LockedFace, 40f);
         locked.raycastTarget = false;
         locked.rect.Fill();
         item.levelLockedObject = locked.gameObject;
         var padlock = UiKit.Picture(locked.transform, "Lock", UiKit.Icon(UiIcon.Lock), Color.white);
-        padlock.rect.Place(UiAnchor.Top, new Vector2(0f, -28f), new Vector2(100f, 100f));
+        padlock.rect.Place(UiAnchor.Center, new Vector2(0f, 50f), new Vector2(96f, 96f));
         item.unlockLevelText = UiKit.Label(locked.transform, "Reason", "", 30f, Color.white, bold: false);
         item.unlockLevelText.wrap = true;
-        item.unlockLevelText.rect.Place(UiAnchor.Bottom, new Vector2(0f, 22f), new Vector2(TileSize.X - 36f, 116f));
+        item.unlockLevelText.rect.Place(UiAnchor.Bottom, new Vector2(0f, 18f), new Vector2(TileSize.X - 36f, 96f));
         locked.gameObject.SetActive(false);
         return item;
     }

@@ -1,0 +1,118 @@
+using Haulzig.Platform.Backends;
+
+namespace Haulzig.Tests.Window;
+
+/// <summary>
+/// Every place the main menu leads to, reached by the keyboard alone in the real window, in a landscape,
+/// a portrait and an ultrawide window: play, the garage, the inbox and the settings gear, each shown,
+/// captured and left with Escape. The pad cannot be faked on a virtual display; the same walk by pad
+/// runs through the headless input (<see cref="Ui.MenuFocusTests"/>).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class MenuWalkWindowTests : IClassFixture<MenuWalkWindowTests.TallDisplay>, IDisposable
+{
+    static readonly TimeSpan Moment = TimeSpan.FromSeconds(30);
+
+    /// <summary>A display tall enough for a portrait window and wide enough for an ultrawide one.</summary>
+    public sealed class TallDisplay : IDisposable
+    {
+        readonly Lazy<XvfbSession> _session = new(() => XvfbSession.Start(2560, 1920));
+        public XvfbSession session => _session.Value;
+
+        public void Dispose()
+        {
+            if (_session.IsValueCreated) _session.Value.Dispose();
+        }
+    }
+
+    readonly TallDisplay _display;
+    readonly TempFolder _data = new();
+    readonly TempFolder _shots = new();
+
+    public MenuWalkWindowTests(TallDisplay display) => _display = display;
+
+    public void Dispose()
+    {
+        _data.Dispose();
+        _shots.Dispose();
+    }
+
+    /// <summary>Held for a third of a second, so a slow software-rendered frame still sees the press.</summary>
+    void Press(string key)
+    {
+        var xdo = new XdoTool(_display.session);
+        xdo.Run("keydown", key);
+        Thread.Sleep(330);
+        xdo.Run("keyup", key);
+        Thread.Sleep(120);
+    }
+
+    /// <summary>Presses <paramref name="key"/> until the game prints <paramref name="text"/> once more: a press made while a menu slides is ignored.</summary>
+    void PressUntil(GameWindow game, string key, string text)
+    {
+        int before = game.Count(text);
+        var deadline = DateTime.UtcNow + Moment;
+        while (game.Count(text) <= before)
+        {
+            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"no '{text}' after pressing {key}:\n{game.output[^Math.Min(game.output.Length, 4000)..]}");
+            Press(key);
+            var settle = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+            while (game.Count(text) <= before && DateTime.UtcNow < settle) Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>How far apart two pictures of one size are, on average over a grid of their pixels.</summary>
+    static double Difference(PngImage a, PngImage b)
+    {
+        double total = 0;
+        int n = 0;
+        for (int y = 0; y < a.height; y += 8)
+            for (int x = 0; x < a.width; x += 8)
+            {
+                var (p, q) = (a[x, y], b[x, y]);
+                total += Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
+                n++;
+            }
+        return total / n;
+    }
+
+    const string MainPushed = "IMenuManager:: MenuMain pushed";
+
+    /// <summary>From the main menu: the keys that reach a place, the line it prints as it opens, and its name.</summary>
+    static readonly (string keys, string opened, string name)[] Places =
+    [
+        ("", "IMenuManager:: MenuEnvironmentSelect pushed", "play"),
+        ("Right", "IMenuManager:: MenuInbox pushed", "inbox"),
+        ("Left", "IMenuManager:: MenuGarage pushed", "garage"),
+        ("Up", "IMenuManager:: MenuSettings pushed", "settings"),
+    ];
+
+    [WindowTheory("xdotool")]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void EveryMainMenuPlaceIsReachedByKeysAndLeftWithEscape(int width, int height)
+    {
+        using var game = GameWindow.Start(_display.session, _data.Path, "--skip-intro", "--size", width + "x" + height, "--quality", "low");
+        game.WaitFor(MainPushed, Moment);
+        Thread.Sleep(800);
+        var main = game.Screenshot(_shots.File("main.png"));
+        Assert.Equal((width, height), (main.width, main.height));
+
+        foreach (var (keys, opened, name) in Places)
+        {
+            // Each walk starts from the play button, where the main menu puts the focus as it shows.
+            foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Press(key);
+            PressUntil(game, "Return", opened);
+            Thread.Sleep(800);
+            var shot = game.Screenshot(_shots.File(name + ".png"));
+            Assert.Equal((width, height), (shot.width, shot.height));
+            Assert.True(Difference(main, shot) > 6, $"{name} at {width}x{height} looks like the main menu");
+            int shown = game.Count(MainPushed);
+            PressUntil(game, "Escape", MainPushed);
+            Assert.Equal(shown + 1, game.Count(MainPushed));
+            Thread.Sleep(600);
+        }
+        Assert.DoesNotContain("Exception", game.output, StringComparison.Ordinal);
+    }
+}
