@@ -53,7 +53,7 @@ internal static class LevelDrawBench
             new GameObject("Sun").AddComponent<Light>();
             entry.SetSkybox();
             RenderSettings.fog = true;
-            var copy = Objects.Instantiate(record.gameObject);
+            var copy = Objects.Instantiate(LevelTrees.Take(record, out string? buildError) ?? throw new InvalidOperationException(buildError));
             copy.SetActive(true);
             start = record.GetStartPosition.X;
             end = copy.GetComponentInChildren<FinishLineObject>(true)?.transform.position.X ?? start + 1000f;

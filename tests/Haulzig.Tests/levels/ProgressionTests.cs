@@ -31,13 +31,16 @@ public sealed class ProgressionTests : IDisposable
 
     const int StarsPerLevel = 3;
 
-    public ProgressionTests()
+    // The item rows are built in code; the app wakes the catalogue component that holds them.
+    readonly GameTestApp _game = new();
+
+    public ProgressionTests() => EnvironmentData.Unload();
+
+    public void Dispose()
     {
         EnvironmentData.Unload();
-        new GameObject("Cars").AddComponent<CarData>();
+        _game.Dispose();
     }
-
-    public void Dispose() => EnvironmentData.Unload();
 
     readonly record struct Step(EnvironmentData.Data environment, LevelData level, int coinsAfter, int playerLevelAfter);
 
@@ -54,7 +57,7 @@ public sealed class ProgressionTests : IDisposable
             if (e < 0) return road;
             var entry = catalogue.dataList[e];
             var level = entry.levels[next[e]++];
-            var root = TreeOf(level);
+            var root = Tree(level);
             coins += root.GetComponentsInChildren<Coin>(true).Sum(c => c.monetaryValue);
             xp += StarsPerLevel * MenuLevelComplete.FirstCompletionStarXP
                   + root.GetComponentsInChildren<PickupItem>(true).Count(p => p.type == PickupType.XPToken) * PickupItem.XPTokenValue;
@@ -75,11 +78,11 @@ public sealed class ProgressionTests : IDisposable
         return pick;
     }
 
-    /// <summary>The level's objects, built from its file as when it is played (the catalogue keeps only the records).</summary>
-    static GameObject TreeOf(LevelData level) => LevelTrees.Take(level, out _)!;
+    /// <summary>The level's objects, built from its file as when it is played.</summary>
+    static GameObject Tree(LevelData level) => LevelTrees.Take(level, out _)!;
 
     static HashSet<string> KindsIn(LevelData level) =>
-        TreeOf(level).GetComponentsInChildren<Component>(true).Select(c => c.GetType().Name).ToHashSet(StringComparer.Ordinal);
+        Tree(level).GetComponentsInChildren<Component>(true).Select(c => c.GetType().Name).ToHashSet(StringComparer.Ordinal);
 
     [Theory]
     [InlineData(false)]
@@ -116,8 +119,8 @@ public sealed class ProgressionTests : IDisposable
         foreach (var entry in EnvironmentData.Instance!.dataList)
         {
             Assert.Equal(10, entry.levels.Count);
-            Assert.Contains(TreeOf(entry.levels[^1]).GetComponentsInChildren<PickupItem>(true), p => p.type == PickupType.BonusItem);
-            Assert.All(entry.levels.SkipLast(1), l => Assert.DoesNotContain(TreeOf(l).GetComponentsInChildren<PickupItem>(true), p => p.type == PickupType.BonusItem));
+            Assert.Contains(Tree(entry.levels[^1]).GetComponentsInChildren<PickupItem>(true), p => p.type == PickupType.BonusItem);
+            Assert.All(entry.levels.SkipLast(1), l => Assert.DoesNotContain(Tree(l).GetComponentsInChildren<PickupItem>(true), p => p.type == PickupType.BonusItem));
         }
     }
 

@@ -77,12 +77,13 @@ public sealed class RespawnTests : IDisposable
         var game = StartCourse();
         DriveUntilWrecked(game);
         Assert.Empty(ResetRecorder.resets);
-        Assert.Equal(1, TempData.CoinsCollectedThisLevel);
+        int coinValue = LevelController.Instance.LiveLevel!.GetComponentInChildren<Coin>(true)!.monetaryValue;
+        Assert.Equal(coinValue, TempData.CoinsCollectedThisLevel);
 
         game.AdvanceSeconds(RespawnWait + 2 * GameTestApp.FrameSeconds);
 
         Assert.Equal(["SpinObject Windmill"], ResetRecorder.resets);
-        Assert.Equal(1, TempData.CoinsCollectedThisLevel);
+        Assert.Equal(coinValue, TempData.CoinsCollectedThisLevel);
         var coin = LevelController.Instance.LiveLevel!.transform.Find($"Coin {CoinX}")!;
         Assert.False(coin.gameObject.activeSelf);
         Assert.True(LevelController.Instance.LiveLevel.GetComponentInChildren<CheckpointObject>(true)!.hasTriggered);

@@ -99,6 +99,7 @@ public sealed class ShippedLevelsTests : IDisposable
         var copy = Objects.Instantiate(Tree(environment, level));
         test.Frames(1);
         var finish = copy.GetComponentInChildren<FinishLineObject>()!.transform.position.X;
+        var roads = Roads(copy);
 
         int road = 0, steep = 0, samples = 0;
         for (float x = 0f; x < finish; x += 3.7f)
@@ -107,7 +108,7 @@ public sealed class ShippedLevelsTests : IDisposable
             if (!PhysicsWorld.Current.Raycast(new Vector3(x, 60f, 0f), -Vector3.UnitY, out var ground, 100f) || ground.collider.isTrigger) continue;
             if (ground.point.Y < CourseWaterY) continue;
             // Only the road itself: loops, ceilings, planks, lifts and gates over it are pieces of their own.
-            if (!IsTrack(ground.collider.transform)) continue;
+            if (!IsRoad(ground.collider.transform, roads)) continue;
             // Past a kicker's lip the end of the dune leans out over the water a little.
             if (ground.normal.Y <= 0.7f)
             {
@@ -118,14 +119,21 @@ public sealed class ShippedLevelsTests : IDisposable
             Assert.True(PhysicsWorld.Current.Raycast(new Vector3(x, ground.point.Y - 0.3f, -30f), Vector3.UnitZ, out var front, 40f), $"x = {x}: nothing in front of {ground.collider.gameObject.name} at {ground.point} {ground.normal}");
             Assert.Equal(-3f, front.point.Z, 0.05f);
         }
-        Assert.True(road > samples * 0.8f, $"road under only {road} of {samples} samples");
+        // Jumps, and the open water under a gravity flip's ceiling, leave the rest without road.
+        Assert.True(road > samples * 0.7f, $"road under only {road} of {samples} samples");
         Assert.True(steep < samples * 0.03f, $"{steep} of {samples} samples hit something steep");
     }
 
-    static bool IsTrack(Transform? t)
+    /// <summary>The mesh objects of the level's road curves ("Track N"), not of its loops.</summary>
+    static HashSet<GameObject> Roads(GameObject level) =>
+        level.GetComponentsInChildren<Threnly.THR_CurveTools>(true)
+            .Where(c => c.gameObject.name.StartsWith("Track ", StringComparison.Ordinal) && c.meshGO != null)
+            .Select(c => c.meshGO!).ToHashSet();
+
+    static bool IsRoad(Transform? t, HashSet<GameObject> roads)
     {
         for (; t != null; t = t.parent)
-            if (t.name.StartsWith("Track ", StringComparison.Ordinal)) return true;
+            if (roads.Contains(t.gameObject)) return true;
         return false;
     }
 

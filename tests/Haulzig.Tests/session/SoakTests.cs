@@ -142,6 +142,8 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
             {
                 // The reveal may open an advert first; a player closes it once it can be closed.
                 if (KXAds.card is { canClose: true } card) card.Close();
+                // After the first beach's tenth level the rate-me prompt comes first; a player closes it.
+                if (menus.MenuStack.Peek() == menus.menuRateMe) menus.menuRateMe.CloseOnClick();
                 played += Advance(0.1f);
             }
             Assert.Equal(MenuLevelComplete.Stage.Claimable, menus.menuDeath.stage);

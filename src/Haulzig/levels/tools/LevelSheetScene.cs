@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Haulzig.LevelObjects;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -53,7 +54,12 @@ public static class LevelSheetScene
     /// <summary>A live copy of the level, and a camera that takes in the whole course from the side; returns the course's length.</summary>
     static float PlaceLevel(LevelData record, int slot, Vector4 tile, Color background)
     {
-        var copy = Objects.Instantiate(record.gameObject);
+        if (LevelTrees.Take(record, out var error) is not { } tree)
+        {
+            Log.Error($"LevelSheetScene:: level '{record.GetLevelName}' cannot be built: {error}");
+            return 0f;
+        }
+        var copy = Objects.Instantiate(tree);
         copy.transform.position = new Vector3(0f, 0f, slot * LevelSpacing);
         copy.SetActive(true);
         var finish = copy.GetComponentInChildren<FinishLineObject>(true);
