@@ -122,7 +122,12 @@ public static class CheckedScreens
     });
 
     /// <summary>The main menu slides its buttons away after idle seconds; the checker looks at it resting.</summary>
-    static void HoldVista() => Menus.menuMain.vistaTimer = MenuMain.VistaSeconds;
+    static void HoldVista()
+    {
+        // A slow window may have let the idle time run out already: the menu is put back at rest.
+        if (Menus.menuMain.vistaShowing && Menus.menuMain.IsPanelShowing()) Menus.menuMain.Show(false);
+        Menus.menuMain.vistaTimer = MenuMain.VistaSeconds;
+    }
 
     static void ShowMessage(UiCheckRig rig, KXMsgBoxType type)
     {
