@@ -110,6 +110,9 @@ public static class CheckedScreens
                 rig.app.SceneManager.LoadScene(BenchmarkSceneBuilder.SceneName);
                 rig.AdvanceSeconds(Settle);
             }),
+            new("benchmark-rating", rig => rig.FramesUntil(
+                () => Objects.FindObjectOfType<BenchmarkController>() is { resultsScreen.activeInHierarchy: true },
+                DemoAnimation.DurationSeconds + BenchmarkController.ResultsPauseSeconds + 2f * Settle)),
         ]);
         return screens;
     }
@@ -157,6 +160,8 @@ public static class CheckedScreens
     static void ShowStartup(UiCheckRig rig, bool intro)
     {
         const string nowhere = "UiCheckNowhere";
+        // Should the loading end while the screen is looked at, it hands over to an empty scene.
+        rig.app.SceneManager.Register(nowhere, _ => { });
         rig.app.SceneManager.Register(StartupSceneBuilder.SceneName, _ => StartupSceneBuilder.Build(new StartupLoader(withSounds: false), nowhere, intro));
         rig.app.SceneManager.LoadScene(StartupSceneBuilder.SceneName);
         rig.AdvanceSeconds(intro ? 0.5f : Settle);
