@@ -17,8 +17,8 @@ public class LevelSpawnBench
     HeadlessGame? _game;
     RunRequest _run;
 
-    /// <summary>Environment and level, counted from 1: the shortest and the longest shipped level.</summary>
-    [Params("1-1", "2-3")]
+    /// <summary>Environment and level, counted from 1: the first level, the one with the most objects and the longest.</summary>
+    [Params("1-1", "1-10", "2-8")]
     public string level = "1-1";
 
     [GlobalSetup]

@@ -1,18 +1,40 @@
 using BenchmarkDotNet.Running;
 using Haulzig.Bench;
 
-// "render" and "startup" open real windows (under a private Xvfb when there is no display); "levelobjects" steps a level
-// in one process for whole-process timing; anything else goes to BenchmarkDotNet.
+// "render", "frame", "idle", "leveldraw" and "startup" open real windows (under a private Xvfb when there is no display);
+// "levelobjects" steps a level in one process for whole-process timing; "alloc" and "levelscheck" run headless;
+// "replays" sizes and verifies the author ghosts; anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "render":
         RenderBench.Run();
+        break;
+    case "frame":
+        LevelFrameBench.Run();
+        break;
+    case "frame-child":
+        LevelFrameBench.RunChild(args[1], args[2]);
+        break;
+    case "idle":
+        IdleBench.Run();
+        break;
+    case "alloc":
+        SteadyAllocationBench.Run();
+        break;
+    case "levelscheck":
+        LevelCheckSpeedBench.Run();
+        break;
+    case "leveldraw":
+        LevelDrawBench.Run();
         break;
     case "startup":
         StartupBench.Run(args.Skip(1).FirstOrDefault());
         break;
     case BareWindow.Command:
         BareWindow.Run();
+        break;
+    case "replays":
+        ReplayVerifyBench.Run();
         break;
     case "levelobjects":
         LevelObjectsStepBench.RunSteps(args);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
 using Haulzig.Platform.Rendering;
@@ -37,7 +36,7 @@ internal static class RenderBench
         app.SceneManager.Register("Bench", BenchScene.Build);
         app.SceneManager.LoadScene("Bench");
         for (int i = 0; i < WarmupFrames; i++) app.Frame();
-        return Measure(app.Frame);
+        return FrameStats.Measure(app.Frame, MeasuredFrames);
     }
 
     static unsafe FrameStats Bare()
@@ -47,7 +46,7 @@ internal static class RenderBench
         InitWindow(Width, Height, "bare bench");
         SetTargetFPS(0);
         var meshes = new Raylib_cs.Mesh[BenchScene.Shapes.Length];
-        for (int i = 0; i < meshes.Length; i++) meshes[i] = Upload(BenchScene.Shapes[i]);
+        for (int i = 0; i < meshes.Length; i++) meshes[i] = BareLevelRenderer.Upload(BenchScene.Shapes[i])[0];
         var transforms = new System.Numerics.Matrix4x4[BenchScene.MeshCount];
         for (int i = 0; i < transforms.Length; i++) transforms[i] = RaylibMatrix.ToRaylib(BenchScene.Placement(i));
         var colors = new Raylib_cs.Color[BenchScene.Colors.Length];
@@ -70,39 +69,9 @@ internal static class RenderBench
         }
 
         for (int i = 0; i < WarmupFrames; i++) Frame();
-        var stats = Measure(Frame);
+        var stats = FrameStats.Measure(Frame, MeasuredFrames);
         foreach (var mesh in meshes) UnloadMesh(mesh);
         CloseWindow();
         return stats;
-    }
-
-    static Raylib_cs.Mesh Upload(Platform.Rendering.Mesh mesh)
-    {
-        var chunk = MeshChunker.Split(mesh)[0];
-        var m = new Raylib_cs.Mesh(chunk.vertexCount, chunk.triangleCount);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocColors();
-        m.AllocIndices();
-        chunk.positions.AsSpan().CopyTo(m.VerticesAs<System.Numerics.Vector3>());
-        chunk.normals.AsSpan().CopyTo(m.NormalsAs<System.Numerics.Vector3>());
-        chunk.colors.AsSpan().CopyTo(m.ColorsAs<byte>());
-        chunk.indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
-        UploadMesh(ref m, false);
-        return m;
-    }
-
-    static FrameStats Measure(Action frame)
-    {
-        var times = new double[MeasuredFrames];
-        var clock = new Stopwatch();
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            clock.Restart();
-            frame();
-            times[i] = clock.Elapsed.TotalMilliseconds;
-        }
-        return new FrameStats(times, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
     }
 }

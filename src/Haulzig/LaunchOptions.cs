@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulzig.Levels.Tools;
 using Haulzig.Platform.Rendering;
 using Haulzig.PlayerData;
 using Haulzig.Session;
@@ -99,6 +100,21 @@ public sealed class LaunchOptions
     /// <summary>From --script: what a headless run does besides showing the main menu.</summary>
     public HeadlessScript script { get; private set; }
 
+    /// <summary>"replay verify|play|author"; <see cref="ReplayCommand.None"/> otherwise.</summary>
+    public ReplayCommand replayCommand { get; private set; }
+
+    /// <summary>The replay file "replay verify" and "replay play" take.</summary>
+    public string? replayFile { get; private set; }
+
+    /// <summary>From --level with "replay author": the level id to record, or "all".</summary>
+    public string replayLevel { get; private set; } = "all";
+
+    /// <summary>From --tries with "replay author": autopilot runs per level, the best kept.</summary>
+    public int replayTries { get; private set; } = Replays.AuthorGhosts.DefaultTries;
+
+    /// <summary>From --multi-thread with "replay verify": the physics solves on worker threads.</summary>
+    public bool multiThread { get; private set; }
+
     /// <summary>"ui check": lay out every screen at every window size and UI scale and report the faults.</summary>
     public bool uiCheck { get; private set; }
 
@@ -157,8 +173,20 @@ public sealed class LaunchOptions
                             check every shipped level (or the files, or one level): load errors, finish,
                             checkpoints, spawn, save keys, star times, templates, then an autopilot run
                  [--vehicle ID|all]                       drive every level with that vehicle (or each), as a table
+          haulzig [--content DIR] levels calibrate [--level E-L]
+                            drive each shipped level 5 times, write the best as its author time with
+                            gold/silver/bronze = author / 0.95, 0.90, 0.80 into its file
+          haulzig levels sheet [--out FILE]   an overview picture of every level (default docs/levels.png)
           haulzig vehicles report [--out FILE]   measure each vehicle, drive it on every level (docs/vehicles.md)
           haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
+
+        Replays (every finished run leaves one in the data folder, replays/LEVEL/):
+          haulzig replay verify FILE [--multi-thread]   re-simulate without a window; exit 0 when it holds,
+                            1 with the step where it went another way (or why it is stale or unreadable)
+          haulzig replay play FILE   watch it: Space plays/pauses, - and + set 0.25x to 4x, drag the
+                            timeline to seek, C switches follow and free camera
+          haulzig replay author [--level ID|all] [--tries N] [--content DIR]   the autopilot's best of N runs
+                            of each level, confirmed, written as its author ghost to DIR/replays/
 
         Screens (no window unless --shots):
           haulzig ui check [--screen NAME...] [--sizes WxH,...] [--scales P,...] [--shots DIR]
@@ -222,11 +250,23 @@ public sealed class LaunchOptions
                     options.vehiclesReport = i + 1 < args.Count && args[++i] == "report";
                     if (!options.vehiclesReport) options.error = "vehicles wants 'report' (try --help)";
                     break;
-                case "--out" when options.vehiclesReport:
+                case "--out" when options.vehiclesReport || options.levelsCommand == LevelsCommand.Sheet:
                     if (TakeValue(args, ref i, arg, options) is { } report) options.reportPath = report;
                     break;
                 case "--look-at":
                     if (TakeValue(args, ref i, arg, options) is { } target) options.ParseLookAt(target);
+                    break;
+                case "replay" when i == 0:
+                    options.ParseReplayCommand(args, ref i);
+                    break;
+                case "--level" when options.replayCommand == ReplayCommand.Author:
+                    if (TakeValue(args, ref i, arg, options) is { } levelId) options.replayLevel = levelId;
+                    break;
+                case "--tries" when options.replayCommand == ReplayCommand.Author:
+                    if (TakeValue(args, ref i, arg, options) is { } tries) options.ParseTries(tries);
+                    break;
+                case "--multi-thread" when options.replayCommand == ReplayCommand.Verify:
+                    options.multiThread = true;
                     break;
                 case "ui" when i == 0:
                     options.uiCheck = i + 1 < args.Count && args[++i] == "check";
@@ -291,6 +331,8 @@ public sealed class LaunchOptions
                     break;
             }
         }
+        // The sheet is a capture of its scene, saved where --out says.
+        if (options.levelsCommand == LevelsCommand.Sheet) options.screenshotPath ??= Path.GetFullPath(options.reportPath ?? LevelSheetScene.DefaultPath);
         if (options.error == null && options.lookAt != null && (options.pickedLevel == null || options.screenshotPath == null))
             options.error = "--look-at needs --level and --screenshot (try --help)";
         return options;
@@ -415,9 +457,37 @@ public sealed class LaunchOptions
         levelsCommand = word switch
         {
             "check" => LevelsCommand.Check,
+            "calibrate" => LevelsCommand.Calibrate,
+            "sheet" => LevelsCommand.Sheet,
             _ => LevelsCommand.None,
         };
-        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', not '{word}' (try --help)";
+        if (levelsCommand == LevelsCommand.None) error = $"levels wants 'check', 'calibrate' or 'sheet', not '{word}' (try --help)";
+    }
+
+    void ParseReplayCommand(IReadOnlyList<string> args, ref int i)
+    {
+        string word = i + 1 < args.Count ? args[++i] : "";
+        replayCommand = word switch
+        {
+            "verify" => ReplayCommand.Verify,
+            "play" => ReplayCommand.Play,
+            "author" => ReplayCommand.Author,
+            _ => ReplayCommand.None,
+        };
+        if (replayCommand == ReplayCommand.None)
+        {
+            error = $"replay wants verify, play or author, not '{word}' (try --help)";
+            return;
+        }
+        if (replayCommand == ReplayCommand.Author) return;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) error = $"replay {word} needs a replay FILE (try --help)";
+        else replayFile = Path.GetFullPath(args[++i]);
+    }
+
+    void ParseTries(string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int tries) && tries is >= 1 and <= 50) replayTries = tries;
+        else error = $"--tries wants a whole number from 1 to 50, not '{text}'";
     }
 
     void ParseLevel(string text)

@@ -7,10 +7,12 @@ using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
+using Haulzig.Replays;
 using Haulzig.Services;
 using Haulzig.Stages;
 using Haulzig.Platform.Ui;
 using Haulzig.Startup;
+using Haulzig.Ui.Screens;
 using Haulzig.Vehicle;
 using Haulzig.Vehicle.Tools;
 
@@ -42,7 +44,14 @@ public static class Program
             return 2;
         }
         if (options.contentDir != null) Platform.Content.ContentPaths.root = options.contentDir;
-        if (options.levelsCommand != LevelsCommand.None) return LevelCommands.Run(options, Console.Out);
+        if (options.levelsCommand is not (LevelsCommand.None or LevelsCommand.Sheet)) return LevelCommands.Run(options, Console.Out);
+        if (options.replayCommand is ReplayCommand.Verify or ReplayCommand.Author) return ReplayCommands.Run(options, Console.Out);
+        ReplayFile? watched = null;
+        if (options.replayCommand == ReplayCommand.Play && (watched = ReplayLibrary.TryLoad(options.replayFile!, out string replayProblem, quiet: true)) == null)
+        {
+            Console.Error.WriteLine($"haulzig: cannot play '{options.replayFile}': {replayProblem}");
+            return 1;
+        }
         if (options.vehiclesReport) return VehicleReport.Run(options, Console.Out);
         if (options.uiCheck) return Ui.Layout.UiCheckCommand.Run(options, Console.Out);
         if (options.writeSoundsTo != null) return WriteSounds(options.writeSoundsTo);
@@ -65,13 +74,13 @@ public static class Program
             return 1;
         }
         QualitySettings.level = options.quality;
-        return Play(options);
+        return Play(options, watched);
     }
 
     /// <summary>A quit signal ends the app like closing its window; a hung one still gets its last save.</summary>
     static QuitSignals WatchQuitSignals(App app) => QuitSignals.Watch(app, static () => Prefs.Save(), GameSetup.LastSaveTimeout);
 
-    static int Play(LaunchOptions options)
+    static int Play(LaunchOptions options, ReplayFile? watched)
     {
         var backend = new RaylibBackend(new WindowSettings
         {
@@ -110,6 +119,11 @@ public static class Program
                     DesignerSceneBuilder.Register(app.SceneManager, levelFile);
                     app.SceneManager.LoadScene(DesignerSceneBuilder.SceneName);
                 }
+                else if (options.levelsCommand == LevelsCommand.Sheet)
+                {
+                    LevelSheetScene.Register(app.SceneManager);
+                    app.SceneManager.LoadScene(LevelSheetScene.SceneName);
+                }
                 else if (options.testDriveCar is { } car)
                 {
                     TestDriveSceneBuilder.Register(app.SceneManager, car);
@@ -122,6 +136,7 @@ public static class Program
                     StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);
+                if (watched != null) ReplayViewerBuilder.Build(tools.transform, watched);
                 app.Run();
                 var shot = tools.GetComponent<StartupScreenshot>();
                 if (shot is { succeeded: false })

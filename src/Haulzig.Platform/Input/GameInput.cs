@@ -26,6 +26,8 @@ public static class GameInput
     public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
     /// <summary>The position of the pad's <paramref name="axis"/>, from -1 to 1 (triggers from 0 to 1).</summary>
     public static float GetGamepadAxis(GamepadAxis axis) => State.GetGamepadAxis(axis);
+    /// <summary>The characters typed this frame, for text entry.</summary>
+    public static ReadOnlySpan<char> typedText => State.typedText;
     /// <summary>The pointer's position in screen pixels, from the top left.</summary>
     public static Vector2 pointerPosition => State.pointerPosition;
     /// <summary>How far the mouse wheel turned this frame, in notches; positive away from the player.</summary>

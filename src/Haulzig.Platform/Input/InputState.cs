@@ -23,6 +23,14 @@ public sealed class InputState
     readonly bool[] _padDown = new bool[GamepadButtonCount], _padUp = new bool[GamepadButtonCount];
     readonly float[] _axes = new float[GamepadAxisCount];
     float _pendingWheel;
+    readonly char[] _typed = new char[TypedCapacity], _pendingTyped = new char[TypedCapacity];
+    int _typedCount, _pendingTypedCount;
+
+    /// <summary>Characters kept per frame; a burst beyond it (a pasted novel) is cut off.</summary>
+    public const int TypedCapacity = 64;
+
+    /// <summary>The characters typed this frame, in order, as the keyboard layout makes them (for text fields; keys are <see cref="GetKey"/>'s).</summary>
+    public ReadOnlySpan<char> typedText => _typed.AsSpan(0, _typedCount);
 
     /// <summary>Pointer position in window pixels, origin top-left.</summary>
     public Vector2 pointerPosition { get; private set; }
@@ -30,6 +38,13 @@ public sealed class InputState
     public float mouseWheel { get; private set; }
     /// <summary>True while a gamepad is connected.</summary>
     public bool gamepadConnected { get; private set; }
+
+    /// <summary>Adds one typed character for the next frame's <see cref="typedText"/>; control characters are dropped.</summary>
+    public void AddTypedChar(char c)
+    {
+        if (char.IsControl(c) || _pendingTypedCount >= TypedCapacity) return;
+        _pendingTyped[_pendingTypedCount++] = c;
+    }
 
     /// <summary>Window size in pixels, as the backend reports it (headless: set by the caller).</summary>
     public Vector2 screenSize { get; private set; } = new(1280, 720);
@@ -114,6 +129,9 @@ public sealed class InputState
         anyKeyDown |= Edge(_padHeld, _padWasHeld, _padTapped, _padDown, _padUp);
         mouseWheel = _pendingWheel;
         _pendingWheel = 0f;
+        Array.Copy(_pendingTyped, _typed, _pendingTypedCount);
+        _typedCount = _pendingTypedCount;
+        _pendingTypedCount = 0;
     }
 
     static bool Edge(bool[] held, bool[] wasHeld, bool[] tapped, bool[] down, bool[] up)
@@ -123,10 +141,12 @@ public sealed class InputState
         {
             // A tap that was pressed and released between frames shows as down this frame and up the next.
             bool pressed = (held[i] && !wasHeld[i]) || (tapped[i] && !held[i] && !wasHeld[i]);
+            // A second tap that comes while the first still shows as held waits for the up: down the frame after.
+            bool waits = tapped[i] && !held[i] && wasHeld[i];
             down[i] = pressed;
             up[i] = !held[i] && wasHeld[i];
             wasHeld[i] = held[i] || (tapped[i] && !wasHeld[i]);
-            tapped[i] = false;
+            tapped[i] = waits;
             any |= pressed;
         }
         return any;

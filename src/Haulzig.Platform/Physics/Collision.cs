@@ -38,6 +38,15 @@ public sealed class Collision
         return _contacts[index];
     }
 
+    /// <summary>Drops every reference, so a pooled collision keeps no collider (nor the level it belongs to) alive.</summary>
+    internal void Release()
+    {
+        Array.Clear(_contacts, 0, contactCount);
+        contactCount = 0;
+        collider = null!;
+        rigidbody = null;
+    }
+
     /// <summary>Fills this as seen from <paramref name="capture"/>'s first collider, or from its second when <paramref name="fromB"/>.</summary>
     internal void Set(in ContactCapture capture, bool fromB)
     {

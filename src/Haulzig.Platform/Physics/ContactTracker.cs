@@ -55,6 +55,8 @@ internal sealed class ContactTracker
     public void Update(World world, PhysicsEventQueue events)
     {
         _step++;
+        // Last step's events have been handled by now.
+        for (int i = 0; i < _poolUsed; i++) _pool[i].Release();
         _poolUsed = 0;
         var contacts = world.RawData.Contacts;
         for (int i = 0; i < contacts.Length; i++)

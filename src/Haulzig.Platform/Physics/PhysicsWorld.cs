@@ -47,6 +47,9 @@ public sealed class PhysicsWorld : IDisposable
         _rays = new RaycastQuery(_world.DynamicTree);
     }
 
+    /// <summary>The physics engine's version: a replay recorded under another one may not come out the same.</summary>
+    public static string engineVersion { get; } = typeof(World).Assembly.GetName().Version?.ToString() ?? "unknown";
+
     /// <summary>The world of the running app.</summary>
     public static PhysicsWorld Current => App.RequireCurrent().Physics;
 
@@ -71,6 +74,12 @@ public sealed class PhysicsWorld : IDisposable
             _world.SubstepCount = value;
         }
     }
+
+    /// <summary>
+    /// True to spread the solver over worker threads. The world solves deterministically either way, so a
+    /// run gives the same result on one thread or many.
+    /// </summary>
+    public bool multiThread { get; set; }
 
     internal World jitter => _world;
     internal bool isDisposed => _disposed;
@@ -122,7 +131,7 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _listeners.Count; i++) _listeners[i].BeforeStep(seconds);
 
         contacts.BeginStep();
-        _world.Step(seconds, multiThread: false);
+        _world.Step(seconds, multiThread);
 
         for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].body!.Finish();
         for (int i = 0; i < _listeners.Count; i++) _listeners[i].AfterStep(seconds);

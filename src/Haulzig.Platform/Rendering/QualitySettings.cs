@@ -43,8 +43,11 @@ public static class QualitySettings
     /// <summary>How far from the camera shadows are drawn, in metres.</summary>
     public static float shadowDistance => _custom || _level == QualityLevel.High ? 90f : 60f;
 
+    /// <summary>Width of the shadow filter: (k+1)² hardware-compared taps a texel apart per lit pixel, each blending four texels.</summary>
+    public static int shadowKernel => _custom || _level == QualityLevel.High ? 1 : 0;
+
     /// <summary>Samples per pixel for anti-aliasing; 0 for none.</summary>
-    public static int antiAliasing => (_custom ? _customAntiAliasing : _level != QualityLevel.Low) ? 4 : 0;
+    public static int antiAliasing => (_custom ? _customAntiAliasing : _level == QualityLevel.High) ? 4 : 0;
 
     /// <summary>Factor on every particle system's emission.</summary>
     public static float particleDensity => _custom ? _customParticles : _level switch

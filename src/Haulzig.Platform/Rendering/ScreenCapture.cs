@@ -28,6 +28,8 @@ public static class ScreenCapture
         return true;
     }
 
+    internal static bool hasPending => Pending.Count > 0;
+
     internal static bool TryTakePending(out string path) => Pending.TryDequeue(out path!);
 
     internal static void Report(string path, bool written)

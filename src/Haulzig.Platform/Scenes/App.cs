@@ -67,11 +67,24 @@ public sealed class App : IDisposable
     /// <summary>Number of physics steps run so far.</summary>
     public long physicsSteps { get; private set; }
 
+    /// <summary>
+    /// Runs at the start of every physics step, before any component's FixedUpdate: whatever drives a
+    /// run's input (the player or a replay) sets it here, so every component of the step sees the same.
+    /// </summary>
+    public Action? beforeFixedUpdate;
+
     /// <summary>Runs frames until the window closes or <see cref="Quit"/> is called.</summary>
     public void Run()
     {
-        while (!_quit && !backend.closeRequested) Frame();
+        while (!_quit && !(backend.closeRequested && (closeGuard?.Invoke() ?? true))) Frame();
     }
+
+    /// <summary>
+    /// Asked in every frame in which the window's close button has been pressed (once pressed, the
+    /// window keeps asking): false keeps the app running, so a tool can ask first and call
+    /// <see cref="Quit"/> itself. Null, or true, closes.
+    /// </summary>
+    public Func<bool>? closeGuard { get; set; }
 
     /// <summary>Ends <see cref="Run"/> after the frame under way.</summary>
     public void Quit() => _quit = true;
@@ -121,6 +134,7 @@ public sealed class App : IDisposable
             Time.inFixedTimeStep = true;
             try
             {
+                beforeFixedUpdate?.Invoke();
                 Lifecycle.FixedUpdate();
                 Physics.Step(step);
             }

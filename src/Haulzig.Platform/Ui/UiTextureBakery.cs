@@ -6,18 +6,14 @@ namespace Haulzig.Platform.Ui;
 /// <summary>
 /// Makes the pixels of generated textures. Normally at once; with <see cref="deferToWorkers"/> (the
 /// game sets it as it opens its window) the texture comes back at once with clear pixels and is
-/// painted on a worker thread, its pixels handed over on the main thread between frames, so building
-/// a screen never waits for its pictures: they appear a few frames later, usually before it shows.
+/// painted on a worker thread, its pixels handed over on the main thread between frames (raising its
+/// <see cref="UiTexture.version"/>), so building a screen never waits for its pictures: they appear a
+/// few frames later, usually before it shows.
 /// </summary>
 public static class UiTextureBakery
 {
-    static int _pending;
-
     /// <summary>Paint on worker threads instead of on the caller's; read when a texture is baked.</summary>
     public static bool deferToWorkers { get; set; }
-
-    /// <summary>Textures still being painted or waiting for the main thread to take their pixels.</summary>
-    public static int pending => Volatile.Read(ref _pending);
 
     /// <summary>
     /// A texture of <paramref name="width"/> by <paramref name="height"/> pixels whose straight-alpha
@@ -30,23 +26,18 @@ public static class UiTextureBakery
         if (!deferToWorkers || app == null) return UiTexture.FromPixels(key, width, height, paint());
         var texture = UiTexture.FromPixels(key, width, height, new byte[width * height * 4]);
         var mainThread = app.MainThread;
-        Interlocked.Increment(ref _pending);
         Task.Run(() =>
         {
             try
             {
                 var rgba = paint();
-                mainThread.Post(() =>
-                {
-                    texture.SetPixels(rgba);
-                    Interlocked.Decrement(ref _pending);
-                });
+                mainThread.Post(() => texture.SetPixels(rgba));
             }
             catch (Exception e)
             {
-                // A picture that cannot be painted stays clear; nothing waits for it.
+                // A picture that cannot be painted stays clear, handed over like any other so nothing waits for it.
                 Log.Error($"UiTextureBakery:: '{key}' could not be painted: {e}");
-                Interlocked.Decrement(ref _pending);
+                mainThread.Post(() => texture.SetPixels(new byte[width * height * 4]));
             }
         });
         return texture;

@@ -25,7 +25,13 @@ public sealed class FollowConstraint : Component
 
     protected override void LateUpdate()
     {
-        if (source == null || source.isDestroyed || source.gameObject.isDestroyed) return;
+        if (source == null) return;
+        if (source.isDestroyed || source.gameObject.isDestroyed)
+        {
+            // A destroyed truck is let go, or it and the level its wheels last touched would stay in memory.
+            source = null;
+            return;
+        }
         transform.position = Vectors.Lerp(translationAtRest, source.position + translationOffset, weight);
     }
 }

@@ -1,4 +1,6 @@
+using Haulzig.Designer.Editor;
 using Haulzig.Levels;
+using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
@@ -41,6 +43,11 @@ public static class DesignerSceneBuilder
         controller.hudMenu = hud;
         controller.levelPath = levelPath;
         go.AddComponent<DesignerFileWatcher>().path = levelPath;
+        var editor = go.AddComponent<LevelEditor>();
+        editor.controller = controller;
+        editor.palette = ObjectPalette.Load(ContentPaths.root);
+        editor.hud = EditorHudBuilder.Build(hud.transform.parent!, editor.palette.entries.Select(e => e.label).ToArray());
+        controller.editor = editor;
         go.SetActive(true);
     }
 

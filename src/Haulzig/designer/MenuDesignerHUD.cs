@@ -140,6 +140,19 @@ public sealed class MenuDesignerHUD : Component, IFlipListener
         if (message != null) errorText.text = message;
     }
 
+    /// <summary>Hides or shows everything of the drive (pedals, timer, gauge, hints) while the file's fault, if any, stays in view.</summary>
+    public void ShowDrivingControls(bool show)
+    {
+        if (panel == null) return;
+        var root = panel.transform;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i).gameObject;
+            if (errorPanel == null || child != errorPanel.gameObject) child.SetActive(show);
+        }
+        if (show) OnUpdate();
+    }
+
     public bool showsError => errorPanel != null && errorPanel.gameObject.activeSelf;
 
     public void ShowKeepTruck(bool keep)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
+using Haulzig.Replays;
 using Haulzig.Session;
 
 namespace Haulzig.LevelObjects;
@@ -44,7 +45,9 @@ public sealed class CheckpointObject : Component
         if (hasTriggered || !TruckColliders.IsTruckBody(other)) return;
         TempData.LastCheckPointPosition = transform.position + localResetPosition;
         TempData.LastCheckpointTime = TempData.CurrentLevelTime;
+        TempData.LastCheckpointNormalGravity = TempData.NormalGravity;
         hasTriggered = true;
+        ReplayController.Instance?.PassCheckpoint();
         GameAudioPlayer.PlayCheckpoint();
         notPassedObject?.SetActive(false);
         passedObject?.SetActive(true);

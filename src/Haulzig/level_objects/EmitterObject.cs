@@ -47,12 +47,15 @@ public sealed class EmitterObject : Component
 
     int _nextIndex;
     float _waitLeft;
-    int _lastEmitFrame = -1;
+    long _lastEmitStep = -1;
 
     public EmitterState State { get; private set; }
 
     /// <summary>Bodies launched since the level was placed.</summary>
     public int EmittedCount { get; private set; }
+
+    /// <summary>The pool member launched last; none before the first launch.</summary>
+    public Rigidbody? LastLaunched { get; private set; }
 
     protected override void Start()
     {
@@ -72,11 +75,12 @@ public sealed class EmitterObject : Component
 
     public void Stop() => SetState(EmitterState.Stopped);
 
-    protected override void Update()
+    /// <summary>Launches in physics steps, so a replay sees every launch on the same step.</summary>
+    protected override void FixedUpdate()
     {
-        // A launch from a trigger in this frame's physics step waits for the next frame like any other.
-        if (State != EmitterState.Emitting || _lastEmitFrame == Time.frameCount) return;
-        _waitLeft -= Time.deltaTime;
+        // A launch asked for earlier in this step waits for the next step like any other.
+        if (State != EmitterState.Emitting || _lastEmitStep == App.RequireCurrent().physicsSteps) return;
+        _waitLeft -= Time.fixedDeltaTime;
         if (_waitLeft > 0f) return;
         EmitNext();
     }
@@ -111,7 +115,8 @@ public sealed class EmitterObject : Component
         }
         Launch(rigidbodyList[_nextIndex++]);
         _waitLeft = timeBetweenEmits;
-        _lastEmitFrame = Time.frameCount;
+        // A launch from within a step holds that step; one from between steps holds none.
+        _lastEmitStep = Time.inFixedTimeStep ? App.RequireCurrent().physicsSteps : -1;
     }
 
     void Launch(Rigidbody body)
@@ -124,6 +129,7 @@ public sealed class EmitterObject : Component
         body.useGravity = true;
         body.AddForce(normalizedEmitterDirection * emitterForce, ForceMode.Impulse);
         EmittedCount++;
+        LastLaunched = body;
     }
 
     void SetState(EmitterState next) => State = next;

@@ -3,6 +3,7 @@ using Haulzig.Levels;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
+using Haulzig.Replays;
 
 namespace Haulzig.LevelObjects;
 
@@ -75,7 +76,7 @@ public sealed class MovementObject : Component, IResettable
         var points = Points;
         Place(points[0]);
         if (randomiseStartPos && points.Length >= 2)
-            Place(Vectors.Lerp(points[0], points[1], RandomSource.Shared.Value * RandomStartMax));
+            Place(Vectors.Lerp(points[0], points[1], RunRandom.Source.Value * RandomStartMax));
         if (playOnStart) Play();
     }
 

@@ -9,8 +9,9 @@ namespace Haulzig.LevelObjects;
 /// <summary>
 /// Turns its object about an axis through its own position: windmills, hammers, spinning bars. Each
 /// <see cref="Play"/> adds one more spin of <see cref="rotationSpeed"/>, so a second one doubles the
-/// speed. A kinematic body turns in physics steps, so it strikes the truck rather than passing
-/// through it; scenery turns every frame. After a respawn it is back at its start rotation.
+/// speed. Anything the truck can touch (a kinematic body, a collider) turns in physics steps, so it
+/// strikes the truck rather than passing through it and a replay meets it where the run did; scenery
+/// turns every frame. After a respawn it is back at its start rotation.
 /// </summary>
 public class SpinObject : Component, IResettable
 {
@@ -31,11 +32,14 @@ public class SpinObject : Component, IResettable
     /// <summary>Spins running at once; 0 when stopped.</summary>
     public int SpinCount { get; private set; }
 
-    bool TurnsInSteps => _body is { isKinematic: true };
+    bool _solid;
+
+    bool TurnsInSteps => _body is { isKinematic: true } || _solid;
 
     protected override void Start()
     {
         _body = GetComponent<Rigidbody>();
+        _solid = GetComponentInChildren<Collider>() != null;
         startRotation = transform.rotation;
         _rotation = startRotation;
         if (playOnStart) Play();

@@ -88,8 +88,11 @@ public partial class Trigger : Component, IResettable
         if (instantTriggerAllItems) Triggered();
     }
 
-    /// <summary>At most one item a frame; each delay counts from the frame the one before fired, that frame included.</summary>
-    protected override void Update()
+    /// <summary>
+    /// At most one item a physics step; each delay counts from the step the one before fired, that step
+    /// included. Counted in steps, as what an item does (a push, an explosion) must land on the same step in a replay.
+    /// </summary>
+    protected override void FixedUpdate()
     {
         if (!hasEntered || instantTriggerAllItems) return;
         var items = Items;
@@ -101,7 +104,7 @@ public partial class Trigger : Component, IResettable
             currentListIndex++;
             timeSinceTriggered = 0f;
         }
-        timeSinceTriggered += Time.deltaTime;
+        timeSinceTriggered += Time.fixedDeltaTime;
     }
 
     /// <summary>Fires every item now, in order.</summary>

@@ -25,6 +25,7 @@ public static class SaveData
     static readonly KXSaveBool _hasRated = new("HasRated", false);
     static readonly KXSaveBool _invertedControls = new("InvertedControls", false);
     static readonly KXSaveBool _seperatedControls = new("SeperatedControls", false);
+    static readonly KXSaveInt _ghostsShown = new("GhostsShown", 5);
     static readonly KXSaveBool _notificationsEnabled = new("NotificationsEnabled", true);
     static readonly KXSaveBool _sfxEnabled = new("SFXEnabled", true);
     static readonly KXSaveBool _musicEnabled = new("MusicEnabled", true);
@@ -80,6 +81,9 @@ public static class SaveData
 
     /// <summary>Separate accelerate/brake and lean controls.</summary>
     public static bool SeperatedControls { get => _seperatedControls.Value; set => _seperatedControls.Value = value; }
+
+    /// <summary>The ghosts a run shows, as <c>Haulzig.Replays.GhostKinds</c> flags: personal best and author by default.</summary>
+    public static int GhostsShown { get => _ghostsShown.Value; set => _ghostsShown.Value = value; }
 
     public static bool NotificationsEnabled { get => _notificationsEnabled.Value; set => _notificationsEnabled.Value = value; }
     public static bool SFXEnabled { get => _sfxEnabled.Value; set => _sfxEnabled.Value = value; }

@@ -33,6 +33,7 @@ public static class MainSceneBuilder
         new GameObject("GameController").AddComponent<GameController>();
         new GameObject("LevelController").AddComponent<LevelController>();
         new GameObject("CarController").AddComponent<CarController>().catalogue = new VehicleCatalogue();
+        new GameObject("ReplayController").AddComponent<Haulzig.Replays.ReplayController>();
         BuildCameraRig();
         new GameObject("DailyRewardController").AddComponent<DailyRewardController>();
         AudioRig.Ensure();

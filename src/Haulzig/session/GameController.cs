@@ -6,6 +6,7 @@ using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
+using Haulzig.Replays;
 using Haulzig.Services;
 using Haulzig.Ui;
 using Haulzig.Vehicle;
@@ -72,7 +73,12 @@ public sealed class GameController : Component
             return;
         }
         Time.timeScale = 1f;
-        TempData.CurrentLevelTime += Time.deltaTime;
+    }
+
+    /// <summary>The level timer counts physics steps, so a run's time is the same at any frame rate and in its replay.</summary>
+    protected override void FixedUpdate()
+    {
+        if (TempData.GameState == GameState.Playing) TempData.CurrentLevelTime += Time.fixedDeltaTime;
     }
 
     /// <summary>Losing focus saves what the player has; regaining it does nothing here, and the run is not paused.</summary>
@@ -103,6 +109,8 @@ public sealed class GameController : Component
         TempData.EnvironmentSelected = request.environment;
         TempData.LevelSelected = request.level;
         TempData.PlayingBonusLevel = request.bonusLevel;
+        int seed = request.seed ?? RunRandom.NewSeed();
+        RunRandom.Begin(seed);
         // Without a level there is nothing to drive on: the truck would fall forever.
         if (!LevelController.Instance.SpawnLevel(request))
         {
@@ -126,6 +134,7 @@ public sealed class GameController : Component
         cameras.SetTarget(CarTransform());
         App.RequireCurrent().Physics.gravity = initialGravity;
         TempData.Reset();
+        ReplayController.Instance?.BeginRun(request, seed, cars.CurrentCarId);
         IMenuManager.Manager.PushMenu(IMenuManager.Manager.menuHud, true);
 
         _parameters.Clear();
@@ -152,6 +161,10 @@ public sealed class GameController : Component
 
         // Flip bonuses may take the timer below zero; a finish counts as 0 s at best.
         TempData.CurrentLevelTime = MathF.Max(TempData.CurrentLevelTime, 0f);
+        // A replay that drove the run is watched or checked: its finish is no run of the player's, and pays nothing.
+        bool replayed = ReplayController.Instance?.State == ReplayRunState.Driving;
+        ReplayController.Instance?.FinishRun();
+        if (replayed) return;
         var level = CurrentLevel;
         level?.SetBestTime(TempData.CurrentLevelTime);
         level?.SetHasCompleted();
@@ -171,6 +184,7 @@ public sealed class GameController : Component
     public void EndGame(bool _andShowMainMenu)
     {
         StopCountdown();
+        ReplayController.Instance?.AbandonRun();
         CameraController.Instance.ResetCamera();
         LevelController.Instance.ClearLevel();
         // Its objects are built again when the level is played next.
@@ -206,6 +220,7 @@ public sealed class GameController : Component
     public void RestartGame()
     {
         StopCountdown();
+        ReplayController.Instance?.AbandonRun();
         SetState(GameState.Death);
         CameraController.Instance.ResetCamera();
         LevelController.Instance.ClearLevel();

@@ -93,6 +93,7 @@ public sealed class LevelController : Component
         TempData.CarWorldSpawnPos = start;
         TempData.LastCheckPointPosition = start;
         TempData.LastCheckpointTime = 0f;
+        TempData.LastCheckpointNormalGravity = true;
         TempData.levelStarTimes[0] = record.GetBronzeTime;
         TempData.levelStarTimes[1] = record.GetSilverTime;
         TempData.levelStarTimes[2] = record.GetGoldTime;

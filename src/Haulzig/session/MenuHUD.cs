@@ -66,6 +66,9 @@ public sealed class MenuHUD : IMenu, IFlipListener
 
     public int flips;
     public float flipTimer;
+
+    // Seconds of physics time left of the flip streak: the flips a run is paid for must not depend on the frame rate.
+    float _streakSeconds;
     public float flipLerpTimer;
     public float countdownGoTimer;
     public bool wasBackflipShowing;
@@ -203,12 +206,21 @@ public sealed class MenuHUD : IMenu, IFlipListener
         else
         {
             flipHolder?.SetActive(false);
-            flips = 0;
         }
+    }
+
+    /// <summary>A streak ends <see cref="FlipBadgeSeconds"/> of physics time after its last flip; a pause stops it like the run.</summary>
+    protected override void FixedUpdate()
+    {
+        if (_streakSeconds <= 0f) return;
+        _streakSeconds -= Time.fixedDeltaTime;
+        if (_streakSeconds <= 0f) flips = 0;
     }
 
     public void BeginStartLaunch()
     {
+        flips = 0;
+        _streakSeconds = 0f;
         TempData.preRevAmount = 0f;
         duringPreStartLaunch = true;
         rpmGaugePointer?.SetAmount(0f);
@@ -222,7 +234,7 @@ public sealed class MenuHUD : IMenu, IFlipListener
         duringPreStartLaunch = false;
         if (InLaunchWindow(TempData.preRevAmount))
         {
-            CarController.Instance.HitBoostPad(Vector3.UnitX * 5f, useBoostParticles: true, sendVibration: false);
+            CarController.Instance.AskLaunchBoost();
             VibrationController.Vibrate(0.5f, 150);
         }
         if (rpmGaugePointer != null) rpmGaugePointer.color = gaugeColor;
@@ -287,6 +299,7 @@ public sealed class MenuHUD : IMenu, IFlipListener
         if (flipTimeReductionText != null) flipTimeReductionText.text = FlipReductionTexts[index];
         if (flips <= MaxRewardedFlips) TempData.CurrentLevelTime -= GameConstants.FlipTimerReduction;
         flipTimer = FlipBadgeSeconds;
+        _streakSeconds = FlipBadgeSeconds;
         flipLerpTimer = 0f;
         VibrationController.Vibrate(0.1f, 150);
     }
@@ -360,7 +373,7 @@ public sealed class MenuHUD : IMenu, IFlipListener
             GameController.Instance.RestartGame();
             return;
         }
-        CarController.Instance.RespawnAtLastCheckpoint();
+        CarController.Instance.AskReset();
         _parameters.Clear();
         _parameters.Add(new("Level", AnalyticsText.LevelNumber()));
         _parameters.Add(new("Replay", AnalyticsText.Bool(level.TimesCompleted > 0)));

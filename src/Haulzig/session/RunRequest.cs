@@ -16,6 +16,9 @@ public readonly record struct RunRequest(int environment, int level)
     /// <summary>The vehicle to drive, by car id; the player's selected vehicle when none.</summary>
     public int? car { get; init; }
 
+    /// <summary>The seed of what the run simulates at random; a fresh one each run when none (a replay gives its own).</summary>
+    public int? seed { get; init; }
+
     /// <summary>"E-L" with both counted from 1, such as "1-1" for the first level; false for anything else.</summary>
     public static bool TryParse(string text, out RunRequest request)
     {

@@ -58,6 +58,9 @@ public static class TempData
     /// <summary>Level time at which the last checkpoint was passed; a respawn sets the timer back to it.</summary>
     public static float LastCheckpointTime { get; set; }
 
+    /// <summary>Whether gravity was the right way up when the last checkpoint was passed; a respawn puts it back so.</summary>
+    public static bool LastCheckpointNormalGravity { get; set; } = true;
+
     // Shared by every routine in the game: each yield measures its own wait from the moment it yields.
     public static WaitPhysicsStep WaitForFixedUpdate { get; } = new();
     public static WaitSeconds WaitZeroPointTwoSeconds { get; } = new(0.2f);
@@ -78,5 +81,6 @@ public static class TempData
         CurrentLevelTime = 0f;
         BoostTimer = 0f;
         LastCheckpointTime = 0f;
+        LastCheckpointNormalGravity = true;
     }
 }

@@ -34,6 +34,7 @@ public sealed class PreloaderBasicController : Component
     protected override void Update()
     {
         if (sceneLoading == null || _switched) return;
+        sceneLoading.StartLaterWork();
         if (loadingSlider != null) loadingSlider.value = sceneLoading.progress;
         if (stageText != null) stageText.text = sceneLoading.stage;
         if (!sceneLoading.isDone) return;

@@ -49,6 +49,7 @@ public sealed class PreloaderController : Component
     protected override void Update()
     {
         if (!introOver && SkipPressed()) Skip();
+        sceneLoading?.StartLaterWork();
         if (loadingSlider != null && sceneLoading != null) loadingSlider.value = sceneLoading.progress;
         if (stageText != null && sceneLoading != null) stageText.text = sceneLoading.stage;
         if (_activationAllowed && !_switched && (sceneLoading == null || sceneLoading.isDone)) Activate();

@@ -31,7 +31,7 @@ public static class StartupFlow
     /// <summary>Which way a start goes, from the command line and whether the benchmark was seen.</summary>
     public static StartupRoute RouteFor(LaunchOptions options, bool hasViewedBenchmark)
     {
-        if (options.skipIntro || options.pickedLevel != null || options.autopilot || options.screenshotPath != null) return StartupRoute.LoadingBar;
+        if (options.skipIntro || options.pickedLevel != null || options.autopilot || options.screenshotPath != null || options.replayCommand == ReplayCommand.Play) return StartupRoute.LoadingBar;
         return options.benchmark || !hasViewedBenchmark ? StartupRoute.IntroThenBenchmark : StartupRoute.Intro;
     }
 }

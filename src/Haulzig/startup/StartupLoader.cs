@@ -2,8 +2,11 @@ using System.Diagnostics;
 using Haulzig.Audio;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.PlayerData;
 using Haulzig.Ui.Art;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Startup;
 
@@ -30,8 +33,9 @@ public sealed class StartupLoader
     /// <param name="withSounds">Wait for the sounds too; without, they go on being made in the background after loading ends.</param>
     public StartupLoader(bool withSounds)
     {
-        // Painting on workers, the menus' pictures are asked for now and the HUD's when the HUD is
-        // built; otherwise every picture is drawn here on workers and the frame takes them ready.
+        // Painting on workers, the menus' pictures are asked for now and waited for, the HUD's later
+        // (StartLaterWork) and not waited for; otherwise every picture is drawn here on workers and
+        // the frame takes them ready.
         var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
         _artTotal = art.Length;
         _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
@@ -57,34 +61,55 @@ public sealed class StartupLoader
         {
             essentials.Add(GameSounds.Preload().ContinueWith(_ => Interlocked.Add(ref _done, SoundsWeight), TaskScheduler.Default));
             _all = Task.WhenAll(essentials);
-            WarmCode();
             return;
         }
         // Not waited for, the sounds wait for the rest instead of competing with it for the cores.
         _all = Task.WhenAll(essentials);
         GameSounds.Preload(after: _all);
-        WarmCode();
     }
 
-    /// <summary>Readies the main scene's code beside the loading; nothing waits for it.</summary>
-    void WarmCode() => Task.Run(() =>
+    /// <summary>
+    /// Once the first frame is on screen (call it every frame), starts what only later screens need, so
+    /// it does not compete with that frame: the HUD's pictures, the main scene's code readied and the
+    /// player's truck built, so the first run starts without building it. Nothing waits for these.
+    /// </summary>
+    public void StartLaterWork()
     {
-        CodeWarmup.Run();
-        Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
-    });
+        if (_laterStarted || Time.frameCount < 2) return;
+        _laterStarted = true;
+        if (UiTextureBakery.deferToWorkers)
+            foreach (var draw in ArtCatalogue.Hud) draw();
+        int car = SaveData.CarSelected;
+        Task.Run(() =>
+        {
+            VehicleTemplates.Load(car);
+            CodeWarmup.Run();
+            Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
+        });
+    }
 
     int _artTotal;
-    bool _artBaking;
+    Sprite[] _asked = [];
+    bool _laterStarted;
 
     /// <summary>Starts the bakes on the caller's thread (they need the app); their end is watched in <see cref="progress"/> and <see cref="isDone"/>.</summary>
     Task AskFor(Func<Sprite>[] art)
     {
-        foreach (var draw in art) draw();
-        _artBaking = true;
+        _asked = art.Select(draw => draw()).ToArray();
         return Task.CompletedTask;
     }
 
-    int artDone => _artBaking ? _artTotal - Math.Min(UiTextureBakery.pending, _artTotal) : 0;
+    /// <summary>The asked-for pictures whose pixels have arrived (a baked texture's first pixels raise its version).</summary>
+    int artDone
+    {
+        get
+        {
+            int done = 0;
+            foreach (var sprite in _asked)
+                if (sprite.texture.version > 0) done++;
+            return done;
+        }
+    }
 
     /// <summary>0 to 1: the share of the work finished.</summary>
     public float progress => Math.Clamp((Volatile.Read(ref _done) + artDone) / (float)_total, 0f, 1f);
@@ -94,7 +119,7 @@ public sealed class StartupLoader
     {
         get
         {
-            if (!_all.IsCompleted || (_artBaking && UiTextureBakery.pending > 0)) return false;
+            if (!_all.IsCompleted || artDone < _asked.Length) return false;
             if (_logged) return true;
             _logged = true;
             if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");

@@ -1,5 +1,7 @@
 using Haulzig.PlayerData;
+using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Replays;
 using Haulzig.Services;
 using Haulzig.Session;
 
@@ -26,6 +28,9 @@ public sealed class MenuPause : IMenu
     {
         base.Show(_animate);
         TempData.GameState = GameState.Paused;
+        // Stopped here and not in the game controller's next frame, so no physics step runs without input.
+        Time.timeScale = 0f;
+        ReplayController.Instance?.MarkPause();
         SaveData.SaveSoon();
     }
 

@@ -16,7 +16,7 @@ public sealed partial class Car
     /// <summary>Yaw, degrees, that turns the truck's forward axis onto world x.</summary>
     public const float CourseYawDegrees = 90f;
 
-    // The roof check runs on every fifth frame.
+    // The roof check runs on every fifth physics step.
     const int RoofCheckInterval = 5;
     const float RoofRayLength = 0.5f;
     const int AllLayers = ~0;

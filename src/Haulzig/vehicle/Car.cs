@@ -75,13 +75,18 @@ public sealed partial class Car : Component
         CanExplode = true;
     }
 
-    /// <summary>The per-frame work, called by the car controller while a run is playing.</summary>
-    public void OnUpdate()
+    /// <summary>The per-frame work, called by the car controller while a run is playing: only looks.</summary>
+    public void OnUpdate() => UpdateSkidMarks();
+
+    /// <summary>
+    /// The work that moves the truck outside its input, wrecked or not: gravity turn, lane switch, boost
+    /// run-down and the roof check. Counted in physics steps, so a run does not depend on the frame rate.
+    /// </summary>
+    public void OnStep(float dt)
     {
-        UpdateSkidMarks();
-        if (shouldGravityFlip) TurnForGravity(Time.deltaTime);
-        else if (shouldSwitchLane) AdvanceLaneSwitch(Time.deltaTime);
-        RunDownBoost(Time.deltaTime);
+        if (shouldGravityFlip) TurnForGravity(dt);
+        else if (shouldSwitchLane) AdvanceLaneSwitch(dt);
+        RunDownBoost(dt);
         CheckRoof();
     }
 

@@ -3,8 +3,10 @@ using System.Collections;
 using System.Numerics;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
+using Haulzig.Replays;
 using Haulzig.Services;
 using Haulzig.Session;
 
@@ -17,13 +19,22 @@ namespace Haulzig.Vehicle;
 /// </summary>
 public sealed class CarController : Component
 {
-    // The wreck stands for two one-second waits before it is put back at the last checkpoint.
-    const int RespawnWaits = 2;
+    // The wreck stands two seconds, counted in physics steps so a replay puts it back on the same step.
+    const float RespawnSeconds = 2f;
     const float BoostVibrationSeconds = 0.25f;
     const int BoostVibrationStrength = 100;
 
     /// <summary>The vehicle every player owns, driven when the chosen one cannot be built.</summary>
     public const int DefaultCarId = CarIDs.Buggy;
+
+    /// <summary>The velocity change, m/s, of a good launch at the end of the start countdown.</summary>
+    public static readonly Vector3 LaunchBoost = Vector3.UnitX * 5f;
+
+    // Asked for between steps (or by a component during one); done at the start of the next step, where a replay records it.
+    bool _resetAsked;
+    bool _launchAsked;
+    // Whether this step's input was taken already (by the replay controller); else the controller applies it itself.
+    long _inputStep = -1;
 
     // The wait before a wrecked truck comes back; a truck taken away ends it with the truck.
     Routine? _respawn;
@@ -38,6 +49,9 @@ public sealed class CarController : Component
     public IFlipListener? flipListener;
 
     public Car? CurrentCar { get; private set; }
+
+    /// <summary>The vehicle id the current truck was built from (the default one when the chosen one could not be).</summary>
+    public int CurrentCarId { get; private set; }
     public AccelerationState CurrentAccelerationState { get; private set; }
     public LeanState CurrentLeanState { get; private set; }
 
@@ -62,10 +76,42 @@ public sealed class CarController : Component
         if (IsDriving) CurrentCar!.OnUpdate();
     }
 
+    /// <summary>
+    /// The player's input for the coming step: the game state, the pedal and lean as they stand, and a
+    /// reset or launch boost asked for since the last step (which it takes).
+    /// </summary>
+    public StepInput TakeStepInput()
+    {
+        var input = new StepInput(TempData.GameState, CurrentAccelerationState, CurrentLeanState, _resetAsked, _launchAsked);
+        _inputStep = App.RequireCurrent().physicsSteps;
+        _resetAsked = false;
+        _launchAsked = false;
+        return input;
+    }
+
+    /// <summary>Sets the step's input, the player's or a replay's, before any component's step.</summary>
+    public void ApplyStepInput(in StepInput input)
+    {
+        TempData.GameState = input.state;
+        CurrentAccelerationState = input.pedal;
+        CurrentLeanState = input.lean;
+        if (input.reset) RespawnAtLastCheckpoint();
+        if (input.launchBoost) HitBoostPad(LaunchBoost, useBoostParticles: true, sendVibration: false);
+    }
+
+    /// <summary>The reset button (or a driver standing in for a player): the truck is wrecked and respawned from the next step.</summary>
+    public void AskReset() => _resetAsked = true;
+
+    /// <summary>A good launch: the boost is given at the next step.</summary>
+    public void AskLaunchBoost() => _launchAsked = true;
+
     protected override void FixedUpdate()
     {
+        // Without a replay controller (the designer's scene) nobody took the step's input: it applies here.
+        if (_inputStep != App.RequireCurrent().physicsSteps) ApplyStepInput(TakeStepInput());
         if (!IsDriving) return;
         var car = CurrentCar!;
+        car.OnStep(Time.fixedDeltaTime);
         // A wreck takes no input and no air control, which would stop it turning: it tumbles freely.
         if (car.CarNeedsResetting) return;
         switch (CurrentAccelerationState)
@@ -129,6 +175,7 @@ public sealed class CarController : Component
             return;
         }
 
+        CurrentCarId = carId;
         Place(car);
         if (catalogue!.TryGetPaintColour(SaveData.PaintSelected, out var colour)) car.SetBodyColour(colour);
         if (catalogue.TryGetTyres(SaveData.WheelSelected, out var mesh, out var material)) car.SetCarWheels(mesh, material);
@@ -217,13 +264,28 @@ public sealed class CarController : Component
 
     IEnumerator IRespawnAfterWreck(Car car)
     {
-        for (int i = 0; i < RespawnWaits; i++) yield return TempData.WaitOneSecond;
+        int steps = (int)MathF.Round(RespawnSeconds / Time.fixedDeltaTime);
+        for (int i = 0; i < steps; i++) yield return TempData.WaitForFixedUpdate;
 
         // The truck may have been reset, or replaced by a new one, while the wreck stood.
         if (car != CurrentCar || !car.CarNeedsResetting) yield break;
+        RestoreCheckpointGravity();
         car.ResetCar(TempData.LastCheckPointPosition);
         if (TempData.GameState == GameState.Playing) TempData.CurrentLevelTime = TempData.LastCheckpointTime;
         ResetLevelObjects();
+    }
+
+    /// <summary>
+    /// A wreck between two gravity zones would otherwise put the truck back before the first with
+    /// gravity still upside down, falling into the sky at every respawn: gravity goes back to how it
+    /// was when the checkpoint was passed.
+    /// </summary>
+    static void RestoreCheckpointGravity()
+    {
+        if (TempData.NormalGravity == TempData.LastCheckpointNormalGravity) return;
+        var world = PhysicsWorld.Current;
+        world.gravity = -world.gravity;
+        TempData.NormalGravity = TempData.LastCheckpointNormalGravity;
     }
 
     /// <summary>The level's moving and triggered parts start over with the truck: in the designer scene every level in it, else the live level.</summary>

@@ -17,14 +17,15 @@ public class RenderingSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(QualityLevel.Low, false, 0, 0, 0.35f)]
-    [InlineData(QualityLevel.Medium, true, 1024, 4, 0.7f)]
-    [InlineData(QualityLevel.High, true, 2048, 4, 1f)]
-    public void Each_quality_level_sets_shadows_anti_aliasing_and_particles(QualityLevel level, bool shadows, int resolution, int samples, float particles)
+    [InlineData(QualityLevel.Low, false, 0, 0, 0, 0.35f)]
+    [InlineData(QualityLevel.Medium, true, 1024, 0, 0, 0.7f)]
+    [InlineData(QualityLevel.High, true, 2048, 1, 4, 1f)]
+    public void Each_quality_level_sets_shadows_anti_aliasing_and_particles(QualityLevel level, bool shadows, int resolution, int kernel, int samples, float particles)
     {
         QualitySettings.level = level;
         Assert.Equal(shadows, QualitySettings.shadowsEnabled);
         Assert.Equal(resolution, QualitySettings.shadowMapResolution);
+        Assert.Equal(kernel, QualitySettings.shadowKernel);
         Assert.Equal(samples, QualitySettings.antiAliasing);
         Assert.Equal(particles, QualitySettings.particleDensity);
     }

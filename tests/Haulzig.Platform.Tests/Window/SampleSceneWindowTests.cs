@@ -51,6 +51,37 @@ public class SampleSceneWindowTests(DisplayFixture display)
         Assert.True(brighter < 1500, $"{brighter} pixels are darker without shadows than with them");
     }
 
+    /// <summary>
+    /// Each level against the picture it drew when its look was settled (software GL, 1280×720): the
+    /// smoke drifts a little from run to run, so the match has a tolerance, far below what losing or
+    /// stair-stepping the shadows, banding on the faces or anti-aliasing changes.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("low")]
+    [InlineData("medium")]
+    [InlineData("high")]
+    public void Each_quality_level_draws_the_sample_scene_as_its_reference_picture(string level)
+    {
+        var image = Screenshot("--quality", level);
+        var reference = PngImage.Load(Path.Combine(AppContext.BaseDirectory, "Window", "References", $"sample-{level}.png"));
+        Assert.Equal((reference.width, reference.height), (image.width, image.height));
+        long total = 0;
+        int differing = 0;
+        for (int y = 0; y < image.height; y++)
+        {
+            for (int x = 0; x < image.width; x++)
+            {
+                var a = image[x, y];
+                var b = reference[x, y];
+                int d = Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b);
+                total += d;
+                if (d > 40) differing++;
+            }
+        }
+        double mean = total / (3.0 * image.width * image.height), share = differing / (double)(image.width * image.height);
+        Assert.True(mean < 0.5 && share < 0.008, $"{level}: mean difference {mean:0.00} per channel, {share:P2} of pixels differ from the reference");
+    }
+
     static int BrightPixels(PngImage image, int x0, int y0, int w, int h)
     {
         int count = 0;

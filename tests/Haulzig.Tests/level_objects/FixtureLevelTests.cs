@@ -96,7 +96,7 @@ public sealed class FixtureLevelTests : IDisposable
         Assert.Equal(normal, Platform.Physics.PhysicsWorld.Current.gravity);
         var live = LevelController.Instance.LiveLevel!;
         Assert.All(live.gameObject.GetComponentsInChildren<AntiGravityObject>(true), zone => Assert.False(zone.hasTriggered));
-        Assert.Equal(DateTime.MinValue, live.GetComponentInChildren<BoostPadObject>()!.lastTriggerHit);
+        Assert.Equal(float.NegativeInfinity, live.GetComponentInChildren<BoostPadObject>()!.lastTriggerSeconds);
     }
 
     static bool RunUntil(GameTestApp game, Func<bool> condition, float seconds)

@@ -19,20 +19,17 @@ public sealed class ForceZoneTests : IDisposable
     static readonly Vector3 Sky = new(0f, 80f, 0f);
 
     readonly LogCapture _log = new();
-    readonly ManualClock _clock = new();
     readonly List<string> _sounds = new();
     TruckRig? _rig;
 
     public ForceZoneTests()
     {
-        DeviceClock.provider = _clock;
         GameAudioPlayer.soundRequested += _sounds.Add;
     }
 
     public void Dispose()
     {
         GameAudioPlayer.soundRequested -= _sounds.Add;
-        DeviceClock.provider = TimeProvider.System;
         _rig?.Dispose();
         _log.Dispose();
     }
@@ -79,22 +76,22 @@ public sealed class ForceZoneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0.5, 1)]
-    [InlineData(1.5, 2)]
-    public void BoostPadRestsOneSecondOfWallClockBetweenHits(double secondsApart, int boosts)
+    [InlineData(2f, 1)]
+    [InlineData(8f, 2)]
+    public void BoostPadRestsOneSecondOfPhysicsTimeBetweenHits(float dropAbovePadMetres, int boosts)
     {
         var rig = DropTruck();
         var pad = ZoneBelow<BoostPadObject>(4f);
         FallPast(rig, 4f);
 
-        _clock.Advance(TimeSpan.FromSeconds(secondsApart));
-        rig.Body.position = Sky;
+        // A drop of 2 m meets the pad about 0.8 s after the first hit, one of 8 m about 1.4 s after.
+        rig.Body.position = Sky - new Vector3(0f, 4f - dropAbovePadMetres, 0f);
         rig.Body.velocity = Vector3.Zero;
         FallPast(rig, 4f);
 
         Assert.Equal(boosts, _sounds.Count);
         pad.ResetComponent();
-        Assert.Equal(DateTime.MinValue, pad.lastTriggerHit);
+        Assert.Equal(float.NegativeInfinity, pad.lastTriggerSeconds);
     }
 
     [Fact]

@@ -245,7 +245,7 @@ public sealed class TriggerTests : IDisposable
     [Theory]
     [InlineData(true, 5)]
     [InlineData(false, 12)]
-    public void EmitterLaunchesItsPoolOneAFrameInARing(bool finishAfterPool, int launches)
+    public void EmitterLaunchesItsPoolOneAStepInARing(bool finishAfterPool, int launches)
     {
         var barrel = new GameObject("Barrel");
         barrel.transform.position = new Vector3(0f, -50f, 30f);
@@ -262,11 +262,12 @@ public sealed class TriggerTests : IDisposable
 
         emitter.Play();
         var order = new List<Rigidbody> { emitter.rigidbodyList[0] };
-        for (int frame = 1; frame < 12; frame++)
+        for (int step = 1; step < 12; step++)
         {
             int before = emitter.EmittedCount;
-            _test.Frames(1);
-            if (emitter.EmittedCount > before) order.Add(RecentlyLaunched(emitter));
+            long steps = _test.app.physicsSteps;
+            _test.FramesUntil(() => _test.app.physicsSteps > steps, 4);
+            if (emitter.EmittedCount > before) order.Add(emitter.LastLaunched!);
         }
 
         Assert.Equal(launches, emitter.EmittedCount);
@@ -277,9 +278,6 @@ public sealed class TriggerTests : IDisposable
     }
 
     /// <summary>The pool member launched last: it stands at the launch point with the launch speed.</summary>
-    static Rigidbody RecentlyLaunched(EmitterObject emitter)
-        => emitter.rigidbodyList.OrderBy(b => Vector3.Distance(b.transform.position, emitter.transform.position)).First();
-
     [Fact]
     public void HingeSwingsAtMostItsRangeOneWayAndNotPastRestTheOther()
     {

@@ -29,7 +29,7 @@ public sealed class LevelCheckerTests : IDisposable
         var (code, lines) = Check();
 
         Assert.Equal(ShippedLevelsTests.TemplateNames.Sum(e => e.Length), lines.Length);
-        Assert.All(lines, line => Assert.Matches(@"^\d-\d .+: finished in \d+\.\d{3} s, [1-3] stars, \d+ flips, \d+ wrecks, \d+/\d+ coins; stars at ", line));
+        Assert.All(lines, line => Assert.Matches(@"^\d-\d+ .+: finished in \d+\.\d{3} s, [1-3] stars, \d+ flips, \d+ wrecks, \d+/\d+ coins; stars at ", line));
         Assert.Equal(0, code);
     }
 
@@ -165,11 +165,13 @@ public sealed class LevelCheckerTests : IDisposable
 
         var (code, lines) = Check();
 
+        // Under each level its problems; the flat runs' star times are not calibrated, which is reported too.
         Assert.Equal(1, code);
-        Assert.StartsWith("1-1 Flat run: finished", lines[0]);
-        Assert.Equal("1-2 levels/b: NOT DRIVEN", lines[1]);
-        Assert.StartsWith("  cannot load: levels/b.json: objects[0] (Nope): field 'type': unknown component type 'Nope'", lines[2]);
-        Assert.StartsWith("1-3 Flat run: finished", lines[3]);
-        Assert.Equal(4, lines.Length);
+        var levels = lines.Where(l => !l.StartsWith("  ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(3, levels.Length);
+        Assert.StartsWith("1-1 Flat run: finished", levels[0]);
+        Assert.Equal("1-2 levels/b: NOT DRIVEN", levels[1]);
+        Assert.StartsWith("  cannot load: levels/b.json: objects[0] (Nope): field 'type': unknown component type 'Nope'", lines[Array.IndexOf(lines, levels[1]) + 1]);
+        Assert.StartsWith("1-3 Flat run: finished", levels[2]);
     }
 }

@@ -37,8 +37,8 @@ public sealed class LevelCommandLineTests
         => Assert.Equal(Path.GetFullPath("content/levels/x.json"), LaunchOptions.Parse(["--designer", "content/levels/x.json"]).designerFile);
 
     [Theory]
-    [InlineData(new[] { "levels" }, "levels wants 'check', not '' (try --help)")]
-    [InlineData(new[] { "levels", "write" }, "levels wants 'check', not 'write' (try --help)")]
+    [InlineData(new[] { "levels" }, "levels wants 'check', 'calibrate' or 'sheet', not '' (try --help)")]
+    [InlineData(new[] { "levels", "write" }, "levels wants 'check', 'calibrate' or 'sheet', not 'write' (try --help)")]
     [InlineData(new[] { "--json" }, "unknown option '--json' (try --help)")]
     [InlineData(new[] { "--designer" }, "--designer needs a value (try --help)")]
     [InlineData(new[] { "--verbose", "levels", "check" }, "unknown option 'levels' (try --help)")]

@@ -98,18 +98,18 @@ public sealed class LevelFileTests : IDisposable
         foreach (var profile in Directory.GetFiles(Path.Combine(ContentPaths.root, "data", "profiles")))
             _content.WriteFile("data/profiles/" + Path.GetFileName(profile), File.ReadAllText(profile));
         var shipped = File.ReadAllText(ContentPaths.FullPath(ContentPaths.root, TestCourse.ShippedLevel));
-        // The first kicker's lip: 2 m up at x = 84; the author raises it to 3.5 m.
-        const string lip = "{\"position\": [84, 2, 0], \"rotation\": [-11.3099, 90, 0]";
+        // The first kicker's lip: 9 m up at x = 86; the author raises it to 10.5 m.
+        const string lip = "{\"position\": [86, 9, 0], \"rotation\": [-15, 90, 0]";
         Assert.Contains(lip, shipped);
-        _content.WriteFile("levels/edited.json", shipped.Replace(lip, "{\"position\": [84, 3.5, 0], \"rotation\": [-11.3099, 90, 0]"));
+        _content.WriteFile("levels/edited.json", shipped.Replace(lip, "{\"position\": [86, 10.5, 0], \"rotation\": [-15, 90, 0]"));
         _content.WriteCatalogueOf("levels/edited");
         using var game = new GameTestApp();
 
         Assert.True(LevelController.Instance.SpawnLevel(new RunRequest(0, 0)));
         game.Frames(1);
 
-        Assert.True(PhysicsWorld.Current.Raycast(new Vector3(83.9f, 30f, 0f), -Vector3.UnitY, out var hit, 60f));
-        Assert.Equal(3.5f, hit.point.Y, 0.1f);
+        Assert.True(PhysicsWorld.Current.Raycast(new Vector3(85.9f, 30f, 0f), -Vector3.UnitY, out var hit, 60f));
+        Assert.Equal(10.5f, hit.point.Y, 0.1f);
         Assert.Empty(_log.Matching("levels/edited"));
     }
 }

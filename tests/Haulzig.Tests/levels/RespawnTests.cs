@@ -102,4 +102,25 @@ public sealed class RespawnTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(0f, 1.2f, 0f), Truck.transform.position) < 1.5f, $"truck at {Truck.transform.position}");
         Assert.InRange(TempData.CurrentLevelTime, 0f, 0.1f);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void RespawnPutsGravityBackAsItWasWhenTheCheckpointWasPassed(bool passedUpsideDown)
+    {
+        var game = StartCourse();
+        RunDriver.Reach(game, RunDriver.Situation.Playing);
+        var world = Platform.Physics.PhysicsWorld.Current;
+        var normal = world.gravity;
+        TempData.LastCheckpointNormalGravity = !passedUpsideDown;
+        // A gravity zone turned it over after the checkpoint; the truck wrecks before the zone that turns it back.
+        world.gravity = -normal;
+        TempData.NormalGravity = false;
+
+        CarController.Instance.RespawnAtLastCheckpoint();
+        game.AdvanceSeconds(RespawnWait + 2 * GameTestApp.FrameSeconds);
+
+        Assert.Equal(!passedUpsideDown, TempData.NormalGravity);
+        Assert.Equal(passedUpsideDown ? -normal : normal, world.gravity);
+    }
 }

@@ -16,8 +16,8 @@ public sealed class ShippedLevelsTests : IDisposable
     /// <summary>The shipped levels' template names, environment by environment, in play order.</summary>
     public static readonly string[][] TemplateNames =
     [
-        ["levels/beach-view-1", "levels/beach-view-2", "levels/beach-view-3"],
-        ["levels/beach-sunset-1", "levels/beach-sunset-2", "levels/beach-sunset-3"],
+        Enumerable.Range(1, 10).Select(n => $"levels/beach-view-{n}").ToArray(),
+        Enumerable.Range(1, 10).Select(n => $"levels/beach-sunset-{n}").ToArray(),
     ];
 
     public ShippedLevelsTests() => EnvironmentData.Unload();
@@ -106,6 +106,8 @@ public sealed class ShippedLevelsTests : IDisposable
             samples++;
             if (!PhysicsWorld.Current.Raycast(new Vector3(x, 60f, 0f), -Vector3.UnitY, out var ground, 100f) || ground.collider.isTrigger) continue;
             if (ground.point.Y < CourseWaterY) continue;
+            // Only the road itself: loops, ceilings, planks, lifts and gates over it are pieces of their own.
+            if (!IsTrack(ground.collider.transform)) continue;
             // Past a kicker's lip the end of the dune leans out over the water a little.
             if (ground.normal.Y <= 0.7f)
             {
@@ -118,6 +120,13 @@ public sealed class ShippedLevelsTests : IDisposable
         }
         Assert.True(road > samples * 0.8f, $"road under only {road} of {samples} samples");
         Assert.True(steep < samples * 0.03f, $"{steep} of {samples} samples hit something steep");
+    }
+
+    static bool IsTrack(Transform? t)
+    {
+        for (; t != null; t = t.parent)
+            if (t.name.StartsWith("Track ", StringComparison.Ordinal)) return true;
+        return false;
     }
 
     /// <summary>The sea's surface: what lies under it is out of the run.</summary>

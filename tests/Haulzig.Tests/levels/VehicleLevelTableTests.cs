@@ -26,7 +26,7 @@ public sealed class VehicleLevelTableTests : IDisposable
 
         Assert.Equal("| Level | " + string.Join(" | ", Enum.GetNames<CarIDs.IDs>()) + " |", rows[0]);
         Assert.Equal(ShippedLevelsTests.TemplateNames.Sum(e => e.Length), rows.Length - 2);
-        Assert.All(rows.Skip(2), row => Assert.Matches(@"^\| \d-\d [^|]+ \|( \d+\.\d\d s, [*-]{3} \|){7}$", row));
+        Assert.All(rows.Skip(2), row => Assert.Matches(@"^\| \d-\d+ [^|]+ \|( \d+\.\d\d s, [*-]{3} \|){7}$", row));
         Assert.Equal(0, code);
         // docs/vehicles.md shows this very table.
         Assert.Contains(output.ToString(), Checkout.ReadText("docs", "vehicles.md"));

@@ -68,7 +68,8 @@ public sealed class HudLeaderboardTests : IDisposable
 
         var car = Haulzig.Vehicle.CarController.Instance.CurrentCar!;
         Assert.True(Vector3.Distance(checkpoint, car.transform.position) < 1.5f, $"the truck is at {car.transform.position}");
-        Assert.InRange(TempData.CurrentLevelTime, 1.25f, 1.36f);
+        // The reset lands on the physics step after the tap and the wreck stands 100 steps; the clock runs on from 1.25 s.
+        Assert.InRange(TempData.CurrentLevelTime, 1.25f, 1.40f);
         var reset = Assert.Single(_run.game.Analytics("LevelCarReset"));
         Assert.Equal([new("Level", "0"), new("Replay", "False")], reset.Parameters);
     }

@@ -29,4 +29,46 @@ public class DesignerWindowTests(DisplayFixture display)
         File.WriteAllText(path, shipped.Replace("[84, 2, 0]", "[84, 3, 0]"));
         Assert.True(game.WaitForLog($"DesignerController:: reloaded {path}", Reload), "the mended file was not reloaded:\n" + game.LogText());
     }
+
+    [WindowFact]
+    public void AnAuthorMovesATrackUndoesRedoesSavesDrivesItAndMendsAFileBrokenByHand()
+    {
+        using var folder = new TempFolder();
+        var path = Path.Combine(folder.Path, "edited.json");
+        var shipped = File.ReadAllText(ContentPaths.FullPath(ContentPaths.root, "levels/beach-view-1.json"));
+        File.WriteAllText(path, shipped);
+        using var game = GameProcess.Start(display.session, "--designer", path);
+        Assert.True(game.WaitForLog($"DesignerController:: loaded {path}", Patience), "the designer did not load the file:\n" + game.LogText());
+        var xdo = new XdoTool(display.session);
+        var window = xdo.WaitForWindow(game.id, Patience);
+        xdo.Run("windowfocus", "--sync", window);
+
+        void Step(string keys, string logged)
+        {
+            // Modifiers held as a person holds them, then the key: "ctrl+shift+z" is Ctrl and Shift held, Z tapped.
+            var parts = keys.Split('+');
+            var modifiers = parts[..^1];
+            foreach (var modifier in modifiers) xdo.Run("keydown", modifier);
+            xdo.Run("key", "--delay", "80", parts[^1]);
+            foreach (var modifier in modifiers.Reverse()) xdo.Run("keyup", modifier);
+            Assert.True(game.WaitForLog(logged, Reload), $"after {keys} the log has no '{logged}':\n" + game.LogText());
+        }
+
+        Step("Tab", $"LevelEditor:: editing {path}");
+        Step("period", "LevelEditor:: selected objects[0] (Track 1)");
+        Step("alt+Page_Up", "LevelEditor:: move objects[0] (Track 1) to [0, 1, 0]");
+        Step("ctrl+z", "LevelEditor:: undo move objects[0] (Track 1)");
+        Step("ctrl+shift+z", "LevelEditor:: redo move objects[0] (Track 1)");
+        Step("ctrl+s", $"LevelEditor:: saved {path}");
+        var saved = File.ReadAllText(path);
+        Assert.Contains("\"position\": [0, 1, 0]", saved);
+        Assert.Equal(shipped.Split('\n').Length + 1, saved.Split('\n').Length);
+        Step("Tab", $"LevelEditor:: driving {path}");
+
+        File.WriteAllText(path, saved.Replace("\"goldStarTime\": 37", "\"goldStarTime\": 37,,"));
+        Assert.True(game.WaitForLog($"DesignerController:: {path}: ", Reload), "the broken file was not reported:\n" + game.LogText());
+        File.WriteAllText(path, saved);
+        Assert.True(game.WaitForLog($"DesignerController:: reloaded {path}", Reload), "the mended file was not reloaded:\n" + game.LogText());
+        Assert.False(game.hasExited, "the designer stopped:\n" + game.LogText());
+    }
 }

@@ -35,6 +35,7 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         DrawOpaque(camera, frustum);
         DrawTransparent();
         DrawEffects(camera);
+        OverlayLinePainter.Paint();
         End3D(framebuffer);
     }
 
@@ -98,7 +99,7 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         int fogMode = RenderSettings.fog ? (int)RenderSettings.fogMode : -1;
         lit.SetFog(fogMode, RenderSettings.fogColor, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
         lit.SetCamera(camera.transform.position);
-        int kernel = QualitySettings.level == QualityLevel.High ? 2 : 1;
+        int kernel = QualitySettings.shadowKernel;
         if (shadows == null) lit.SetShadows(null, Matrix4x4.Identity, 0f, kernel);
         else lit.SetShadows(shadows.active, shadows.projection.worldToClip, sun?.shadowStrength ?? 0f, kernel);
     }

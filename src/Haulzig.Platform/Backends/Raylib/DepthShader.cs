@@ -7,14 +7,14 @@ namespace Haulzig.Platform.Backends.Raylib;
 /// <summary>Draws shadow casters into the sun's depth map; only depth matters, so the colour is constant.</summary>
 internal sealed class DepthShader : IDisposable
 {
-    const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }

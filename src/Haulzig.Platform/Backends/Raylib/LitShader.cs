@@ -8,7 +8,7 @@ using Material = Haulzig.Platform.Rendering.Material;
 namespace Haulzig.Platform.Backends.Raylib;
 
 /// <summary>
-/// Our surface shader: sun diffuse with soft PCF shadows, ambient light that favours sky-facing
+/// Our surface shader: sun diffuse with soft shadows (hardware-compared taps of the sun's depth map), ambient light that favours sky-facing
 /// faces, distance fog, vertex colours, emissive glow and alpha. Normals are used as given, so
 /// faceted meshes keep their flat low-poly look.
 /// </summary>
@@ -17,7 +17,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Material slot the shadow map is bound to; the mesh drawer binds slot textures itself.</summary>
     const MaterialMapIndex ShadowSlot = MaterialMapIndex.Height;
 
-    const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -26,6 +26,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightViewProj;
+        uniform float shadowNormalOffset;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 tint;
@@ -36,12 +37,13 @@ internal sealed unsafe class LitShader : IDisposable
             worldPosition = world.xyz;
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             tint = vertexColor;
-            lightSpacePosition = lightViewProj * world;
+            // Looked up a little off the surface, so a face never shadows itself in stripes.
+            lightSpacePosition = lightViewProj * vec4(world.xyz + normalize(worldNormal) * shadowNormalOffset, 1.0);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
@@ -58,7 +60,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform int shadowsEnabled;
         uniform float shadowTexel;
         uniform float shadowBias;
@@ -66,20 +68,22 @@ internal sealed unsafe class LitShader : IDisposable
         uniform int shadowKernel;
         out vec4 finalColor;
 
+        // Each tap is compared in hardware against the four nearest texels and blended, so even the
+        // single tap of kernel 0 gives edges without steps; kernel k takes (k+1)^2 taps a texel apart.
         float sunVisibility(float ndl)
         {
             vec3 p = lightSpacePosition.xyz / lightSpacePosition.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float slope = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.1);
-            float bias = shadowBias * (1.0 + 2.0 * slope);
+            float reference = p.z - shadowBias * (1.0 + slope);
             float lit = 0.0;
             float taps = 0.0;
-            for (int x = -shadowKernel; x <= shadowKernel; x++)
+            float reach = float(shadowKernel) * 0.5;
+            for (float x = -reach; x <= reach; x += 1.0)
             {
-                for (int y = -shadowKernel; y <= shadowKernel; y++)
+                for (float y = -reach; y <= reach; y += 1.0)
                 {
-                    float depth = texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r;
-                    lit += p.z - bias <= depth ? 1.0 : 0.0;
+                    lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * shadowTexel, reference));
                     taps += 1.0;
                 }
             }
@@ -116,7 +120,7 @@ internal sealed unsafe class LitShader : IDisposable
     readonly Raylib_cs.Material _material;
     readonly int _baseColor, _emissive, _useVertexColors, _receiveShadows;
     readonly int _sunDirection, _sunColor, _ambient, _cameraPosition, _fogMode, _fogColor, _fogParams;
-    readonly int _lightViewProj, _shadowsEnabled, _shadowTexel, _shadowBias, _shadowStrength, _shadowKernel;
+    readonly int _lightViewProj, _shadowsEnabled, _shadowTexel, _shadowBias, _shadowStrength, _shadowKernel, _shadowNormalOffset;
 
     public LitShader()
     {
@@ -139,6 +143,7 @@ internal sealed unsafe class LitShader : IDisposable
         _shadowBias = GetShaderLocation(shader, "shadowBias");
         _shadowStrength = GetShaderLocation(shader, "shadowStrength");
         _shadowKernel = GetShaderLocation(shader, "shadowKernel");
+        _shadowNormalOffset = GetShaderLocation(shader, "shadowNormalOffset");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(shader, "matNormal");
         shader.Locs[(int)ShaderLocationIndex.MapHeight] = GetShaderLocation(shader, "shadowMap");
@@ -167,11 +172,13 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetShadows(ShadowMap? map, in Matrix4x4 worldToLightClip, float strength, int kernel)
     {
         SetInt(_shadowsEnabled, map != null ? 1 : 0);
+        if (map == null) SetFloat(_shadowNormalOffset, 0f);
         _material.Maps[(int)ShadowSlot].Texture = map?.depthTexture ?? default;
         if (map == null) return;
         SetShaderValueMatrix(_material.Shader, _lightViewProj, RaylibMatrix.ToRaylib(worldToLightClip));
         SetFloat(_shadowTexel, 1f / map.resolution);
         SetFloat(_shadowBias, map.depthBias);
+        SetFloat(_shadowNormalOffset, map.normalOffset);
         SetFloat(_shadowStrength, strength);
         SetInt(_shadowKernel, kernel);
     }

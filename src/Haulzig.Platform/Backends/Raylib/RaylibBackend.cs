@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Input;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using static Raylib_cs.Raylib;
 
@@ -14,10 +15,18 @@ namespace Haulzig.Platform.Backends.Raylib;
 public sealed class RaylibBackend(WindowSettings settings) : IBackend
 {
     readonly RaylibInput _input = new();
+    readonly Stopwatch _clock = new();
     RaylibWindow? _window;
     RaylibRenderer? _renderer;
     App? _app;
-    bool _firstFrameLogged;
+    bool _firstFrameLogged, _resting;
+    double _frameStart, _lastDrawn;
+
+    /// <summary>Logged when the window stops drawing because nothing on it changes.</summary>
+    public const string RestingLine = "RaylibBackend:: nothing moves; resting";
+
+    /// <summary>Logged when a resting window draws again.</summary>
+    public const string AwakeLine = "RaylibBackend:: drawing again";
 
     /// <summary>A backend with the default window settings.</summary>
     public RaylibBackend() : this(new WindowSettings())
@@ -50,22 +59,50 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
         window.PollStates(out bool focusChanged, out bool minimizedChanged);
         if (focusChanged) _app?.SetFocus(window.focused);
         if (minimizedChanged) _app?.SetPaused(window.minimized);
+        // A window shown again, or brought forward, may have lost what it showed.
+        if (focusChanged || minimizedChanged) _renderer?.Invalidate();
         _input.Read(input);
         if (_input.WasPressed(Key.F11)) window.ToggleFullscreen();
         // In the same frame as F11, as a settings change made during the last frame.
         window.ApplyDisplay();
-        return GetFrameTime();
+        if (!_clock.IsRunning) _clock.Start();
+        double now = _clock.Elapsed.TotalSeconds;
+        float seconds = (float)(now - _frameStart);
+        _frameStart = now;
+        return seconds;
     }
 
     /// <inheritdoc/>
     public void Render(App app)
     {
-        RequireWindow();
-        _renderer!.Render(app);
+        var window = RequireWindow();
+        double now = _clock.Elapsed.TotalSeconds;
+        bool ambientDue = Graphics.ambientLayers != 0 && now - _lastDrawn >= 1.0 / Math.Max(Graphics.ambientFrameRate, 1);
+        bool force = !Graphics.restWhenStill || ambientDue;
+        if (window.minimized || !_renderer!.Render(app, force))
+        {
+            if (!_resting) Log.Info(RestingLine);
+            _resting = true;
+            Rest(window);
+            return;
+        }
+        if (_resting) Log.Info(AwakeLine);
+        _resting = false;
+        _lastDrawn = now;
         if (_firstFrameLogged) return;
         _firstFrameLogged = true;
         using var self = Process.GetCurrentProcess();
         Log.Info($"RaylibBackend:: first frame shown {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after start");
+        _renderer.AfterFirstFrame();
+    }
+
+    /// <summary>A frame not drawn: wait out the rest rate's frame, then read the input that came meanwhile (drawing would have).</summary>
+    void Rest(RaylibWindow window)
+    {
+        int rate = window.focused && !window.minimized ? Graphics.restFrameRate : Graphics.backgroundFrameRate;
+        double left = 1.0 / Math.Max(rate, 1) - (_clock.Elapsed.TotalSeconds - _frameStart);
+        if (left > 0) Thread.Sleep(TimeSpan.FromSeconds(left));
+        PollInputEvents();
     }
 
     RaylibWindow RequireWindow() => _window ?? throw new InvalidOperationException("the window is not open");

@@ -36,6 +36,9 @@ internal sealed class RaylibInput
         foreach (var key in Keys)
             if (key != Key.None) input.SetKey(key, IsKeyDown((KeyboardKey)key));
 
+        for (int c = GetCharPressed(); c != 0; c = GetCharPressed())
+            if (c <= char.MaxValue) input.AddTypedChar((char)c);
+
         foreach (var button in MouseButtons) input.SetMouseButton(button, IsMouseButtonDown((Raylib_cs.MouseButton)button));
         input.SetPointer(GetMousePosition());
         float wheel = GetMouseWheelMove();

@@ -23,6 +23,9 @@ internal sealed class RaylibRenderer : IDisposable
     readonly OffscreenPass _offscreen;
     Camera[] _cameras = new Camera[4];
     RaylibUiPainter? _ui;
+    FrameSignature? _signature;
+    ulong _shown;
+    bool _hasShown;
 
     public RaylibRenderer()
     {
@@ -31,10 +34,26 @@ internal sealed class RaylibRenderer : IDisposable
         _offscreen = new OffscreenPass(_pass);
     }
 
-    public void Render(App app)
+    /// <summary>
+    /// Draws the frame unless it would show what is on screen already (and <paramref name="force"/> is off,
+    /// and nothing waits for a capture); true when it drew.
+    /// </summary>
+    public bool Render(App app, bool force)
     {
         var screen = new Vector2(GetScreenWidth(), GetScreenHeight());
         var framebuffer = new Vector2(GetRenderWidth(), GetRenderHeight());
+        _signature ??= new FrameSignature(Painter);
+        ulong signature = _signature.Compute(app, screen, framebuffer);
+        bool waiting = OffscreenRender.pendingCount > 0 || ScreenCapture.hasPending;
+        if (!force && !waiting && _hasShown && signature == _shown) return false;
+        Draw(app, screen, framebuffer);
+        _shown = signature;
+        _hasShown = true;
+        return true;
+    }
+
+    void Draw(App app, Vector2 screen, Vector2 framebuffer)
+    {
         BeginDrawing();
         _offscreen.RenderPending();
         ClearBackground(RaylibColors.From(Rendering.Color.black));
@@ -58,14 +77,18 @@ internal sealed class RaylibRenderer : IDisposable
         _meshes.EndFrame();
     }
 
+    /// <summary>Forgets what is on screen, so the next frame draws whatever it shows.</summary>
+    public void Invalidate() => _hasShown = false;
+
     static Camera? ShadowCamera() => RenderSettings.shadowCamera is { isActiveAndEnabled: true } chosen ? chosen : Camera.main;
 
     /// <summary>The UI canvases draw here, over every camera; the painter needs the window, so it is made on first use.</summary>
-    void DrawUi(App app, Vector2 screen)
-    {
-        _ui ??= new RaylibUiPainter(ContentPaths.root);
-        app.Ui.Render(_ui, screen);
-    }
+    void DrawUi(App app, Vector2 screen) => app.Ui.Render(Painter, screen);
+
+    RaylibUiPainter Painter => _ui ??= new RaylibUiPainter(ContentPaths.root);
+
+    /// <summary>Work for later frames, started once the first frame is on screen so it does not hold that one up.</summary>
+    public void AfterFirstFrame() => Painter.PrefetchFonts();
 
     /// <summary>Copies the enabled cameras into <see cref="_cameras"/> by depth (stable, no allocation); returns how many.</summary>
     int SortCameras()

@@ -35,10 +35,12 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public RaylibUiPainter(string contentDirectory)
     {
         _fonts = new RaylibUiFonts(Path.Combine(contentDirectory, RegularFontFile), Path.Combine(contentDirectory, BoldFontFile));
-        _fonts.Prefetch(PrefetchedFontPixels);
         _textures = new RaylibUiTextures(contentDirectory);
         _geometry.BindShapesTexture();
     }
+
+    /// <summary>Starts rasterising the common text sizes on workers; asked for once the first frame is shown, so they do not compete with it.</summary>
+    public void PrefetchFonts() => _fonts.Prefetch(PrefetchedFontPixels);
 
     /// <inheritdoc/>
     public void FillRect(UiBounds rect, Color color, float cornerRadius)

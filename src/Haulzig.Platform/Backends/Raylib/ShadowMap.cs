@@ -24,6 +24,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Depth offset for the current sun projection, set each frame.</summary>
     public float depthBias { get; set; }
 
+    /// <summary>How far along its normal a surface looks itself up in the map, in metres, set each frame.</summary>
+    public float normalOffset { get; set; }
+
     /// <summary>A map of <paramref name="resolution"/>² texels, or null (logged) if the driver refuses it.</summary>
     public static ShadowMap? Create(int resolution)
     {
@@ -39,6 +42,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Rlgl.FramebufferAttach(fbo, color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
+        bool compared = complete && GlDepthCompare.TryEnable(depth);
         Rlgl.DisableFramebuffer();
         var target = new RenderTexture2D
         {
@@ -49,6 +53,12 @@ internal sealed unsafe class ShadowMap : IDisposable
         if (!complete)
         {
             Log.Warning($"ShadowMap:: the {resolution}² shadow framebuffer is incomplete; drawing without shadows");
+            UnloadRenderTexture(target);
+            return null;
+        }
+        if (!compared)
+        {
+            Log.Warning("ShadowMap:: no OpenGL entry points to compare depth in the sampler; drawing without shadows");
             UnloadRenderTexture(target);
             return null;
         }

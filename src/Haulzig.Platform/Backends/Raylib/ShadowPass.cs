@@ -33,6 +33,7 @@ internal sealed class ShadowPass(RaylibMeshCache meshes, DepthShader depth) : ID
         var camera = view.transform;
         projection = new SunShadowProjection(camera.position, camera.forward, sun.direction, QualitySettings.shadowDistance, resolution);
         map.depthBias = projection.depthBias;
+        map.normalOffset = projection.normalOffset;
         var frustum = Frustum.FromWorldToClip(projection.worldToClip);
 
         map.Begin();

@@ -44,4 +44,7 @@ internal readonly struct SunShadowProjection
 
     /// <summary>A depth offset of about two texels, in the map's 0..1 depth units, against shadow acne.</summary>
     public float depthBias => 2f * texelWorldSize / depthRange;
+
+    /// <summary>A texel and a half, in metres: how far off its surface a point is looked up, against stripes on curved faces.</summary>
+    public float normalOffset => 1.5f * texelWorldSize;
 }

@@ -11,14 +11,27 @@ namespace Haulzig.Levels.Tools;
 /// Drives the run's truck the simple way, through the car controller as the HUD would: full throttle
 /// on the ground, and in the air a lean that turns the truck to the slope of the ground it will land
 /// on. A truck that makes no headway for a while is sent back to the last checkpoint, as a player
-/// would with the reset button. Needs separated controls, so the lean is its own. Allocates nothing
-/// per step.
+/// would with the reset button. Given the air for it, it flips: a backflip takes a second off the
+/// clock, which is how an author's time beats holding the gas. With <see cref="gasOnly"/> it only
+/// holds the gas, as a player who never leans. Needs separated controls, so the lean is its own.
+/// Allocates nothing per step.
 /// </summary>
 public sealed class Autopilot : Component
 {
     const int HitCapacity = 8;
     const float GroundProbeMetres = 60f;
     const float NoGroundPitchLimitDegrees = 25f;
+    const float FullTurnDegrees = 360f;
+
+    // Seconds of air kept in hand after a flip, to settle onto the slope below.
+    const float FlipMarginSeconds = 0.35f;
+
+    enum FlipState
+    {
+        None,
+        Turning,
+        Reversing,
+    }
 
     /// <summary>Degrees of pitch error it lets be before it leans.</summary>
     public float leanDeadbandDegrees = 5f;
@@ -29,10 +42,22 @@ public sealed class Autopilot : Component
     /// <summary>Seconds without a metre of headway after which it resets to the last checkpoint.</summary>
     public float stuckSeconds = 5f;
 
+    /// <summary>Flip when the air allows; off, it only lands the truck.</summary>
+    public bool flips = true;
+
+    /// <summary>Only the gas: no lean and no resets, as a player who holds the pedal down and nothing else.</summary>
+    public bool gasOnly;
+
     readonly RaycastHit[] _hits = new RaycastHit[HitCapacity];
     float _bestX = float.NegativeInfinity;
     float _sinceHeadway;
     bool _wasWrecked;
+    FlipState _flip;
+    float _flipTurned;
+    float _flipWanted;
+    float _lastPitch;
+    Car? _plannedCar;
+    float _flipSeconds;
 
     /// <summary>Wrecks since the run began: crashes, falls and stuck resets.</summary>
     public int wrecks { get; private set; }
@@ -58,10 +83,80 @@ public sealed class Autopilot : Component
         _wasWrecked = wrecked;
         if (wrecked) return;
 
-        TrackHeadway(controller!, car);
         controller!.SetCurrentAcceleration(AccelerationState.Accelerate);
-        controller.SetCurrentLean(car.IsOnGround ? LeanState.Neutral : LeanFor(car));
+        if (gasOnly) return;
+        TrackHeadway(controller, car);
+        if (car.IsOnGround) _flip = FlipState.None;
+        controller.SetCurrentLean(car.IsOnGround ? LeanState.Neutral : AirLean(car));
     }
+
+    LeanState AirLean(Car car)
+    {
+        float pitch = FullPitch(car.transform.forward);
+        if (_flip != FlipState.None) _flipTurned += Mathf.DeltaAngle(_lastPitch, pitch);
+        _lastPitch = pitch;
+        switch (_flip)
+        {
+            case FlipState.Turning:
+                if (_flipTurned + FlipPlanner.RunOutDegrees(car, car.rotationLerp, Time.fixedDeltaTime) < _flipWanted) return LeanState.Left;
+                _flip = FlipState.Reversing;
+                return LeanState.Right;
+            case FlipState.Reversing:
+                if (car.rotationLerp > FlipPlanner.ReleaseRamp) return LeanState.Right;
+                _flip = FlipState.None;
+                return LeanState.Neutral;
+            case FlipState.None:
+            default:
+                if (flips && TryStartFlip(car, pitch)) return LeanState.Left;
+                return LeanFor(car);
+        }
+    }
+
+    /// <summary>Starts a backflip when the air left is enough for one and a little to spare.</summary>
+    bool TryStartFlip(Car car, float pitch)
+    {
+        if (!TempData.NormalGravity || car.shouldGravityFlip) return false;
+        if (_plannedCar != car)
+        {
+            _plannedCar = car;
+            _flipSeconds = FlipPlanner.SecondsFor(car, FullTurnDegrees, Time.fixedDeltaTime);
+        }
+        var body = car.carBody;
+        if (body == null) return false;
+        var landing = Landing(car.transform.position, body.velocity, car);
+        if (landing is not { } land || land.seconds < _flipSeconds + FlipMarginSeconds) return false;
+        _flip = FlipState.Turning;
+        _flipTurned = 0f;
+        // A backflip lifts the nose: a full turn, and on to the slope it will land on.
+        _flipWanted = FullTurnDegrees + Mathf.DeltaAngle(pitch, land.slope);
+        return true;
+    }
+
+    /// <summary>When and at what slope the truck comes down, from its flight and the ground under it; null over open water.</summary>
+    (float seconds, float slope)? Landing(Vector3 position, Vector3 velocity, Car car)
+    {
+        float g = MathF.Abs(PhysicsWorld.Current.gravity.Y);
+        if (g <= 0f) return null;
+        // A first guess a second on: straight down from a lip is often open water.
+        float seconds = 1f;
+        float? slope = null;
+        var probe = position + new Vector3(velocity.X * seconds, 0f, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            var ground = GroundAt(probe, car);
+            if (ground is not { } hit) return null;
+            float drop = position.Y - hit.height;
+            float disc = velocity.Y * velocity.Y + 2f * g * drop;
+            if (disc < 0f) return null;
+            seconds = (velocity.Y + MathF.Sqrt(disc)) / g;
+            slope = hit.slope;
+            probe = position + new Vector3(velocity.X * seconds, 0f, 0f);
+        }
+        return slope is { } s ? (seconds, s) : null;
+    }
+
+    /// <summary>Degrees of a direction's pitch over the whole circle, so a turn past upright counts on.</summary>
+    static float FullPitch(Vector3 direction) => MathF.Atan2(direction.Y, direction.X) * Mathf.Rad2Deg;
 
     void TrackHeadway(CarController controller, Car car)
     {
@@ -76,7 +171,7 @@ public sealed class Autopilot : Component
         if (_sinceHeadway < stuckSeconds) return;
         _sinceHeadway = 0f;
         _bestX = float.NegativeInfinity;
-        controller.RespawnAtLastCheckpoint();
+        controller.AskReset();
     }
 
     /// <summary>Leans so the truck meets the ground ahead at its slope; over open water it follows its flight, within limits.</summary>
@@ -96,11 +191,13 @@ public sealed class Autopilot : Component
     /// <summary>Degrees above the horizontal of a direction along the course.</summary>
     static float Pitch(Vector3 direction) => MathF.Atan2(direction.Y, MathF.Abs(direction.X) + 1e-6f) * Mathf.Rad2Deg;
 
-    float? GroundSlopeAhead(Vector3 from, Car car)
+    float? GroundSlopeAhead(Vector3 from, Car car) => GroundAt(from, car)?.slope;
+
+    (float height, float slope)? GroundAt(Vector3 from, Car car)
     {
         int count = PhysicsWorld.Current.RaycastNonAlloc(from + Vector3.UnitY * 2f, -Vector3.UnitY, _hits, GroundProbeMetres, PhysicsWorld.AllLayers, QueryTriggers.Ignore);
         float nearest = float.PositiveInfinity;
-        float? slope = null;
+        (float height, float slope)? found = null;
         for (int i = 0; i < count && i < _hits.Length; i++)
         {
             var hit = _hits[i];
@@ -108,8 +205,8 @@ public sealed class Autopilot : Component
             if (hit.collider.attachedRigidbody != null && hit.collider.attachedRigidbody == car.carBody) continue;
             nearest = hit.distance;
             var n = hit.normal;
-            slope = MathF.Atan2(-n.X, n.Y) * Mathf.Rad2Deg;
+            found = (hit.point.Y, MathF.Atan2(-n.X, n.Y) * Mathf.Rad2Deg);
         }
-        return slope;
+        return found;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Haulzig.LevelObjects;
 using Haulzig.Levels.Format;
+using Haulzig.Platform.Audio;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Maths;
@@ -51,6 +52,9 @@ public sealed class LevelChecker : IDisposable
         _seed = seed;
         // The autopilot leans on its own, apart from the pedals.
         _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true);
+        // Nobody hears the check: the mix only has to keep clip positions and ends honest, which the
+        // lowest rate does for a fraction of the work.
+        _game.headless.app.Audio.UseDevice(new NullAudioDevice(AudioClip.MinSampleRate));
     }
 
     /// <summary>Runs the command; the exit code is 0 only when every level passes every check and is finished.</summary>
@@ -115,7 +119,7 @@ public sealed class LevelChecker : IDisposable
                 continue;
             }
             foreach (var (environment, level, record) in levels)
-                table.Add(environment, level, car, Drive(new RunRequest(environment, level) { car = car }, record, null, new LevelReport(Where(environment, level), record.GetLevelName, "")));
+                table.Add(environment, level, car, Drive(new RunRequest(environment, level) { car = car }, record, null, new LevelReport(Where(environment, level), record.GetLevelName, ""), _seed));
         }
         return table;
     }
@@ -158,8 +162,25 @@ public sealed class LevelChecker : IDisposable
         }
         LevelFileChecks.Check(file, report);
         LevelFileChecks.CheckSaveKey(record, report, _saveKeys);
-        report.run = Drive(new RunRequest((int)entry.environmentID, index), record, file, report);
+        var request = new RunRequest((int)entry.environmentID, index);
+        report.run = Drive(request, record, file, report, _seed);
+        CheckShippedStars(request, record, report);
         return report;
+    }
+
+    /// <summary>
+    /// A shipped level's star times come from its author time, and holding the gas alone must not earn
+    /// three stars: that run is driven to just past the gold time, where three stars are out of reach.
+    /// </summary>
+    void CheckShippedStars(RunRequest request, LevelData record, LevelReport report)
+    {
+        if (!AuthorTimes.Match(record))
+            report.Add(LevelProblemKind.StarTimesOffAuthor, string.Create(CultureInfo.InvariantCulture,
+                $"level: the star times {record.goldStarTime:0.0}/{record.silverStarTime:0.0}/{record.bronzeStarTime:0.0} s are not those of the developer time {record.developerTime:0.0} s ({AuthorTimes.From(record.developerTime)}); run 'haulzig levels calibrate'"));
+        var gas = Drive(request, record, null, new LevelReport(report.where, record.GetLevelName, ""), _seed, gasOnly: true, giveUpAt: record.GetGoldTime + 0.1f);
+        if (gas is { finished: true, stars: 3 } run)
+            report.Add(LevelProblemKind.GasOnlyThreeStars, string.Create(CultureInfo.InvariantCulture,
+                $"holding the gas alone finishes in {run.seconds:0.000} s, under the gold time {record.GetGoldTime:0.0} s: give the level something a driver must do"));
     }
 
     /// <summary>Level files from anywhere, each checked and then driven as the only level of an environment of its own.</summary>
@@ -190,7 +211,7 @@ public sealed class LevelChecker : IDisposable
             catalogue.dataList.Add(entry);
             try
             {
-                report.run = Drive(new RunRequest(FilesEnvironment, 0), file.level, file, report);
+                report.run = Drive(new RunRequest(FilesEnvironment, 0), file.level, file, report, _seed);
             }
             finally
             {
@@ -200,26 +221,33 @@ public sealed class LevelChecker : IDisposable
         return reports;
     }
 
-    /// <summary>Drives one level from its start with the autopilot, checking the start and what it reaches when the file is given; null when it could not be placed.</summary>
-    LevelCheckResult? Drive(RunRequest request, LevelData record, LevelFile? file, LevelReport report)
+    /// <summary>
+    /// Drives one level from its start with the autopilot, checking the start and what it reaches when
+    /// the file is given; null when it could not be placed. With <paramref name="gasOnly"/> the pilot
+    /// only holds the gas; the run is given up once the level time passes <paramref name="giveUpAt"/>.
+    /// </summary>
+    public LevelCheckResult? Drive(RunRequest request, LevelData record, LevelFile? file, LevelReport report, int seed, bool gasOnly = false, float giveUpAt = float.PositiveInfinity)
     {
-        RandomSource.Shared.Seed(_seed);
+        RandomSource.Shared.Seed(seed);
         _flips.Clear();
-        GameController.Instance.PlayGame(request);
+        // The run's own random draws (a mover's random start) follow the check's seed too.
+        GameController.Instance.PlayGame(request with { seed = _seed });
         var live = LevelController.Instance.LiveLevel;
         if (live == null)
         {
             report.Add(LevelProblemKind.LoadError, "the level could not be placed in the world");
             return null;
         }
+        if (CarController.Instance.flipListener != _flips) _flips.next = CarController.Instance.flipListener;
         CarController.Instance.flipListener = _flips;
         var pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
-        pilot.Vary(new RandomSource(_seed));
+        pilot.Vary(new RandomSource(seed));
+        pilot.gasOnly = gasOnly;
         _game.Frames(1);
         if (file != null) CheckSpawn(file, live, report);
         for (int i = 0; i < CountdownFrames && TempData.GameState != GameState.Playing; i++) _game.Frames(1);
 
-        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds; driven += FrameSeconds) _game.Frames(1);
+        for (float driven = 0f; TempData.GameState == GameState.Playing && driven < TimeLimitSeconds && TempData.CurrentLevelTime <= giveUpAt; driven += FrameSeconds) _game.Frames(1);
         bool finished = TempData.GameState == GameState.Death;
         float seconds = TempData.CurrentLevelTime;
         var result = new LevelCheckResult(report.where, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,

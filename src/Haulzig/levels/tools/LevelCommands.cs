@@ -10,6 +10,8 @@ public static class LevelCommands
         {
             case LevelsCommand.Check:
                 return LevelChecker.Run(options, output);
+            case LevelsCommand.Calibrate:
+                return LevelCalibrator.Run(options, output);
             case LevelsCommand.None:
             default:
                 output.WriteLine("haulzig: nothing to do (try --help)");

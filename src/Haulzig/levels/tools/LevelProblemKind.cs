@@ -13,4 +13,10 @@ public enum LevelProblemKind
     DuplicateSaveKey = 4,
     StarTimesOutOfOrder = 5,
     UnusedTemplate = 6,
+
+    /// <summary>The star times are not the ones the developer (author) time gives; run "levels calibrate".</summary>
+    StarTimesOffAuthor = 7,
+
+    /// <summary>Holding the gas alone, never leaning, earns three stars.</summary>
+    GasOnlyThreeStars = 8,
 }

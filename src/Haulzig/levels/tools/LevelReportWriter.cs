@@ -31,6 +31,8 @@ public static class LevelReportWriter
         LevelProblemKind.SpawnInsideGeometry => "spawn inside geometry",
         LevelProblemKind.DuplicateSaveKey => "duplicate save key",
         LevelProblemKind.StarTimesOutOfOrder => "star times out of order",
+        LevelProblemKind.StarTimesOffAuthor => "star times not from the author time",
+        LevelProblemKind.GasOnlyThreeStars => "three stars on the gas alone",
         LevelProblemKind.UnusedTemplate => "unused template",
         _ => kind.ToString(),
     };

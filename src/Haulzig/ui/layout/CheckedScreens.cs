@@ -102,6 +102,8 @@ public static class CheckedScreens
             }),
             new("results-level-up", rig => rig.FramesUntil(() => Menus.menuDeath.stage == MenuLevelComplete.Stage.LevelUpOffer, 20f)),
             new("designer-hud", ShowDesigner),
+            new("designer-editor", rig => ShowEditor(rig, ask: false)),
+            new("designer-editor-ask", rig => ShowEditor(rig, ask: true)),
             new("preloader", rig => ShowStartup(rig, intro: true)),
             new("preloader-loading", rig => ShowStartup(rig, intro: false)),
             new("benchmark", rig =>
@@ -151,8 +153,26 @@ public static class CheckedScreens
         var folder = ContentPaths.FullPath(ContentPaths.root, "levels");
         var level = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).FirstOrDefault() : null;
         if (level == null) throw new InvalidOperationException($"there is no level file in '{folder}' for the designer");
+        // Edits an earlier screen left unsaved would otherwise be what the designer shows.
+        Designer.Editor.EditorSession.Close();
         DesignerSceneBuilder.Register(rig.app.SceneManager, level);
         rig.app.SceneManager.LoadScene(DesignerSceneBuilder.SceneName);
+        rig.AdvanceSeconds(Settle);
+    }
+
+    /// <summary>The designer's in-window editor with a track's control point selected; with <paramref name="ask"/>, asking before leaving with an unsaved edit.</summary>
+    static void ShowEditor(UiCheckRig rig, bool ask)
+    {
+        ShowDesigner(rig);
+        var editor = DesignerController.Instance!.editor!;
+        editor.SetState(Designer.Editor.EditorState.Editing);
+        editor.selection.Select(0, 1);
+        rig.Frames(2);
+        if (ask)
+        {
+            editor.Duplicate();
+            editor.Leave();
+        }
         rig.AdvanceSeconds(Settle);
     }
 

@@ -38,6 +38,7 @@ public static class HudBuilder
 
         BuildCornerButtons(hud, root);
         BuildTimer(hud, root);
+        SplitReadoutBuilder.Build(root, 180f);
         BuildFlipBadge(hud, root);
         BuildLeaderboard(hud, hud.transform);
         BuildCountdown(hud, root);

@@ -47,6 +47,7 @@ public static class LevelCompleteBuilder
         BuildEarnings(menu, face);
         BuildExperience(menu, face);
         BuildButtons(menu, face);
+        SplitTableBuilder.Build(root, UiAnchor.Right, new Vector2(-20f, -40f));
         return menu;
     }
 

@@ -56,6 +56,7 @@ public static class LevelSelectBuilder
         fit.top = EnvironmentSelectBuilder.ContentTop;
 
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
+        GhostTogglesBuilder.Build(root, UiAnchor.Bottom, new Vector2(0f, 150f), showStatus: false);
         return menu;
     }
 

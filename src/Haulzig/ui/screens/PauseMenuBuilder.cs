@@ -34,6 +34,7 @@ public static class PauseMenuBuilder
 
         var hint = UiKit.Label(face, "Hint", "Esc / B to resume", 28f, UiPalette.InkSoft, bold: false);
         hint.rect.Place(UiAnchor.Bottom, new Vector2(0f, 34f), new Vector2(560f, 40f));
+        GhostTogglesBuilder.Build(canvas.transform, UiAnchor.Center, new Vector2(0f, -405f), showStatus: true, buttonWidth: 300f);
         return menu;
     }
 }

@@ -1,0 +1,90 @@
+using Haulzig.Platform.Content;
+using Haulzig.Platform.Scenes;
+using Haulzig.Replays;
+using Haulzig.Session;
+
+namespace Haulzig.Tests.Replays;
+
+/// <summary>
+/// Ghosts in a headless run of level 1-1, with the shipped author ghost standing in as the player's
+/// best: it drives beside the truck with its name, the splits are timed against it, a stale one is
+/// left out, and finished runs are kept: the best forever, the others the newest twenty.
+/// </summary>
+public sealed class GhostRunTests : IDisposable
+{
+    const string Level = "beach-view-1";
+    readonly GameTestApp _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    static ReplayFile AuthorGhost()
+    {
+        var file = ReplayLibrary.TryLoad(Path.Combine(ContentPaths.root, ReplayLibrary.FolderName, Level + ReplayLibrary.Extension));
+        Assert.NotNull(file);
+        return file;
+    }
+
+    void StoreAsBest(ReplayFile file)
+    {
+        var folder = ReplayLibrary.LevelFolder(Level);
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, ReplayLibrary.BestName), ReplayCodec.Encode(file));
+    }
+
+    [Fact]
+    public void TheBestRunDrivesBesideTheTruckAsANamedGhostAndTheSplitsAreAgainstIt()
+    {
+        var best = AuthorGhost();
+        StoreAsBest(best);
+
+        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
+        var ghosts = Objects.FindObjectsOfType<GhostCar>();
+        var start = ghosts.Single(g => g.label == "Best").transform.position;
+        _game.AdvanceSeconds(5f);
+
+        Assert.Equal(["Best", "Author"], ghosts.Select(g => g.label).OrderBy(l => l == "Author"));
+        Assert.True(ghosts[0].transform.position.X > start.X + 5f, $"the ghost stood still at {start}");
+        Assert.Null(ghosts[0].GetComponentInChildren<Haulzig.Platform.Physics.Collider>());
+        Assert.Equal(GhostKinds.PersonalBest, ReplayController.Instance!.splits.against);
+        Assert.Equal(best.splits[0].seconds, ReplayController.Instance.splits.GhostAt(0));
+    }
+
+    [Fact]
+    public void AStaleGhostIsNotShownAndSaysWhy()
+    {
+        var best = AuthorGhost();
+        StoreAsBest(new ReplayFile
+        {
+            stamp = best.stamp with { levelHash = "0000" }, stepSeconds = best.stepSeconds, stepCount = best.stepCount,
+            finish = best.finish, changes = best.changes, splits = best.splits, poses = best.poses,
+        });
+
+        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
+
+        Assert.DoesNotContain(Objects.FindObjectsOfType<GhostCar>(), g => g.label == "Best");
+        Assert.Contains(_game.log.Matching("Replays::"), l => l.Contains("Best ghost of beach-view-1 is stale (the level was edited since)", StringComparison.Ordinal));
+        Assert.Equal(GhostKinds.Author, ReplayController.Instance!.splits.against);
+    }
+
+    [Fact]
+    public void TheBestRunIsKeptForeverAndTheOthersArePrunedToTheNewestTwenty()
+    {
+        var times = Enumerable.Range(0, ReplayLibrary.KeptRuns + 5).Select(i => i == 2 ? 25f : 30f + i).ToArray();
+        for (int i = 0; i < times.Length; i++)
+        {
+            var run = ReplayFixtures.Run(finish: times[i]);
+            var dated = new ReplayFile
+            {
+                stamp = run.stamp, stepSeconds = run.stepSeconds, stepCount = run.stepCount, finish = run.finish, changes = run.changes,
+                splits = run.splits, poses = run.poses, recordedUtcTicks = run.recordedUtcTicks + TimeSpan.TicksPerSecond * i,
+            };
+            ReplayLibrary.Save(dated, ReplayCodec.Encode(dated));
+        }
+
+        var all = ReplayLibrary.All(Level, ReplayFixtures.Stamp);
+        Assert.Equal(ReplayLibrary.KeptRuns, all.Count);
+        Assert.Equal(times[^1], all[^1].file.finishSeconds);
+        Assert.Equal(25f, ReplayLibrary.Best(Level, ReplayFixtures.Stamp)!.file.finishSeconds);
+        Assert.Equal(times[^1], ReplayLibrary.Last(Level, ReplayFixtures.Stamp)!.file.finishSeconds);
+    }
+}
