@@ -56,7 +56,8 @@ public static class LevelSelectBuilder
         fit.top = EnvironmentSelectBuilder.ContentTop;
 
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
-        GhostTogglesBuilder.Build(root, UiAnchor.Bottom, new Vector2(0f, 150f), showStatus: false);
+        // The ghost switches stand under the tiles, wherever the window puts them.
+        fit.footer = UiRect.Of(GhostTogglesBuilder.Build(root, UiAnchor.Bottom, new Vector2(0f, 150f), showStatus: false).gameObject);
         return menu;
     }
 
