@@ -115,6 +115,7 @@ public static class MainSceneBuilder
         manager.menuGarage = GarageBuilder.Build(root.transform);
         manager.topBar = TopBarBuilder.Build(root.transform);
         manager.carSpawner = CarSpawnerBuilder.Build(root.transform);
+        MenuBackdropBuilder.Build(root.transform);
         manager.menuItemSelect.iconSource = CarSpawnerBuilder.BuildIconStudio(root.transform).IconFor;
         MessageBoxBuilder.Build(root.transform);
         new GameObject("NotificationController").AddComponent<NotificationController>().toast = ToastBuilder.Build(root.transform);

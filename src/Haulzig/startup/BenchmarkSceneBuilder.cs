@@ -70,6 +70,7 @@ public static class BenchmarkSceneBuilder
     {
         var card = UiKit.Glass(root, "LoadingBox");
         card.rect.Place(UiAnchor.Bottom, new Vector2(0f, 80f), new Vector2(900f, 180f));
+        ScaleToFit.On(card.rect, new Vector2(900f, 0f));
         var label = UiKit.Label(card.transform, "Label", "Checking how smoothly your computer runs the game", 38f, Color.white, bold: false);
         label.rect.Place(UiAnchor.Top, new Vector2(0f, -24f), new Vector2(840f, 60f));
         var track = UiFactory.Image(card.transform, "Track", UiPalette.InkSoft, 18f);
@@ -87,6 +88,7 @@ public static class BenchmarkSceneBuilder
     {
         var results = UiKit.Card(root, "Results");
         results.rect.Place(UiAnchor.Center, Vector2.Zero, CardSize);
+        ScaleToFit.On(results.rect, CardSize);
         var title = UiKit.Label(results.transform, "Title", "Your computer runs the game at", 44f, UiPalette.Ink);
         title.rect.Place(UiAnchor.Top, new Vector2(0f, -40f), new Vector2(1000f, 70f));
         // The ratings come in white and greens, so they stand on a strip of ink.

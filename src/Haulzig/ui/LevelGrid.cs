@@ -13,13 +13,17 @@ public sealed class LevelGrid : Component
 {
     const float Margin = 40f;
     const float Gap = 32f;
-    const float SmallestTile = 0.7f;
+    // The tiles' smallest text (30 px) stays at 12 px on screen at the smallest canvas scale.
+    const float SmallestTile = 0.8f;
     const float LargestTile = 1.6f;
 
     public MenuLevelSelect menu = null!;
     public UiRect viewport = null!;
     public UiGridLayout grid = null!;
     public UiRect details = null!;
+
+    /// <summary>A row that belongs under the tiles (the ghost switches); none for nothing.</summary>
+    public UiRect? footer;
 
     /// <summary>Distance of the list's top from the canvas's top.</summary>
     public float top;
@@ -50,20 +54,25 @@ public sealed class LevelGrid : Component
     public void Fit(Vector2 canvas, int count)
     {
         var panel = details.sizeDelta;
+        bool hasFooter = footer is { gameObject.activeSelf: true };
+        float footerHeight = hasFooter ? footer!.sizeDelta.Y + Gap : 0f;
         bool beside = canvas.X - panel.X - Gap - 2f * Margin >= canvas.Y * 0.8f;
-        float areaLeft = Margin, areaWidth, areaHeight;
+        float areaLeft = Margin, areaWidth, areaHeight, footerBottom;
         if (beside)
         {
             areaWidth = canvas.X - 2f * Margin - Gap - panel.X;
-            areaHeight = canvas.Y - top - Margin;
+            areaHeight = canvas.Y - top - Margin - footerHeight;
+            footerBottom = Margin;
             details.Place(UiAnchor.TopRight, new Vector2(-Margin, -top), panel);
         }
         else
         {
             areaWidth = canvas.X - 2f * Margin;
-            areaHeight = canvas.Y - top - 2f * Margin - Gap - panel.Y;
+            areaHeight = canvas.Y - top - 2f * Margin - Gap - panel.Y - footerHeight;
+            footerBottom = Margin + panel.Y + Gap;
             details.Place(UiAnchor.Bottom, new Vector2(0f, Margin), panel);
         }
+        if (hasFooter) footer!.Place(UiAnchor.Bottom, new Vector2(areaLeft + areaWidth * 0.5f - canvas.X * 0.5f, footerBottom), footer.sizeDelta);
 
         var (columns, scale) = BestColumns(Math.Max(1, count), areaWidth, areaHeight);
         grid.constraintCount = columns;

@@ -59,7 +59,11 @@ public sealed partial class Car
         var centre = transform.position;
         body.AddExplosionForce(body.mass * ExplosionStrengthPerKilogram, centre + ExplosionOffset, ExplosionRadius);
         for (int i = 0; i < wheelRigidbodies.Count; i++)
-            wheelRigidbodies[i].AddExplosionForce(WheelExplosionStrength, centre, ExplosionRadius);
+        {
+            var wheel = wheelRigidbodies[i];
+            wheel.AddExplosionForce(WheelExplosionStrength, centre, ExplosionRadius);
+            ThrowWheel(wheel, centre, body.velocity, i);
+        }
 
         PlayDeathEffects();
         GameAudioPlayer.PlayExplosion();
@@ -69,6 +73,24 @@ public sealed partial class Car
         postBoostReset = true;
         StopNitro();
     }
+
+    /// <summary>
+    /// Sends a loose wheel flying up and away from the truck's middle, spinning, so the wreck reads as
+    /// one from any distance; the push of the blast alone barely moves a wheel.
+    /// </summary>
+    static void ThrowWheel(Rigidbody wheel, Vector3 centre, Vector3 carVelocity, int index)
+    {
+        var away = wheel.transform.position - centre;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ;
+        float lift = WheelThrowUpMps + 0.6f * (index % 2);
+        wheel.velocity = carVelocity + away * WheelThrowOutMps + Vector3.UnitY * lift;
+        wheel.angularVelocity = new Vector3(index % 2 == 0 ? WheelSpinRadPerSecond : -WheelSpinRadPerSecond, 0f, WheelSpinRadPerSecond * 0.5f);
+    }
+
+    const float WheelThrowUpMps = 6f;
+    const float WheelThrowOutMps = 3.5f;
+    const float WheelSpinRadPerSecond = 12f;
 
     /// <summary>Puts the truck back together at <see cref="startPos"/>.</summary>
     public void ResetCar() => ResetCar(startPos);

@@ -148,17 +148,32 @@ public static class VehicleLooks
         smoke.colorOverLifetime = new Gradient(new Color(0.2f, 0.2f, 0.2f, 0.85f), new Color(0.35f, 0.35f, 0.35f, 0f));
         smoke.sizeOverLifetime = new Curve(0.6f, 2.5f);
 
+        // A flash as it blows, then flames that burn on the wreck until it is put back.
         var fire = new GameObject("Fire", death.transform).AddComponent<ParticleSystem>();
         fire.playOnAwake = false;
-        fire.looping = false;
-        fire.emissionRate = 0f;
+        fire.emissionRate = 45f;
         fire.bursts = [new ParticleBurst(0f, 40)];
         fire.startLifetime = 0.7f;
-        fire.startSpeed = 6f;
+        fire.startSpeed = 3f;
         fire.startSize = 0.8f;
-        fire.coneAngle = 60f;
+        fire.coneAngle = 35f;
+        fire.shapeRadius = 0.5f;
         fire.additive = true;
         fire.colorOverLifetime = new Gradient(new Color(1f, 0.9f, 0.4f), new Color(0.9f, 0.2f, 0.05f, 0f));
+        fire.sizeOverLifetime = new Curve(1f, 0.3f);
+
+        // Bits of the truck thrown out by the blast, falling back to the ground.
+        var debris = new GameObject("Debris", death.transform).AddComponent<ParticleSystem>();
+        debris.playOnAwake = false;
+        debris.looping = false;
+        debris.emissionRate = 0f;
+        debris.bursts = [new ParticleBurst(0f, 28)];
+        debris.startLifetime = 1.6f;
+        debris.startSpeed = 9f;
+        debris.startSize = 0.28f;
+        debris.coneAngle = 70f;
+        debris.gravityModifier = 1f;
+        debris.colorOverLifetime = new Gradient(new Color(0.16f, 0.16f, 0.18f), new Color(0.3f, 0.28f, 0.26f, 0f));
         return smoke;
     }
 

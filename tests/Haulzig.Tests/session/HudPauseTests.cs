@@ -115,8 +115,9 @@ public sealed class HudPauseTests
     {
         using var run = Reach(Moment.Driving);
         run.input.Tap(Key.Escape);
+        run.game.Frames(1);
 
-        run.input.Tap(Key.Down);
+        // The menu opens with its first button focused.
         Assert.Same(run.game.menus.menuPause.resumeButton, run.game.app.Ui.focused);
         run.input.Tap(Key.Down);
         Assert.Same(run.game.menus.menuPause.restartButton, run.game.app.Ui.focused);

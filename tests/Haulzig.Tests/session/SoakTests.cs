@@ -219,6 +219,8 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     static int CountTree(Transform transform)
     {
         int count = 1;
+        // The menus' backdrop holds one copy of the last chosen world's course, which differs from world to world.
+        if (transform.gameObject.GetComponent<Haulzig.Ui.MenuBackdrop>() != null) return count;
         for (int i = 0; i < transform.childCount; i++) count += CountTree(transform.GetChild(i));
         return count;
     }

@@ -94,6 +94,35 @@ public sealed class MenuFocusTests : IDisposable
         Assert.Same(Menus.menuMain, Menus.MenuStack.Peek());
     }
 
+    /// <summary>The pad's half of the window walk (a virtual display has no pad): every main-menu place by the D-pad and A, and back with B, in each layout family.</summary>
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(2560, 1080)]
+    public void ThePadReachesEveryMainMenuPlaceAndBackInEveryWindowShape(int width, int height)
+    {
+        _game.app.Input.SetScreenSize(new Vector2(width, height));
+        _game.AdvanceSeconds(1f);
+        (UiDirection? move, Func<IMenu> place)[] places =
+        [
+            (null, () => Menus.menuEnvironmentSelect),
+            (UiDirection.Right, () => Menus.menuInbox),
+            (UiDirection.Left, () => Menus.menuGarage),
+            (UiDirection.Up, () => Menus.menuSettings),
+        ];
+        foreach (var (move, place) in places)
+        {
+            Assert.Same(Menus.menuMain.playButton, Ui.focused);
+            if (move is { } direction) Move(true, direction);
+            Submit(true);
+            _game.AdvanceSeconds(0.8f);
+            Assert.Same(place(), Menus.MenuStack.Peek());
+            Back(true);
+            _game.AdvanceSeconds(0.8f);
+            Assert.Same(Menus.menuMain, Menus.MenuStack.Peek());
+        }
+    }
+
     [Fact]
     public void AMessageBoxKeepsTheTopBarOutOfItsFocus()
     {

@@ -63,18 +63,29 @@ public class InboxWindowTests(DisplayFixture display)
         Assert.Equal(1, game.Count("MenuMysteryBox:: Revealed"));
     }
 
-    /// <summary>The buttons ignore presses while they slide in: press until the inbox opens. Right stays on the inbox button, the rightmost one, so an early press opens nothing else.</summary>
+    /// <summary>
+    /// The buttons ignore presses while they slide in: press until the inbox opens. Right moves the focus
+    /// from play to the inbox once (a second Right would go on to the top bar's gear); should the window
+    /// have missed it, play opens instead, and the walk goes back and tries again.
+    /// </summary>
     static void OpenInbox(GameWindow game)
     {
+        const string inbox = "IMenuManager:: MenuInbox pushed", play = "IMenuManager:: MenuEnvironmentSelect pushed", main = "IMenuManager:: MenuMain pushed";
         var deadline = DateTime.UtcNow + Patience;
-        while (game.Count("IMenuManager:: MenuInbox pushed") == 0)
+        game.Key("Right");
+        while (game.Count(inbox) == 0)
         {
             Assert.True(DateTime.UtcNow < deadline, "the inbox did not open:\n" + game.output);
-            game.Key("Right");
+            int played = game.Count(play);
             game.Key("Return");
             // A press that counted opens the inbox after the half-second slide; wait for that before pressing again.
             var settle = DateTime.UtcNow + TimeSpan.FromSeconds(2);
-            while (game.Count("IMenuManager:: MenuInbox pushed") == 0 && DateTime.UtcNow < settle) Thread.Sleep(50);
+            while (game.Count(inbox) == 0 && game.Count(play) == played && DateTime.UtcNow < settle) Thread.Sleep(50);
+            if (game.Count(play) == played) continue;
+            int mains = game.Count(main);
+            game.Key("Escape");
+            game.WaitFor(main, Patience, mains + 1);
+            game.Key("Right");
         }
     }
 }

@@ -112,6 +112,9 @@ public static class CheckedScreens
                 rig.app.SceneManager.LoadScene(BenchmarkSceneBuilder.SceneName);
                 rig.AdvanceSeconds(Settle);
             }),
+            new("benchmark-rating", rig => rig.FramesUntil(
+                () => Objects.FindObjectOfType<BenchmarkController>() is { resultsScreen.activeInHierarchy: true },
+                DemoAnimation.DurationSeconds + BenchmarkController.ResultsPauseSeconds + 2f * Settle)),
         ]);
         return screens;
     }
@@ -124,7 +127,12 @@ public static class CheckedScreens
     });
 
     /// <summary>The main menu slides its buttons away after idle seconds; the checker looks at it resting.</summary>
-    static void HoldVista() => Menus.menuMain.vistaTimer = MenuMain.VistaSeconds;
+    static void HoldVista()
+    {
+        // A slow window may have let the idle time run out already: the menu is put back at rest.
+        if (Menus.menuMain.vistaShowing && Menus.menuMain.IsPanelShowing()) Menus.menuMain.Show(false);
+        Menus.menuMain.vistaTimer = MenuMain.VistaSeconds;
+    }
 
     static void ShowMessage(UiCheckRig rig, KXMsgBoxType type)
     {
@@ -172,6 +180,8 @@ public static class CheckedScreens
     static void ShowStartup(UiCheckRig rig, bool intro)
     {
         const string nowhere = "UiCheckNowhere";
+        // Should the loading end while the screen is looked at, it hands over to an empty scene.
+        rig.app.SceneManager.Register(nowhere, _ => { });
         rig.app.SceneManager.Register(StartupSceneBuilder.SceneName, _ => StartupSceneBuilder.Build(new StartupLoader(withSounds: false), nowhere, intro));
         rig.app.SceneManager.LoadScene(StartupSceneBuilder.SceneName);
         rig.AdvanceSeconds(intro ? 0.5f : Settle);

@@ -37,7 +37,8 @@ public static class LevelCompleteBuilder
 
         var card = UiKit.Card(root, "Card");
         card.rect.Place(UiAnchor.Center, new Vector2(0f, -40f), CardSize);
-        ScaleToFit.On(card.rect, CardSize, new Vector2(40f, 2f * TopBarBuilder.Height + 80f));
+        // Clear of the totals above it, and as far from the foot of the window.
+        ScaleToFit.On(card.rect, CardSize, new Vector2(40f, 2f * (ChipHeight + 44f)));
         var face = card.transform.GetChild(0);
         var title = UiKit.Label(face, "Title", "LEVEL COMPLETE!", 70f, UiPalette.Ink);
         title.rect.Place(UiAnchor.Top, new Vector2(0f, -24f), new Vector2(900f, 84f));

@@ -56,10 +56,12 @@ public static class LevelSelectBuilder
         fit.top = EnvironmentSelectBuilder.ContentTop;
 
         menu.backButton = EnvironmentSelectBuilder.SelectionBack(root);
+        // The ghost switches stand under the tiles, wherever the window puts them.
+        fit.footer = UiRect.Of(GhostTogglesBuilder.Build(root, UiAnchor.Bottom, new Vector2(0f, 150f), showStatus: false).gameObject);
         return menu;
     }
 
-    static readonly Vector2 DetailsSize = new(560f, 620f);
+    static readonly Vector2 DetailsSize = new(560f, 520f);
     const float DetailsRowHeight = 62f;
 
     /// <summary>The panel that tells the highlighted level's number, best time, star times and author time.</summary>
@@ -72,9 +74,7 @@ public static class LevelSelectBuilder
         panel.titleText = UiKit.Label(glass.transform, "Title", "Level 1", 60f, Color.white);
         panel.titleText.rect.Place(UiAnchor.Top, new Vector2(0f, -24f), new Vector2(DetailsSize.X - 60f, 80f));
 
-        // The ghost switches sit under the title, so the bottom of the panel stays clear of the toasts.
-        GhostTogglesBuilder.Build(glass.transform, UiAnchor.Top, new Vector2(0f, -112f), showStatus: false, buttonWidth: 156f);
-        float y = -208f;
+        float y = -128f;
         panel.bestTimeText = DetailsRow(glass.transform, "Best", "Your best", null, ref y, out _);
         panel.starTimeTexts = new UiText[3];
         panel.earnedStars = new GameObject[3];

@@ -1,0 +1,175 @@
+using System.Numerics;
+using Haulzig.Levels;
+using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Maths;
+using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
+using Haulzig.PlayerData;
+using Haulzig.Session;
+
+namespace Haulzig.Ui;
+
+/// <summary>
+/// What the menus stand over while no run is on: the first course of the selected environment under
+/// its own sky and sun, the player's truck (a still copy, as the garage preview shows it) at its
+/// start, and a camera drifting slowly round it. The course is a copy of the level's looks only: its
+/// objects, colliders and bodies are taken out, so nothing in it moves or costs a physics step. It
+/// lies far from the courses and goes away while a run plays.
+/// </summary>
+public sealed class MenuBackdrop : Component
+{
+    /// <summary>Far from every course, beyond the game camera's reach.</summary>
+    public static readonly Vector3 StagePosition = new(-5000f, 0f, 0f);
+
+    /// <summary>Seconds of one slow sweep of the camera and back.</summary>
+    public const float DriftSeconds = 40f;
+
+    /// <summary>How far either way the camera swings round the truck, in degrees.</summary>
+    public const float DriftDegrees = 14f;
+
+    enum BackdropState
+    {
+        Hidden,
+        Building,
+        Showing,
+    }
+
+    public Camera backdropCamera = null!;
+    public Transform cameraPivot = null!;
+
+    /// <summary>The copy of the course shown; null while none is.</summary>
+    public GameObject? course;
+
+    /// <summary>The still copy of the player's truck; null while none is.</summary>
+    public GameObject? truck;
+
+    BackdropState _state = BackdropState.Hidden;
+    Vector3 _start;
+    float _framedAspect;
+    int _environment = -1, _truckId = -1;
+    float _drift;
+
+    public bool isShowing => _state == BackdropState.Showing;
+
+    protected override void Update()
+    {
+        bool wanted = LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene;
+        switch (_state)
+        {
+            case BackdropState.Hidden when wanted:
+                SetState(BackdropState.Building);
+                break;
+            case BackdropState.Building when wanted:
+                // The parts taken out of the copy went at the end of the last frame; nothing of them wakes.
+                SetState(BackdropState.Showing);
+                break;
+            case BackdropState.Showing when wanted:
+                if (TempData.EnvironmentSelected != _environment || SaveData.CarSelected != _truckId) SetState(BackdropState.Building);
+                else
+                {
+                    Drift(Time.unscaledDeltaTime);
+                    // The garage preview takes the sun's shadows while it shows and gives them back as it goes.
+                    RenderSettings.shadowCamera ??= backdropCamera;
+                }
+                break;
+            case BackdropState.Building or BackdropState.Showing:
+                SetState(BackdropState.Hidden);
+                break;
+        }
+    }
+
+    void SetState(BackdropState next)
+    {
+        if (next == _state && next != BackdropState.Building) return;
+        _state = next;
+        switch (next)
+        {
+            case BackdropState.Hidden:
+                backdropCamera.enabled = false;
+                if (RenderSettings.shadowCamera == backdropCamera) RenderSettings.shadowCamera = null;
+                if (course != null) course.SetActive(false);
+                break;
+            case BackdropState.Building:
+                Build();
+                break;
+            case BackdropState.Showing:
+                EnvironmentData.Instance?.GetEnvironment(_environment)?.SetSkybox();
+                if (course != null) course.SetActive(true);
+                backdropCamera.enabled = true;
+                RenderSettings.shadowCamera ??= backdropCamera;
+                break;
+        }
+    }
+
+    /// <summary>Makes the copies for the selected environment and truck, still inactive.</summary>
+    void Build()
+    {
+        backdropCamera.enabled = false;
+        _environment = TempData.EnvironmentSelected;
+        _truckId = SaveData.CarSelected;
+        if (course != null) Objects.Destroy(course);
+        course = null;
+        truck = null;
+        var level = EnvironmentData.Instance?.GetEnvironment(_environment)?.levels is { Count: > 0 } levels ? levels[0] : null;
+        if (level == null || !level.isAvailable) return;
+        var tree = LevelTrees.Take(level, out string? error);
+        if (tree == null)
+        {
+            Log.Warning($"MenuBackdrop:: no course to show behind the menus ({error})");
+            return;
+        }
+        course = Objects.Instantiate(tree, transform);
+        course.SetActive(false);
+        course.transform.localPosition = Vector3.Zero;
+        KeepOnlyLooks(course.transform);
+        var start = level.GetStartPosition;
+        if (CarData.GetDataForID(_truckId)?.Template is { } template)
+        {
+            truck = MenuCarSpawner.SpawnStatue(template, course.transform);
+            truck.transform.localPosition = start + new Vector3(0f, 0.6f, 0f);
+            truck.transform.localRotation = Rotations.Euler(0f, Vehicle.Car.CourseYawDegrees, 0f);
+            // The truck only stands there: nothing of it takes part in the physics.
+            var colliders = new List<Platform.Physics.Collider>();
+            truck.GetComponentsInChildren(true, colliders);
+            foreach (var collider in colliders) Objects.Destroy(collider);
+            if (PaintData.GetDataForID(SaveData.PaintSelected) is { } paint) truck.GetComponent<Vehicle.Car>()?.SetBodyColour(paint.PaintColour);
+            if (WheelData.GetDataForID(SaveData.WheelSelected) is { } wheels) truck.GetComponent<Vehicle.Car>()?.SetCarWheels(wheels.WheelMesh, wheels.WheelMaterial);
+        }
+        _start = start;
+        _framedAspect = 0f;
+        Drift(0f);
+    }
+
+    /// <summary>
+    /// A wide window looks along the course with the truck left of the middle; a narrow one, whose
+    /// view is narrower, aims at the truck and stands further back, so the truck stays whole.
+    /// </summary>
+    void Frame(Vector2 screen)
+    {
+        float aspect = screen.Y > 0f ? screen.X / screen.Y : 16f / 9f;
+        if (aspect == _framedAspect) return;
+        _framedAspect = aspect;
+        float narrow = MathF.Min(1f, aspect / (16f / 9f));
+        cameraPivot.localPosition = _start + new Vector3(4f * narrow, 1.5f, 0f);
+        if (backdropCamera.transform is { } eye) eye.localPosition = new Vector3(0f, 3.5f, -13f / MathF.Sqrt(narrow));
+    }
+
+    /// <summary>Takes every part of the course copy out but its transforms and meshes, so it only looks like the course.</summary>
+    static void KeepOnlyLooks(Transform node)
+    {
+        var parts = new List<Component>(8);
+        node.gameObject.GetComponents(parts);
+        foreach (var part in parts)
+            if (part is not (Transform or MeshRenderer or Light)) Objects.Destroy(part);
+        for (int i = 0; i < node.childCount; i++) KeepOnlyLooks(node.GetChild(i));
+    }
+
+    /// <summary>Swings the camera slowly either way round the truck, in real time.</summary>
+    void Drift(float seconds)
+    {
+        Frame(App.RequireCurrent().Input.screenSize);
+        _drift = (_drift + seconds / DriftSeconds) % 1f;
+        float yaw = DriftDegrees * MathF.Sin(_drift * MathF.Tau);
+        cameraPivot.localRotation = Rotations.Euler(0f, yaw, 0f);
+    }
+}

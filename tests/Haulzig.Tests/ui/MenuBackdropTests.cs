@@ -1,0 +1,71 @@
+using Haulzig.Levels;
+using Haulzig.Platform.Physics;
+using Haulzig.Platform.Rendering;
+using Haulzig.Platform.Scenes;
+using Haulzig.PlayerData;
+using Haulzig.Session;
+using Haulzig.Ui;
+
+namespace Haulzig.Tests.Ui;
+
+/// <summary>
+/// The menus stand over the selected environment's first course with the player's truck at its start:
+/// a copy of its looks only, which nothing moves and the physics never sees, gone while a run plays.
+/// </summary>
+public sealed class MenuBackdropTests : IDisposable
+{
+    readonly GameTestApp _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    static MenuBackdrop Backdrop => Objects.FindObjectOfType<MenuBackdrop>()!;
+
+    [Fact]
+    public void TheMainMenuStandsOverTheCourseAndTheTruck()
+    {
+        _game.AdvanceSeconds(0.5f);
+        var backdrop = Backdrop;
+        Assert.True(backdrop.isShowing);
+        Assert.True(backdrop.backdropCamera.enabled);
+        Assert.NotNull(backdrop.course);
+        Assert.True(backdrop.course!.activeInHierarchy);
+        Assert.NotNull(backdrop.truck);
+
+        var renderers = new List<MeshRenderer>();
+        backdrop.course.GetComponentsInChildren(true, renderers);
+        Assert.NotEmpty(renderers);
+        var colliders = new List<Collider>();
+        backdrop.course.GetComponentsInChildren(true, colliders);
+        Assert.Empty(colliders);
+        var bodies = new List<Rigidbody>();
+        backdrop.course.GetComponentsInChildren(true, bodies);
+        Assert.All(bodies, b => Assert.True(b.isKinematic, $"{b.gameObject.name} is pushed by the physics"));
+        var objects = new List<LevelData>();
+        backdrop.course.GetComponentsInChildren(true, objects);
+        Assert.Empty(objects);
+    }
+
+    [Fact]
+    public void ARunTakesTheBackdropAwayAndTheMenusAfterItBringItBack()
+    {
+        _game.AdvanceSeconds(0.5f);
+        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
+        Assert.False(Backdrop.isShowing);
+        Assert.False(Backdrop.backdropCamera.enabled);
+
+        GameController.Instance.EndGame(true);
+        _game.AdvanceSeconds(0.5f);
+        Assert.True(Backdrop.isShowing);
+    }
+
+    [Fact]
+    public void AnotherTruckOrWorldIsShownOnTheNextMenu()
+    {
+        _game.AdvanceSeconds(0.5f);
+        var first = Backdrop.truck;
+        SaveData.CarSelected = (int)CarIDs.IDs.Tank;
+        _game.AdvanceSeconds(0.2f);
+        Assert.NotSame(first, Backdrop.truck);
+        Assert.True(Backdrop.isShowing);
+    }
+}
