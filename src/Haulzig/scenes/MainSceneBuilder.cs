@@ -78,7 +78,7 @@ public static class MainSceneBuilder
         var camera = go.AddComponent<Platform.Rendering.Camera>();
         camera.fieldOfView = 55f;
         camera.farClipPlane = 800f;
-        camera.cullingMask = ~(1 << MenuCarSpawner.PreviewLayer | 1 << ItemIconRenderer.IconLayer);
+        camera.cullingMask = ~(1 << MenuCarSpawner.PreviewLayer | 1 << ItemIconRenderer.IconLayer | 1 << MenuBackdrop.BackdropLayer);
         rig.AddComponent<CameraController>().cameraObject = go;
         new GameObject("BonusCutsceneController").AddComponent<BonusCutsceneController>().raceCamera = go;
     }

@@ -21,6 +21,12 @@ public sealed class MenuBackdrop : Component
     /// <summary>Far from every course, beyond the game camera's reach.</summary>
     public static readonly Vector3 StagePosition = new(-5000f, 0f, 0f);
 
+    /// <summary>
+    /// The backdrop's own layer, drawn only by its camera and marked ambient, so its slow drift is redrawn
+    /// at the ambient rate and does not keep a still menu from resting.
+    /// </summary>
+    public const int BackdropLayer = 10;
+
     /// <summary>Seconds of one slow sweep of the camera and back.</summary>
     public const float DriftSeconds = 40f;
 
@@ -85,6 +91,7 @@ public sealed class MenuBackdrop : Component
         switch (next)
         {
             case BackdropState.Hidden:
+                Graphics.ambientLayers &= ~(1 << BackdropLayer);
                 backdropCamera.enabled = false;
                 if (RenderSettings.shadowCamera == backdropCamera) RenderSettings.shadowCamera = null;
                 if (course != null) course.SetActive(false);
@@ -95,6 +102,7 @@ public sealed class MenuBackdrop : Component
             case BackdropState.Showing:
                 EnvironmentData.Instance?.GetEnvironment(_environment)?.SetSkybox();
                 if (course != null) course.SetActive(true);
+                Graphics.ambientLayers |= 1 << BackdropLayer;
                 backdropCamera.enabled = true;
                 RenderSettings.shadowCamera ??= backdropCamera;
                 break;
@@ -112,6 +120,7 @@ public sealed class MenuBackdrop : Component
         truck = null;
         var level = EnvironmentData.Instance?.GetEnvironment(_environment)?.levels is { Count: > 0 } levels ? levels[0] : null;
         if (level == null || !level.isAvailable) return;
+        bool heldAlready = LevelTrees.held == level;
         var tree = LevelTrees.Take(level, out string? error);
         if (tree == null)
         {
@@ -119,6 +128,8 @@ public sealed class MenuBackdrop : Component
             return;
         }
         course = Objects.Instantiate(tree, transform);
+        // The copy is all the backdrop needs: the menus keep no level's tree unless one is about to be played.
+        if (!heldAlready) LevelTrees.Release();
         course.SetActive(false);
         course.transform.localPosition = Vector3.Zero;
         KeepOnlyLooks(course.transform);
@@ -135,6 +146,7 @@ public sealed class MenuBackdrop : Component
             if (PaintData.GetDataForID(SaveData.PaintSelected) is { } paint) truck.GetComponent<Vehicle.Car>()?.SetBodyColour(paint.PaintColour);
             if (WheelData.GetDataForID(SaveData.WheelSelected) is { } wheels) truck.GetComponent<Vehicle.Car>()?.SetCarWheels(wheels.WheelMesh, wheels.WheelMaterial);
         }
+        ModelBounds.SetLayer(course.transform, BackdropLayer);
         _start = start;
         _framedAspect = 0f;
         Drift(0f);

@@ -29,7 +29,7 @@ public sealed class LevelCheckerTests : IDisposable
         var (code, lines) = Check();
 
         Assert.Equal(ShippedLevelsTests.TemplateNames.Sum(e => e.Length), lines.Length);
-        Assert.All(lines, line => Assert.Matches(@"^\d-\d+ .+: finished in \d+\.\d{3} s, [1-3] stars, \d+ flips, \d+ wrecks, \d+/\d+ coins; stars at ", line));
+        Assert.All(lines, line => Assert.Matches(@"^\d-\d+ .+: finished in \d+\.\d{3} s, [1-3] stars, \d+ flips, \d+ wrecks, \d+/\d+ coins' worth; stars at ", line));
         Assert.Equal(0, code);
     }
 

@@ -22,7 +22,7 @@ public readonly record struct LevelCheckResult(
     public override string ToString()
     {
         var at = $"{where} {name}";
-        var common = string.Create(CultureInfo.InvariantCulture, $"{flips} flips, {wrecks} wrecks, {coins}/{coinsInLevel} coins; stars at {gold:0.#}/{silver:0.#}/{bronze:0.#} s");
+        var common = string.Create(CultureInfo.InvariantCulture, $"{flips} flips, {wrecks} wrecks, {coins}/{coinsInLevel} coins' worth; stars at {gold:0.#}/{silver:0.#}/{bronze:0.#} s");
         return finished
             ? string.Create(CultureInfo.InvariantCulture, $"{at}: finished in {seconds:0.000} s, {stars} stars, {common}")
             : string.Create(CultureInfo.InvariantCulture, $"{at}: NOT FINISHED after {seconds:0.000} s, furthest x = {furthestX:0.0} m, {common}");

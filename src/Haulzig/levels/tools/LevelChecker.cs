@@ -251,7 +251,7 @@ public sealed class LevelChecker : IDisposable
         bool finished = TempData.GameState == GameState.Death;
         float seconds = TempData.CurrentLevelTime;
         var result = new LevelCheckResult(report.where, record.GetLevelName, finished, seconds, _flips.flips, pilot.wrecks,
-            finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, live.GetCoinPositions.Length, pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
+            finished ? record.GetStarsFromTime(seconds) : 0, TempData.CoinsCollectedThisLevel, CoinValue(live), pilot.furthestX, record.GetBronzeTime, record.GetSilverTime, record.GetGoldTime);
         if (file != null) CheckReached(file, live, finished, pilot.furthestX, report);
 
         // The finish pause runs out first: its results screen and truck reset would otherwise land in the next run.
@@ -304,4 +304,12 @@ public sealed class LevelChecker : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
+
+    /// <summary>What every coin of the level is worth together, to set beside what the run collected (a coin can be worth more than one).</summary>
+    static int CoinValue(LevelData live)
+    {
+        int value = 0;
+        foreach (var coin in live.gameObject.GetComponentsInChildren<Coin>(true)) value += coin.monetaryValue;
+        return value;
+    }
 }

@@ -27,7 +27,7 @@ public static class MenuBackdropBuilder
         camera.farClipPlane = 800f;
         camera.depth = CameraDepth;
         camera.clearFlags = CameraClearFlags.Sky;
-        camera.cullingMask = ~(1 << MenuCarSpawner.PreviewLayer | 1 << ItemIconRenderer.IconLayer);
+        camera.cullingMask = 1 << MenuBackdrop.BackdropLayer;
         camera.enabled = false;
         backdrop.backdropCamera = camera;
         return backdrop;
