@@ -59,12 +59,12 @@ public sealed partial class FirstSessionWindowTests(DisplayFixture display) : ID
             game.Key("Return");
             Show(game, "MenuLevelSelect", 1);
             var levels = game.Screenshot(Shot("3-levels"));
-            AssertDark(levels.Average(380, 196, 16, 16), "the second level's tile, locked");
+            AssertDark(levels.Average(210, 312, 16, 12), "the second level's tile, locked");
 
             first = PlayFocusedLevel(game, 1, "4");
             Assert.Equal(0, game.Count("-> LevelUpOffer"));
             levels = game.Screenshot(Shot("4e-levels-after-first"));
-            AssertWhite(levels.Average(380, 196, 16, 16), "the second level's tile, open now");
+            AssertWhite(levels.Average(210, 312, 16, 12), "the second level's tile, open now");
 
             // The focus waits on the furthest open level: the second one.
             second = PlayFocusedLevel(game, 2, "5");
@@ -91,7 +91,7 @@ public sealed partial class FirstSessionWindowTests(DisplayFixture display) : ID
             again.Key("Return");
             Show(again, "MenuLevelSelect", 1);
             var levels = again.Screenshot(Shot("7-levels-next-start"));
-            AssertWhite(levels.Average(380, 196, 16, 16), "the second level's tile after the restart");
+            AssertWhite(levels.Average(210, 312, 16, 12), "the second level's tile after the restart");
             Quit(again);
         }
 

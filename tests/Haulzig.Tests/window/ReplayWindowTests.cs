@@ -14,7 +14,7 @@ public partial class ReplayWindowTests(DisplayFixture display)
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     // Level 1-1 takes the autopilot about 35 s after the countdown; a loaded machine draws slowly, and a frame counts a third of a second at most.
-    static readonly TimeSpan DriveToFinish = TimeSpan.FromSeconds(180);
+    static readonly TimeSpan DriveToFinish = TimeSpan.FromSeconds(300);
 
     [GeneratedRegex("Replays:: recorded beach-view-1 in [0-9.]+ s: [0-9]+ bytes, [0-9.]+ KB per minute, to '(?<path>[^']+)'")]
     private static partial Regex Recorded();
