@@ -59,6 +59,32 @@ public sealed class GameWindow : IDisposable
         Thread.Sleep(120);
     }
 
+    /// <summary>
+    /// Holds a key for a third of a second: under the software renderer a frame of a 3D scene can outlast
+    /// a short tap, and a press and release inside one frame is no press to the window.
+    /// </summary>
+    public void Hold(string key)
+    {
+        _xdo.Run("keydown", key);
+        Thread.Sleep(330);
+        _xdo.Run("keyup", key);
+        Thread.Sleep(120);
+    }
+
+    /// <summary>Holds <paramref name="key"/> until the game prints <paramref name="text"/> once more: a press made while a menu slides in is ignored by it.</summary>
+    public void HoldUntil(string key, string text, TimeSpan patience)
+    {
+        int before = Count(text);
+        var deadline = DateTime.UtcNow + patience;
+        while (Count(text) <= before)
+        {
+            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"no '{text}' after pressing {key}:\n{output[^Math.Min(output.Length, 4000)..]}");
+            Hold(key);
+            var settle = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+            while (Count(text) <= before && DateTime.UtcNow < settle) Thread.Sleep(50);
+        }
+    }
+
     /// <summary>Captures the window with F12 and keeps the picture as <paramref name="path"/>.</summary>
     public PngImage Screenshot(string path)
     {

@@ -40,32 +40,7 @@ public sealed class GarageWindowTests(DisplayFixture display) : IDisposable
         return game;
     }
 
-    /// <summary>
-    /// Holds a key for a third of a second: under the software renderer a frame of the 3D preview can
-    /// outlast the usual short tap, and a press and release inside one frame is no press to the window.
-    /// </summary>
-    void Press(string key)
-    {
-        var xdo = new XdoTool(display.session);
-        xdo.Run("keydown", key);
-        Thread.Sleep(330);
-        xdo.Run("keyup", key);
-        Thread.Sleep(120);
-    }
 
-    /// <summary>Presses <paramref name="key"/> until the game prints <paramref name="text"/> once more: a press made while a menu slides in is ignored by it.</summary>
-    void PressUntil(GameWindow game, string key, string text)
-    {
-        int before = game.Count(text);
-        var deadline = DateTime.UtcNow + Moment;
-        while (game.Count(text) <= before)
-        {
-            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"no '{text}' after pressing {key}:\n{game.output[^Math.Min(game.output.Length, 4000)..]}");
-            Press(key);
-            var settle = DateTime.UtcNow + TimeSpan.FromSeconds(1);
-            while (game.Count(text) <= before && DateTime.UtcNow < settle) Thread.Sleep(50);
-        }
-    }
 
     /// <summary>Screenshots until <paramref name="changed"/> holds for the picture, within a deadline.</summary>
     PngImage ShotUntil(GameWindow game, string name, Func<PngImage, bool> changed)
@@ -100,12 +75,12 @@ public sealed class GarageWindowTests(DisplayFixture display) : IDisposable
     /// </summary>
     void ToShop(GameWindow game, string categoryKeys)
     {
-        Press("Left");
+        game.Hold("Left");
         int spawned = game.Count(ShowingVehicle);
-        PressUntil(game, "Return", "IMenuManager:: MenuGarage pushed");
+        game.HoldUntil("Return", "IMenuManager:: MenuGarage pushed", Moment);
         game.WaitFor(ShowingVehicle, Moment, spawned + 1);
-        foreach (var key in categoryKeys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Press(key);
-        PressUntil(game, "Return", "IMenuManager:: MenuItemSelect pushed");
+        foreach (var key in categoryKeys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) game.Hold(key);
+        game.HoldUntil("Return", "IMenuManager:: MenuItemSelect pushed", Moment);
     }
 
     const string ShowingVehicle = "MenuCarSpawner:: showing vehicle";
@@ -118,16 +93,16 @@ public sealed class GarageWindowTests(DisplayFixture display) : IDisposable
         {
             ToShop(game, "");
             game.WaitFor("MenuItemSelect:: highlighted Boogie", Moment);
-            PressUntil(game, "Down", "MenuItemSelect:: highlighted Zoom");
-            PressUntil(game, "Down", "MenuItemSelect:: highlighted Lizard");
-            Press("Return");
-            PressUntil(game, "Return", "KXMsgBox:: showing 'BUY LIZARD'");
+            game.HoldUntil("Down", "MenuItemSelect:: highlighted Zoom", Moment);
+            game.HoldUntil("Down", "MenuItemSelect:: highlighted Lizard", Moment);
+            game.Hold("Return");
+            game.HoldUntil("Return", "KXMsgBox:: showing 'BUY LIZARD'", Moment);
             // The question has grown in once its white card fills the middle of the window.
             ShotUntil(game, "question", shot => shot[Width / 2, Height / 2 - 60] is { r: > 240, g: > 240, b: > 240 });
-            Press("Left");
-            PressUntil(game, "Return", "MenuItemSelect:: bought Lizard");
-            PressUntil(game, "Return", "IMenuManager:: MenuLevelSelect pushed");
-            PressUntil(game, "Return", "IMenuManager:: MenuHUD pushed");
+            game.Hold("Left");
+            game.HoldUntil("Return", "MenuItemSelect:: bought Lizard", Moment);
+            game.HoldUntil("Return", "IMenuManager:: MenuLevelSelect pushed", Moment);
+            game.HoldUntil("Return", "IMenuManager:: MenuHUD pushed", Moment);
         }
         var store = new PreferenceStore(_data.File(Prefs.FileName));
         Assert.Equal(4, store.GetInt("CarSelected"));
@@ -143,7 +118,7 @@ public sealed class GarageWindowTests(DisplayFixture display) : IDisposable
         game.WaitFor("MenuItemSelect:: highlighted Red", Moment);
         var red = ShotUntil(game, "red", _ => true);
 
-        PressUntil(game, "Down", "MenuItemSelect:: highlighted Yellow");
+        game.HoldUntil("Down", "MenuItemSelect:: highlighted Yellow", Moment);
         var yellow = ShotUntil(game, "yellow", shot => PreviewDifference(red, shot) > 4);
 
         // No input for a few seconds: the turntable starts to turn the truck.

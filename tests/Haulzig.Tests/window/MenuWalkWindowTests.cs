@@ -37,29 +37,7 @@ public sealed class MenuWalkWindowTests : IClassFixture<MenuWalkWindowTests.Tall
         _shots.Dispose();
     }
 
-    /// <summary>Held for a third of a second, so a slow software-rendered frame still sees the press.</summary>
-    void Press(string key)
-    {
-        var xdo = new XdoTool(_display.session);
-        xdo.Run("keydown", key);
-        Thread.Sleep(330);
-        xdo.Run("keyup", key);
-        Thread.Sleep(120);
-    }
 
-    /// <summary>Presses <paramref name="key"/> until the game prints <paramref name="text"/> once more: a press made while a menu slides is ignored.</summary>
-    void PressUntil(GameWindow game, string key, string text)
-    {
-        int before = game.Count(text);
-        var deadline = DateTime.UtcNow + Moment;
-        while (game.Count(text) <= before)
-        {
-            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"no '{text}' after pressing {key}:\n{game.output[^Math.Min(game.output.Length, 4000)..]}");
-            Press(key);
-            var settle = DateTime.UtcNow + TimeSpan.FromSeconds(1);
-            while (game.Count(text) <= before && DateTime.UtcNow < settle) Thread.Sleep(50);
-        }
-    }
 
     /// <summary>How far apart two pictures of one size are, on average over a grid of their pixels.</summary>
     static double Difference(PngImage a, PngImage b)
@@ -102,14 +80,14 @@ public sealed class MenuWalkWindowTests : IClassFixture<MenuWalkWindowTests.Tall
         foreach (var (keys, opened, name) in Places)
         {
             // Each walk starts from the play button, where the main menu puts the focus as it shows.
-            foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) Press(key);
-            PressUntil(game, "Return", opened);
+            foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) game.Hold(key);
+            game.HoldUntil("Return", opened, Moment);
             Thread.Sleep(800);
             var shot = game.Screenshot(_shots.File(name + ".png"));
             Assert.Equal((width, height), (shot.width, shot.height));
             Assert.True(Difference(main, shot) > 6, $"{name} at {width}x{height} looks like the main menu");
             int shown = game.Count(MainPushed);
-            PressUntil(game, "Escape", MainPushed);
+            game.HoldUntil("Escape", MainPushed, Moment);
             Assert.Equal(shown + 1, game.Count(MainPushed));
             Thread.Sleep(600);
         }
