@@ -51,6 +51,15 @@ public sealed partial class Car
 
     public void StopLean() => currentDirection = RotationDirection.None;
 
+    /// <summary>No lean wanted and none under way: the rotation ramp and the flip count start from zero.</summary>
+    void StopAirRotation()
+    {
+        currentDirection = RotationDirection.None;
+        lastDirection = RotationDirection.None;
+        rotationLerp = 0f;
+        angleSinceBegan = 0f;
+    }
+
     /// <summary>
     /// Turns the truck by the lean while it is airborne and reports flips. The physics does not spin an
     /// airborne truck: only the lean turns it, ramping up over a second and running out after release.

@@ -100,6 +100,10 @@ public sealed partial class Car
     {
         CarNeedsResetting = false;
         Body.velocity = Vector3.Zero;
+        Body.angularVelocity = Vector3.Zero;
+        // A wreck takes no air control, so a lean under way when it struck would still be turning
+        // the truck as it drops back in, onto its roof again at every respawn: it starts over.
+        StopAirRotation();
         CarController.Instance?.SetCurrentAcceleration(AccelerationState.Neutral);
         transform.position = position;
         transform.rotation = Rotations.Euler(0f, CourseYawDegrees, 0f);

@@ -208,6 +208,8 @@ public sealed class CarController : Component
         if (!car.CanExplode) return;
         GameAudioPlayer.PlayWreck(car.carBody?.velocity.Length() ?? 0f);
         car.ExplodeCar();
+        var at = car.transform.position;
+        Log.Info($"CarController:: wrecked at ({at.X:F1}, {at.Y:F1}); back at the last checkpoint in {RespawnSeconds:0.#} s");
         _respawn = StartRoutine(IRespawnAfterWreck(car));
     }
 

@@ -70,7 +70,7 @@ public sealed partial class MyCar : Component, ITyreModel
     readonly RaycastHit[] wheelRayHits = new RaycastHit[RayHitCapacity];
     Rigidbody? rBody;
     float _getSpeed;
-    bool updatedSpeedThisFrame;
+    bool updatedSpeedThisStep;
     bool _wrecked;
 
     /// <summary>Downforce factor.</summary>
@@ -87,17 +87,18 @@ public sealed partial class MyCar : Component, ITyreModel
 
     /// <summary>
     /// Speed magnitude, m/s, positive while the velocity points along the vehicle's forward axis;
-    /// worked out once a frame, so every physics step of a frame sees the same value.
+    /// worked out once a physics step, so the forces of one step all see the same value. (Once a frame
+    /// would make the drive depend on how many steps a frame holds, and a run on the frame rate.)
     /// </summary>
     public float GetSpeed
     {
         get
         {
-            if (updatedSpeedThisFrame || rBody == null) return _getSpeed;
+            if (updatedSpeedThisStep || rBody == null) return _getSpeed;
             var velocity = rBody.velocity;
             float speed = velocity.Length();
             _getSpeed = Vector3.Dot(velocity, transform.forward) > 0f ? speed : -speed;
-            updatedSpeedThisFrame = true;
+            updatedSpeedThisStep = true;
             return _getSpeed;
         }
     }
@@ -119,12 +120,12 @@ public sealed partial class MyCar : Component, ITyreModel
 
     protected override void Update()
     {
-        updatedSpeedThisFrame = false;
         if (!_wrecked) ApplyVisualLocal(Time.deltaTime);
     }
 
     protected override void FixedUpdate()
     {
+        updatedSpeedThisStep = false;
         if (rBody == null || _wrecked) return;
         float dt = Time.fixedDeltaTime;
         UpdateInput();

@@ -31,6 +31,28 @@ public sealed class MyCarTests
         return scope;
     }
 
+    /// <summary>
+    /// The drive is the same however many physics steps a frame holds: a slow machine drives the same
+    /// run as a fast one, and a replay recorded in a window verifies headless.
+    /// </summary>
+    [Fact]
+    public void TheGasDrivesTheSameRunAtOneAndAtEightStepsAFrame()
+    {
+        static Vector3 DriveWithStepsPerFrame(int steps)
+        {
+            using var rig = new TruckRig(CarIDs.Rally, spawn: TestGround.FlatSpawn);
+            rig.Run(1f);
+            rig.Test.backend.frameSeconds = steps * Time.fixedDeltaTime;
+            rig.Hold(AccelerationState.Accelerate, 3.2f);
+            return rig.Position;
+        }
+
+        var one = DriveWithStepsPerFrame(1);
+        var eight = DriveWithStepsPerFrame(8);
+        Assert.True(one.X > TestGround.FlatSpawn.X + 5f, $"the rally car hardly moved: {one}");
+        Assert.True(Vector3.Distance(one, eight) < 0.01f, $"one step a frame ends at {one}, eight at {eight}");
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(3)]

@@ -95,6 +95,36 @@ public class WreckTests
         Assert.Equal(new Vector3(-50f, 5f, 0f), rig.Position);
     }
 
+    /// <summary>
+    /// A wreck takes no air control, so whatever lean was under way when it struck must not carry
+    /// into the respawn: dropped back in from a checkpoint above the road, the truck lands on its
+    /// wheels and drives, rather than turning onto its roof and wrecking again at every respawn.
+    /// </summary>
+    [Theory]
+    [InlineData(LeanState.Left)]
+    [InlineData(LeanState.Right)]
+    public void ALeanUnderWayWhenTheTruckWrecksDoesNotTurnItOverAfterTheRespawn(LeanState lean)
+    {
+        using var rig = new TruckRig(spawn: new Vector3(0f, 40f, 0f));
+        SaveData.SeperatedControls = true;
+        rig.Run(0.2f);
+        rig.Controller.SetCurrentLean(lean);
+        rig.Run(1f);
+        Assert.True(rig.Car.rotationLerp > 0.5f, $"the lean never ramped up: {rig.Car.rotationLerp}");
+
+        TempData.LastCheckPointPosition = new Vector3(30f, 4f, 0f);
+        rig.Controller.RespawnAtLastCheckpoint();
+        rig.Run(2.1f);
+        Assert.False(rig.Car.CarNeedsResetting, "the truck did not come back");
+        Assert.Equal(0f, rig.Car.rotationLerp);
+        Assert.Equal(Vector3.Zero, rig.Body.angularVelocity);
+
+        rig.Hold(AccelerationState.Accelerate, 3f);
+        Assert.True(rig.Car.CanExplode, "the respawned truck wrecked again");
+        Assert.True(rig.Car.transform.up.Y > 0.8f, $"the respawned truck is not on its wheels: up {rig.Car.transform.up}");
+        Assert.True(rig.Position.X > 32f, $"the respawned truck did not drive on: at {rig.Position}");
+    }
+
     static int CountWheelBodies(TruckRig rig)
     {
         var p = rig.Physics;

@@ -81,7 +81,12 @@ public sealed class Autopilot : Component
         bool wrecked = car.CarNeedsResetting;
         if (wrecked && !_wasWrecked) wrecks++;
         _wasWrecked = wrecked;
-        if (wrecked) return;
+        if (wrecked)
+        {
+            // The respawned truck starts level: a flip half done before the wreck is not carried on.
+            _flip = FlipState.None;
+            return;
+        }
 
         controller!.SetCurrentAcceleration(AccelerationState.Accelerate);
         if (gasOnly) return;

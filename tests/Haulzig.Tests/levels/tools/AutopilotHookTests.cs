@@ -1,6 +1,7 @@
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Scenes;
 using Haulzig.Session;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Levels.Tools;
 
@@ -20,28 +21,50 @@ public sealed class AutopilotHookTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void EachRunIsDrivenByAFreshAutopilotFromTheEndOfItsCountdownToItsFinish()
+    public void EachRunIsDrivenByAFreshAutopilotMadeBeforeItsCountdownEnds()
     {
         GameController.Instance.PlayGame(new RunRequest(0, 0));
         _game.Frames(2);
-        Assert.Null(_hook.pilot);
-
-        _game.AdvanceSeconds(GameController.CountdownSeconds + 0.1f);
         var first = _hook.pilot;
         Assert.NotNull(first);
 
+        _game.AdvanceSeconds(GameController.CountdownSeconds + 0.1f);
+        Assert.Same(first, _hook.pilot);
+
         GameController.Instance.LevelComplete();
         _game.Frames(2);
-        Assert.Null(_hook.pilot);
         Assert.True(first.isDestroyed);
+        var second = _hook.pilot;
+        Assert.NotNull(second);
 
         _game.AdvanceSeconds(3f);
         TempData.GameState = GameState.Death;
         GameController.Instance.EndGame(false);
         GameController.Instance.PlayGame(new RunRequest(0, 0));
         _game.AdvanceSeconds(GameController.CountdownSeconds + 0.1f);
-        Assert.NotNull(_hook.pilot);
-        Assert.NotSame(first, _hook.pilot);
+        Assert.Same(second, _hook.pilot);
+    }
+
+    /// <summary>
+    /// The gas goes down at the run's first physics step, however many steps the frame that ends the
+    /// countdown holds: a slow machine must not leave the truck standing for longer and drive another run.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void TheTruckDrivesFromTheFirstStepOfTheRunAtAnyFrameLength(int stepsPerFrame)
+    {
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
+        _game.AdvanceSeconds(GameController.CountdownSeconds - 0.5f);
+        _game.backend.frameSeconds = stepsPerFrame * Time.fixedDeltaTime;
+        for (int frame = 0; frame < 200 && TempData.GameState != GameState.Playing; frame++) _game.Frames(1);
+        Assert.Equal(GameState.Playing, TempData.GameState);
+        var truck = CarController.Instance.CurrentCar!;
+        float from = truck.transform.position.X;
+
+        _game.Frames((int)MathF.Round(0.16f / _game.backend.frameSeconds));
+
+        Assert.True(truck.carBody!.velocity.X > 0.3f, $"after the run's first 0.16 s the truck moves at {truck.carBody.velocity.X:F2} m/s, from x {from:F2} to {truck.transform.position.X:F2}");
     }
 
     [Fact]
