@@ -56,12 +56,7 @@ public sealed class GhostToggles : Component
 
     static string Status(GhostKinds kind, ReplayStamp stamp)
     {
-        var entry = kind switch
-        {
-            GhostKinds.PersonalBest => ReplayLibrary.Best(stamp.levelId, stamp),
-            GhostKinds.LastRun => ReplayLibrary.Last(stamp.levelId, stamp),
-            _ => ReplayLibrary.Author(stamp.levelId, stamp),
-        };
+        var entry = ReplayLibrary.Ghost(kind, stamp);
         if (entry == null) return "(none)";
         return entry.isStale ? "(stale)" : entry.file.finishSeconds.ToString("0.00", CultureInfo.InvariantCulture);
     }
@@ -72,6 +67,6 @@ public sealed class GhostToggles : Component
         var templates = levels?.CurrentEnvironment?.levelTemplates;
         int level = TempData.LevelSelected;
         if (templates == null || level < 0 || level >= templates.Count) return null;
-        return ReplayStamps.For(templates[level], Vehicle.CarController.Instance?.CurrentCarId ?? Vehicle.CarController.DefaultCarId);
+        return ReplayStamps.ForPlayersCar(templates[level]);
     }
 }

@@ -204,12 +204,7 @@ public sealed class ReplayController : Component
         foreach (var kind in GhostChoice.Order)
         {
             if (!GhostChoice.IsShown(kind)) continue;
-            var entry = kind switch
-            {
-                GhostKinds.PersonalBest => ReplayLibrary.Best(stamp.levelId, stamp),
-                GhostKinds.LastRun => ReplayLibrary.Last(stamp.levelId, stamp),
-                _ => ReplayLibrary.Author(stamp.levelId, stamp),
-            };
+            var entry = ReplayLibrary.Ghost(kind, stamp);
             if (entry == null) continue;
             if (entry.isStale)
             {

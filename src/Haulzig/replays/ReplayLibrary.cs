@@ -62,6 +62,14 @@ public static class ReplayLibrary
     /// <summary>The shipped author ghost of a level; null when there is none.</summary>
     public static ReplayEntry? Author(string levelId, ReplayStamp current) => Entry(AuthorPath(levelId), current);
 
+    /// <summary>The replay one kind of ghost of a level drives; null when there is none.</summary>
+    public static ReplayEntry? Ghost(GhostKinds kind, ReplayStamp current) => kind switch
+    {
+        GhostKinds.PersonalBest => Best(current.levelId, current),
+        GhostKinds.LastRun => Last(current.levelId, current),
+        _ => Author(current.levelId, current),
+    };
+
     /// <summary>Every readable run of a level, oldest first, each marked stale or not.</summary>
     public static List<ReplayEntry> All(string levelId, ReplayStamp current)
     {

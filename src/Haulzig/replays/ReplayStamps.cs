@@ -28,6 +28,10 @@ public static class ReplayStamps
         carId,
         VehicleTemplates.NameOf(carId) is { } name ? ContentHash("vehicles/" + name) : "none");
 
+    /// <summary>The stamp a run of the level would get now, in the truck the player drives.</summary>
+    public static ReplayStamp ForPlayersCar(string levelTemplate) =>
+        For(levelTemplate, CarController.Instance?.CurrentCarId ?? CarController.DefaultCarId);
+
     /// <summary>The hash of a content file's text, line ends aside; "missing" when it cannot be read.</summary>
     public static string ContentHash(string template)
     {

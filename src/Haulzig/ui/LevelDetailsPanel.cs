@@ -1,22 +1,32 @@
 using Haulzig.Levels;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Ui;
+using Haulzig.Replays;
+using Haulzig.Ui.Kit;
 
 namespace Haulzig.Ui;
 
 /// <summary>
 /// Beside the level list, what the highlighted level asks and what the player has done on it: its
-/// number, the best time, the three stars with the time each needs, and the author's time. It follows
-/// the pointer and the keyboard or pad focus over the list's tiles.
+/// number, the best time, the three stars with the time each needs, the author's time, and the time of
+/// the best and the last run's replays, or "stale" where a replay no longer matches the level or the
+/// truck (it will not drive as a ghost). It follows the pointer and the keyboard or pad focus over the list's tiles.
 /// </summary>
 public sealed class LevelDetailsPanel : Component
 {
     public const string NoTime = "--.---";
+    public const string Stale = "stale";
+
+    /// <summary>The colour of a time, and of "stale" where a replay cannot be shown.</summary>
+    public static readonly Color TimeColour = Color.white, StaleColour = UiPalette.Orange;
 
     public MenuLevelSelect menu = null!;
     public UiText titleText = null!;
     public UiText bestTimeText = null!;
     public UiText authorTimeText = null!;
+    public UiText bestGhostText = null!;
+    public UiText lastGhostText = null!;
 
     /// <summary>The star times, gold first; star k is earned at or under its time.</summary>
     public UiText[] starTimeTexts = [];
@@ -51,6 +61,17 @@ public sealed class LevelDetailsPanel : Component
         int stars = level.CurrentStars;
         for (int k = 0; k < starTimeTexts.Length && k < times.Length; k++) starTimeTexts[k].text = Time(times[k]);
         for (int k = 0; k < earnedStars.Length; k++) earnedStars[k].SetActive(stars >= earnedStars.Length - k);
+        var templates = menu.currentEnv.levelTemplates;
+        var stamp = index < templates.Count ? ReplayStamps.ForPlayersCar(templates[index]) : null;
+        ShowGhost(bestGhostText, GhostKinds.PersonalBest, stamp);
+        ShowGhost(lastGhostText, GhostKinds.LastRun, stamp);
+    }
+
+    static void ShowGhost(UiText text, GhostKinds kind, ReplayStamp? stamp)
+    {
+        var entry = stamp == null ? null : ReplayLibrary.Ghost(kind, stamp);
+        text.text = entry == null ? NoTime : entry.isStale ? Stale : Time(entry.file.finishSeconds);
+        text.color = entry is { isStale: true } ? StaleColour : TimeColour;
     }
 
     /// <summary>Forgets the level shown, so the next show fills the panel again.</summary>

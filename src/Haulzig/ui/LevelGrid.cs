@@ -7,7 +7,7 @@ namespace Haulzig.Ui;
 /// <summary>
 /// Sizes the level list to the window: the tiles grow or shrink together, in as many columns as make
 /// them largest, to fill the room under the title, and the details panel stands at the right of a
-/// wide window or under the tiles of a narrow one. Fits again when the window or the number of levels changes.
+/// wide window or under the tiles of a narrow one, shrunk where the window is short. Fits again when the window or the number of levels changes.
 /// </summary>
 public sealed class LevelGrid : Component
 {
@@ -16,6 +16,7 @@ public sealed class LevelGrid : Component
     // The tiles' smallest text (30 px) stays at 12 px on screen at the smallest canvas scale.
     const float SmallestTile = 0.8f;
     const float LargestTile = 1.6f;
+    const float SmallestPanel = 0.65f;
 
     public MenuLevelSelect menu = null!;
     public UiRect viewport = null!;
@@ -60,17 +61,23 @@ public sealed class LevelGrid : Component
         float areaLeft = Margin, areaWidth, areaHeight, footerBottom;
         if (beside)
         {
-            areaWidth = canvas.X - 2f * Margin - Gap - panel.X;
+            float panelScale = PanelScale(canvas.Y - top - Margin, panel.Y);
+            areaWidth = canvas.X - 2f * Margin - Gap - panel.X * panelScale;
             areaHeight = canvas.Y - top - Margin - footerHeight;
             footerBottom = Margin;
             details.Place(UiAnchor.TopRight, new Vector2(-Margin, -top), panel);
+            details.transform.localScale = new Vector3(panelScale, panelScale, 1f);
         }
         else
         {
+            // A short window keeps a row of tiles at their smallest over the panel, which gives way.
+            float room = canvas.Y - top - 2f * Margin - Gap - footerHeight - Height(1) * SmallestTile;
+            float panelScale = PanelScale(room, panel.Y);
             areaWidth = canvas.X - 2f * Margin;
-            areaHeight = canvas.Y - top - 2f * Margin - Gap - panel.Y - footerHeight;
-            footerBottom = Margin + panel.Y + Gap;
+            areaHeight = canvas.Y - top - 2f * Margin - Gap - panel.Y * panelScale - footerHeight;
+            footerBottom = Margin + panel.Y * panelScale + Gap;
             details.Place(UiAnchor.Bottom, new Vector2(0f, Margin), panel);
+            details.transform.localScale = new Vector3(panelScale, panelScale, 1f);
         }
         if (hasFooter) footer!.Place(UiAnchor.Bottom, new Vector2(areaLeft + areaWidth * 0.5f - canvas.X * 0.5f, footerBottom), footer.sizeDelta);
 
@@ -83,6 +90,9 @@ public sealed class LevelGrid : Component
         viewport.sizeDelta = new Vector2(Width(columns), areaHeight / scale);
         viewport.transform.localScale = new Vector3(scale, scale, 1f);
     }
+
+    /// <summary>How far the panel shrinks to fit <paramref name="room"/>; never so far that its smallest text (38 px) reads under 12 px on screen.</summary>
+    static float PanelScale(float room, float height) => Math.Clamp(room / height, SmallestPanel, 1f);
 
     float Width(int columns) => columns * (grid.cellSize.X + grid.spacing.X) - grid.spacing.X + grid.padding.left + grid.padding.right;
 

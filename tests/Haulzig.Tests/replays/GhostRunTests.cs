@@ -2,13 +2,15 @@ using Haulzig.Platform.Content;
 using Haulzig.Platform.Scenes;
 using Haulzig.Replays;
 using Haulzig.Session;
+using Haulzig.Ui;
 
 namespace Haulzig.Tests.Replays;
 
 /// <summary>
 /// Ghosts in a headless run of level 1-1, with the shipped author ghost standing in as the player's
 /// best: it drives beside the truck with its name, the splits are timed against it, a stale one is
-/// left out, and finished runs are kept: the best forever, the others the newest twenty.
+/// left out and marked stale in the level list, and finished runs are kept: the best forever, the
+/// others the newest twenty.
 /// </summary>
 public sealed class GhostRunTests : IDisposable
 {
@@ -24,12 +26,20 @@ public sealed class GhostRunTests : IDisposable
         return file;
     }
 
-    void StoreAsBest(ReplayFile file)
+    static void StoreAsBest(ReplayFile file) => Store(ReplayLibrary.BestName, file);
+
+    static void Store(string name, ReplayFile file)
     {
         var folder = ReplayLibrary.LevelFolder(Level);
         Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, ReplayLibrary.BestName), ReplayCodec.Encode(file));
+        File.WriteAllBytes(Path.Combine(folder, name), ReplayCodec.Encode(file));
     }
+
+    static ReplayFile Restamped(ReplayFile file, ReplayStamp stamp) => new()
+    {
+        stamp = stamp, stepSeconds = file.stepSeconds, stepCount = file.stepCount,
+        finish = file.finish, changes = file.changes, splits = file.splits, poses = file.poses,
+    };
 
     [Fact]
     public void TheBestRunDrivesBesideTheTruckAsANamedGhostAndTheSplitsAreAgainstIt()
@@ -53,17 +63,60 @@ public sealed class GhostRunTests : IDisposable
     public void AStaleGhostIsNotShownAndSaysWhy()
     {
         var best = AuthorGhost();
-        StoreAsBest(new ReplayFile
-        {
-            stamp = best.stamp with { levelHash = "0000" }, stepSeconds = best.stepSeconds, stepCount = best.stepCount,
-            finish = best.finish, changes = best.changes, splits = best.splits, poses = best.poses,
-        });
+        StoreAsBest(Restamped(best, best.stamp with { levelHash = "0000" }));
 
         Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
 
         Assert.DoesNotContain(Objects.FindObjectsOfType<GhostCar>(), g => g.label == "Best");
         Assert.Contains(_game.log.Matching("Replays::"), l => l.Contains("Best ghost of beach-view-1 is stale (the level was edited since)", StringComparison.Ordinal));
         Assert.Equal(GhostKinds.Author, ReplayController.Instance!.splits.against);
+    }
+
+    /// <summary>The level list of the first environment, its details panel showing level 1-1.</summary>
+    LevelDetailsPanel LevelDetails()
+    {
+        TempData.EnvironmentSelected = 0;
+        _game.menus.DisplayLevelSelectMenu();
+        _game.Frames(2);
+        var details = _game.menus.menuLevelSelect.panel!.GetComponentInChildren<LevelDetailsPanel>()!;
+        details.Show(0);
+        return details;
+    }
+
+    /// <summary>The best run's replay is stamped other than the game would stamp it now; the last run's is the author ghost as it ships.</summary>
+    [Theory]
+    [InlineData("level edited")]
+    [InlineData("physics changed")]
+    [InlineData("other game version")]
+    [InlineData("truck retuned")]
+    public void TheLevelListMarksAStaleReplayAndGivesTheTimeOfAGoodOne(string change)
+    {
+        var good = AuthorGhost();
+        var stamp = change switch
+        {
+            "level edited" => good.stamp with { levelHash = "0000" },
+            "physics changed" => good.stamp with { physicsVersion = "0/0.02/1/0" },
+            "other game version" => good.stamp with { gameVersion = "0.0.1" },
+            _ => good.stamp with { tuningHash = "FFFF" },
+        };
+        StoreAsBest(Restamped(good, stamp));
+        Store("20261225-120000-000" + ReplayLibrary.Extension, good);
+
+        var details = LevelDetails();
+
+        Assert.Equal(LevelDetailsPanel.Stale, details.bestGhostText.text);
+        Assert.Equal(LevelDetailsPanel.StaleColour, details.bestGhostText.color);
+        Assert.Equal(TimeText.Format(good.finishSeconds), details.lastGhostText.text);
+        Assert.Equal(LevelDetailsPanel.TimeColour, details.lastGhostText.color);
+    }
+
+    [Fact]
+    public void TheLevelListSaysALevelWithoutReplaysHasNoGhosts()
+    {
+        var details = LevelDetails();
+
+        Assert.Equal(LevelDetailsPanel.NoTime, details.bestGhostText.text);
+        Assert.Equal(LevelDetailsPanel.NoTime, details.lastGhostText.text);
     }
 
     [Fact]

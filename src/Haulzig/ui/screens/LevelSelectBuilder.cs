@@ -61,10 +61,10 @@ public static class LevelSelectBuilder
         return menu;
     }
 
-    static readonly Vector2 DetailsSize = new(560f, 520f);
+    static readonly Vector2 DetailsSize = new(560f, 668f);
     const float DetailsRowHeight = 62f;
 
-    /// <summary>The panel that tells the highlighted level's number, best time, star times and author time.</summary>
+    /// <summary>The panel that tells the highlighted level's number, best time, star times, author time and its ghosts' replays.</summary>
     static UiImage BuildDetails(MenuLevelSelect menu, Transform root)
     {
         var glass = UiKit.Glass(root, "Details", 40f);
@@ -82,6 +82,8 @@ public static class LevelSelectBuilder
         for (int k = 0; k < 3; k++)
             panel.starTimeTexts[k] = DetailsRow(glass.transform, names[k], "", 3 - k, ref y, out panel.earnedStars[k]);
         panel.authorTimeText = DetailsRow(glass.transform, "Author", "Author", null, ref y, out _);
+        panel.bestGhostText = DetailsRow(glass.transform, "BestGhost", "Best ghost", null, ref y, out _);
+        panel.lastGhostText = DetailsRow(glass.transform, "LastGhost", "Last ghost", null, ref y, out _);
         return glass;
     }
 
