@@ -4,11 +4,17 @@ using Haulzig.Platform.Ui;
 
 namespace Haulzig.Ui;
 
-/// <summary>One environment in the environment list: its number and name, the stars obtained of those possible, and a lock naming the player level that opens it.</summary>
+/// <summary>
+/// One environment in the environment list: its number and name, the stars obtained of those possible,
+/// and a lock naming the player level that opens it, with the name over the lock so the player knows what waits there.
+/// </summary>
 public sealed class EnvironmentScrollViewItem : Component
 {
     public UiText environmentNumberText = null!;
     public UiText? environmentNameText;
+
+    /// <summary>The name again, on the lock's face above the padlock.</summary>
+    public UiText? lockedNameText;
 
     /// <summary>The player level that opens the environment.</summary>
     public UiText unlockLevelText = null!;
@@ -32,6 +38,7 @@ public sealed class EnvironmentScrollViewItem : Component
         onClickCallback = callback;
         environmentNumberText.text = MenuText.Number(index + 1);
         if (environmentNameText != null) environmentNameText.text = data.name;
+        if (lockedNameText != null) lockedNameText.text = data.name;
         unlockLevelText.text = MenuText.Number(data.environmentUnlockLevel);
         starsObtainedText.text = MenuText.OutOf(data.GetCurrentStars(), StarRule.MaxStars * data.levels.Count);
         levelUnlockedObject.SetActive(!locked);

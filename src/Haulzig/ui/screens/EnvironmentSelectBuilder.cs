@@ -9,8 +9,8 @@ namespace Haulzig.Ui.Screens;
 
 /// <summary>
 /// Environment selection: a title under the top bar with the back button beside it, and the
-/// environments as big cards in a row below. A locked card is veiled with its lock and the
-/// player level that opens it.
+/// environments as big cards in a row below. A locked card is veiled with its lock, the world's
+/// name above it and the player level that opens it below.
 /// </summary>
 public static class EnvironmentSelectBuilder
 {
@@ -94,6 +94,8 @@ public static class EnvironmentSelectBuilder
         return back;
     }
 
+    static readonly Vector2 NameSize = new(EntrySize.X - 60f, 70f);
+
     static EnvironmentScrollViewItem BuildEntry(Transform row)
     {
         var (button, face) = UiKit.ChunkyButton(row, "Environment", UiPalette.Paper, UiPalette.PaperShade, 48f);
@@ -107,7 +109,7 @@ public static class EnvironmentSelectBuilder
         item.environmentNumberText = UiKit.Label(disc.transform, "Number", "1", 84f, Color.white);
         item.environmentNumberText.rect.Fill(10f, 10f, 10f, 10f);
         item.environmentNameText = UiKit.Label(face, "Name", "", 54f, UiPalette.Ink);
-        item.environmentNameText.rect.Place(UiAnchor.Top, new Vector2(0f, -200f), new Vector2(EntrySize.X - 60f, 70f));
+        item.environmentNameText.rect.Place(UiAnchor.Top, new Vector2(0f, -200f), NameSize);
 
         var open = UiFactory.Rect(face, "Unlocked");
         open.Fill();
@@ -123,8 +125,11 @@ public static class EnvironmentSelectBuilder
         locked.raycastTarget = false;
         locked.rect.Fill();
         item.levelLockedObject = locked.gameObject;
+        // The lock hides the number and the stars, not which world it is: the name stands above the padlock.
+        item.lockedNameText = UiKit.Label(locked.transform, "Name", "", 54f, Color.white);
+        item.lockedNameText.rect.Place(UiAnchor.Top, new Vector2(0f, -50f), NameSize);
         var padlock = UiKit.Picture(locked.transform, "Lock", UiKit.Icon(UiIcon.Lock), Color.white);
-        padlock.rect.Place(UiAnchor.Center, new Vector2(0f, 40f), new Vector2(150f, 150f));
+        padlock.rect.Place(UiAnchor.Center, new Vector2(0f, 30f), new Vector2(150f, 150f));
         var reason = UiKit.Label(locked.transform, "Reason", "Opens at player level", 36f, Color.white, bold: false);
         reason.rect.Place(UiAnchor.Bottom, new Vector2(0f, 140f), new Vector2(EntrySize.X - 60f, 50f));
         var badge = ScreenKit.LevelBadge(locked.transform, 100f);

@@ -1,11 +1,15 @@
 using System.Numerics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Levels;
 using Haulzig.Session;
 
 namespace Haulzig.Tests.Ui.Screens;
 
-/// <summary>A locked level or world hides what it locks: an opaque face over all of it, the padlock in its middle and the way to open it inside.</summary>
+/// <summary>
+/// A locked level or world hides what it locks: an opaque face over all of it, the padlock in its middle
+/// and the way to open it inside; a locked world still says its name, above the padlock.
+/// </summary>
 public sealed class LockedCardLookTests : IDisposable
 {
     readonly GameTestApp _game = new();
@@ -48,11 +52,20 @@ public sealed class LockedCardLookTests : IDisposable
     }
 
     [Fact]
-    public void ALockedWorldHidesItsNameAndNumber()
+    public void ALockedWorldHidesItsNumberAndStarsAndNamesItselfAboveTheLock()
     {
         _game.menus.DisplayEnvironmentSelectMenu();
         _game.AdvanceSeconds(0.5f);
         var world = _game.menus.menuEnvironmentSelect.environmentItems[1];
         AssertHides(world.transform, world.levelLockedObject, "world 2");
+
+        var name = world.lockedNameText!;
+        Assert.True(name.gameObject.activeInHierarchy);
+        Assert.Equal(EnvironmentData.Instance!.GetEnvironment(1)!.name, name.text);
+        Assert.NotEqual("", name.text);
+        var words = name.rect.screenRect;
+        var padlock = UiRect.Of(world.levelLockedObject.transform.Find("Lock")!.gameObject).screenRect;
+        Assert.True(words.yMax <= padlock.y, $"the name {words} runs into the padlock {padlock}");
+        Assert.True(name.color.r > 0.9f && name.color.g > 0.9f && name.color.b > 0.9f, $"the name is {name.color} on the dark lock");
     }
 }
