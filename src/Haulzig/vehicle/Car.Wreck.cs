@@ -26,6 +26,9 @@ public sealed partial class Car
     const float ExplosionStrengthPerKilogram = 5f;
     const float WheelExplosionStrength = 100f;
     const float ExplosionRadius = 10f;
+    // A wreck without wheels that strikes nose first would cartwheel on undamped until it is put back,
+    // and be seen standing on its nose in every other frame: its tumble dies out within a second.
+    const float WreckAngularDrag = 5f;
     const float WreckVibrationSeconds = 1f;
     const int WreckVibrationStrength = 100;
 
@@ -39,6 +42,9 @@ public sealed partial class Car
 
     /// <summary>Bodies the wheel models get at an explosion, so they fall off.</summary>
     readonly List<Rigidbody> wheelRigidbodies = new(4);
+
+    /// <summary>The body's angular drag before the wreck, given back when it is put back together; null while it drives.</summary>
+    float? _drivingAngularDrag;
 
     /// <summary>Wrecks the truck: the physics stops, the wheels fall off as loose bodies, smoke and fire play.</summary>
     public void ExplodeCar()
@@ -56,6 +62,8 @@ public sealed partial class Car
         }
 
         var body = Body;
+        _drivingAngularDrag = body.angularDrag;
+        body.angularDrag = WreckAngularDrag;
         var centre = transform.position;
         body.AddExplosionForce(body.mass * ExplosionStrengthPerKilogram, centre + ExplosionOffset, ExplosionRadius);
         for (int i = 0; i < wheelRigidbodies.Count; i++)
@@ -99,6 +107,8 @@ public sealed partial class Car
     public void ResetCar(Vector3 position)
     {
         CarNeedsResetting = false;
+        if (_drivingAngularDrag is { } drag) Body.angularDrag = drag;
+        _drivingAngularDrag = null;
         Body.velocity = Vector3.Zero;
         Body.angularVelocity = Vector3.Zero;
         // A wreck takes no air control, so a lean under way when it struck would still be turning

@@ -20,7 +20,7 @@ namespace Haulzig.Vehicle;
 public sealed class CarController : Component
 {
     // The wreck stands two seconds, counted in physics steps so a replay puts it back on the same step.
-    const float RespawnSeconds = 2f;
+    public const float RespawnSeconds = 2f;
     const float BoostVibrationSeconds = 0.25f;
     const int BoostVibrationStrength = 100;
 

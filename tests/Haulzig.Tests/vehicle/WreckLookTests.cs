@@ -4,7 +4,10 @@ using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Vehicle;
 
-/// <summary>A wreck reads as one: its wheels fly off up and away, bits of it are thrown out, and fire burns on it until it is put back.</summary>
+/// <summary>
+/// A wreck reads as one: its wheels fly off up and away, bits of it are thrown out, fire burns on it
+/// until it is put back, and it comes to rest lying down rather than cartwheeling or standing on its nose.
+/// </summary>
 public sealed class WreckLookTests : IDisposable
 {
     readonly GameTestApp _game = new();
@@ -37,5 +40,48 @@ public sealed class WreckLookTests : IDisposable
 
         _game.AdvanceSeconds(1.5f);
         Assert.False(Part(car, "Fire").isPlaying, "the fire burns on after the truck is back");
+    }
+
+    /// <summary>Wrecked in the air over 1-1's jump after this many seconds on the gas: nose down, or about to strike nose first.</summary>
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(6f)]
+    [InlineData(7f)]
+    public void AWreckStruckNoseFirstStopsTumblingAndLiesDownBeforeItIsPutBack(float gasSeconds)
+    {
+        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
+        _game.AdvanceSeconds(0.5f);
+        var controller = CarController.Instance;
+        for (float t = 0f; t < gasSeconds; t += 0.1f)
+        {
+            controller.SetCurrentAcceleration(AccelerationState.Accelerate);
+            _game.AdvanceSeconds(0.1f);
+        }
+        var car = controller.CurrentCar!;
+        controller.RespawnAtLastCheckpoint();
+        _game.AdvanceSeconds(CarController.RespawnSeconds - 0.1f);
+
+        Assert.True(car.CarNeedsResetting, "the wreck was put back before it could be seen");
+        var up = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, car.transform.rotation);
+        Assert.True(MathF.Abs(up.Y) > 0.85f, $"the wreck stands on its end (up {up})");
+        float spin = car.GetComponent<Haulzig.Platform.Physics.Rigidbody>()!.angularVelocity.Length();
+        Assert.True(spin < 3f, $"the wreck still tumbles at {spin:0.0} rad/s");
+    }
+
+    [Fact]
+    public void APutBackTruckTurnsAsFreelyAsBefore()
+    {
+        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
+        var car = CarController.Instance.CurrentCar!;
+        var body = car.GetComponent<Haulzig.Platform.Physics.Rigidbody>()!;
+        float driving = body.angularDrag;
+
+        CarController.Instance.RespawnAtLastCheckpoint();
+        _game.AdvanceSeconds(0.2f);
+        Assert.True(body.angularDrag > driving, "the wreck's tumble is not damped");
+        _game.AdvanceSeconds(CarController.RespawnSeconds + 0.5f);
+
+        Assert.True(car.CanExplode);
+        Assert.Equal(driving, body.angularDrag);
     }
 }
