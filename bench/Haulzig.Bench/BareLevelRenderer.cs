@@ -154,6 +154,7 @@ internal static class BareLevelRenderer
         Set(shader, "sunDirection", towardSun);
         Set(shader, "sunColor", sunColor);
         Set(shader, "ambientColor", RenderSettings.ambientLight.ToVector3());
+        Set(shader, "rimColor", RenderSettings.rimLight.ToVector3());
         Set(shader, "cameraPosition", eye);
         SetInt(shader, "fogMode", RenderSettings.fog ? (int)RenderSettings.fogMode : -1);
         Set(shader, "fogColor", RenderSettings.fogColor.ToVector3());

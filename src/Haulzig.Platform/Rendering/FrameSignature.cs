@@ -34,6 +34,7 @@ internal sealed class FrameSignature(IUiPainter measurer)
         hash.Add((int)QualitySettings.level);
         hash.Add(QualitySettings.shadowsEnabled);
         hash.Add(RenderSettings.ambientLight);
+        hash.Add(RenderSettings.rimLight);
         hash.Add(RenderSettings.fog);
         hash.Add(RenderSettings.fogColor);
         hash.Add((int)RenderSettings.fogMode);

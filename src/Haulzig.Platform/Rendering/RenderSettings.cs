@@ -1,6 +1,6 @@
 namespace Haulzig.Platform.Rendering;
 
-/// <summary>Scene-wide lighting: ambient light, fog, the default sky and which light is the sun.</summary>
+/// <summary>Scene-wide lighting: ambient and rim light, fog, the default sky and which light is the sun.</summary>
 public static class RenderSettings
 {
     static Light? _sun;
@@ -9,6 +9,9 @@ public static class RenderSettings
 
     /// <summary>Light reaching every surface, shadowed or not; faces turned to the sky get a little more.</summary>
     public static Color ambientLight { get; set; }
+
+    /// <summary>Light on the outlines of what is seen edge on (a low sun behind it), never on the ground; black for none.</summary>
+    public static Color rimLight { get; set; }
 
     /// <summary>True to draw fog.</summary>
     public static bool fog { get; set; }
@@ -45,6 +48,7 @@ public static class RenderSettings
     {
         shadowCamera = null;
         ambientLight = new Color(0.58f, 0.62f, 0.7f);
+        rimLight = Color.black;
         fog = true;
         fogColor = new Color(0.74f, 0.86f, 0.96f);
         fogMode = FogMode.Linear;

@@ -6,7 +6,7 @@ namespace Haulzig.Levels;
 
 /// <summary>
 /// The sky and light of an environment while one of its levels is played: the sky gradient, the sun's
-/// colour and angle, the ambient light and the fog that blends the far course into the horizon.
+/// colour and angle, the ambient light, the rim light a low sun puts on outlines (black for none) and the fog that blends the far course into the horizon.
 /// Colours are linear; angles are Euler degrees.
 /// </summary>
 [Serializable]
@@ -30,6 +30,7 @@ public sealed class EnvironmentSky
     public Vector3 sunAngles = new(44f, 58f, 0f);
 
     public Color ambientLight = new(0.58f, 0.62f, 0.7f);
+    public Color rimLight = Color.black;
     public Color fogColor = new(0.74f, 0.86f, 0.96f);
 
     /// <summary>Metres from the camera where the fog starts and where it hides everything.</summary>
@@ -52,6 +53,7 @@ public sealed class EnvironmentSky
             gradientExponent = gradientExponent,
         };
         RenderSettings.ambientLight = ambientLight;
+        RenderSettings.rimLight = rimLight;
         RenderSettings.fogColor = fogColor;
         RenderSettings.fogStartDistance = fogStartDistance;
         RenderSettings.fogEndDistance = fogEndDistance;

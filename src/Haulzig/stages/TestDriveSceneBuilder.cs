@@ -25,6 +25,7 @@ public static class TestDriveSceneBuilder
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Rotations.Euler(50f, 30f, 0f);
         RenderSettings.ambientLight = new Color(0.45f, 0.48f, 0.55f);
+        RenderSettings.rimLight = Color.black;
 
         var camera = new GameObject("Camera") { tag = Platform.Rendering.Camera.MainCameraTag };
         camera.AddComponent<Platform.Rendering.Camera>();

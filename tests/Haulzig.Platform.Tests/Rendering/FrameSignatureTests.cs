@@ -47,7 +47,7 @@ public sealed class FrameSignatureTests : IDisposable
         Assert.Equal(first, Now());
     }
 
-    public static TheoryData<string> Changes => ["moved", "recoloured", "mesh edited", "camera turned", "text", "window size", "quality", "sun"];
+    public static TheoryData<string> Changes => ["moved", "recoloured", "mesh edited", "camera turned", "text", "window size", "quality", "sun", "rim light"];
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -80,6 +80,9 @@ public sealed class FrameSignatureTests : IDisposable
                 break;
             case "sun":
                 RenderSettings.ambientLight = new Color(0.1f, 0.2f, 0.3f);
+                break;
+            case "rim light":
+                RenderSettings.rimLight = new Color(1f, 0.7f, 0.4f);
                 break;
         }
         _test.Frames(1);

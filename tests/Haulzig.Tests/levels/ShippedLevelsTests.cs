@@ -4,6 +4,7 @@ using Haulzig.LevelObjects;
 using Haulzig.Levels;
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Physics;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Tests.Levels;
@@ -62,6 +63,27 @@ public sealed class ShippedLevelsTests : IDisposable
         Assert.Equal(keys.Length, keys.Distinct().Count());
         Assert.NotEqual(catalogue.dataList[0].saveDataKey, catalogue.dataList[1].saveDataKey);
     }
+
+    /// <summary>The day needs no rim light; the sunset's low sun behind the truck lights its outline warm.</summary>
+    [Fact]
+    public void OnlyTheSunsetPutsAWarmRimLightOnOutlines()
+    {
+        try
+        {
+            Environment(0).SetSkybox();
+            Assert.Equal(Color.black, RenderSettings.rimLight);
+
+            Environment(1).SetSkybox();
+            var rim = RenderSettings.rimLight;
+            Assert.True(rim.r > 0.5f && rim.r > rim.g && rim.g > rim.b, $"the sunset's rim light is {rim}");
+        }
+        finally
+        {
+            RenderSettings.Reset();
+        }
+    }
+
+    static EnvironmentData.Data Environment(int id) => EnvironmentData.Instance!.GetEnvironment(id)!;
 
     [Theory]
     [MemberData(nameof(Levels))]

@@ -94,8 +94,8 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
 
     void SetFrameUniforms(Camera camera, Light? sun, ShadowPass? shadows)
     {
-        if (sun != null) lit.SetLighting(-Vector3.Normalize(sun.direction), sun.color * sun.intensity, RenderSettings.ambientLight);
-        else lit.SetLighting(Vector3.UnitY, Color.black, RenderSettings.ambientLight);
+        if (sun != null) lit.SetLighting(-Vector3.Normalize(sun.direction), sun.color * sun.intensity, RenderSettings.ambientLight, RenderSettings.rimLight);
+        else lit.SetLighting(Vector3.UnitY, Color.black, RenderSettings.ambientLight, RenderSettings.rimLight);
         int fogMode = RenderSettings.fog ? (int)RenderSettings.fogMode : -1;
         lit.SetFog(fogMode, RenderSettings.fogColor, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
         lit.SetCamera(camera.transform.position);

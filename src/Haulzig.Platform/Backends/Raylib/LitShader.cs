@@ -9,7 +9,7 @@ namespace Haulzig.Platform.Backends.Raylib;
 
 /// <summary>
 /// Our surface shader: sun diffuse with soft shadows (hardware-compared taps of the sun's depth map), ambient light that favours sky-facing
-/// faces, distance fog, vertex colours, emissive glow and alpha. Normals are used as given, so
+/// faces, a rim light on outlines seen edge on (black for none), distance fog, vertex colours, emissive glow and alpha. Normals are used as given, so
 /// faceted meshes keep their flat low-poly look.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
@@ -56,6 +56,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
+        uniform vec3 rimColor;
         uniform vec3 cameraPosition;
         uniform int fogMode;
         uniform vec3 fogColor;
@@ -103,10 +104,15 @@ internal sealed unsafe class LitShader : IDisposable
             if (shadowsEnabled != 0 && receiveShadows != 0 && direct > 0.0) visible = sunVisibility(direct);
             float sun = direct * mix(1.0, visible, shadowStrength);
             vec3 ambient = ambientColor * (0.8 + 0.2 * n.y);
-            vec3 color = albedo.rgb * (ambient + sunColor * sun) + emissiveColor;
+            // A low sun behind things lights their outlines: faces seen edge on, not the ground or roofs.
+            vec3 toEye = worldPosition - cameraPosition;
+            float distance = length(toEye);
+            float edge = 1.0 - clamp(dot(n, -toEye / max(distance, 0.001)), 0.0, 1.0);
+            float rim = edge * edge * edge * (1.0 - clamp(n.y, 0.0, 1.0));
+            // The rim takes a little of its light's own colour, so it shows on dark tyres too.
+            vec3 color = albedo.rgb * (ambient + sunColor * sun) + rimColor * rim * mix(albedo.rgb, vec3(1.0), 0.3) + emissiveColor;
             if (fogMode >= 0)
             {
-                float distance = length(worldPosition - cameraPosition);
                 float fog;
                 if (fogMode == 0) fog = clamp((distance - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
                 else if (fogMode == 1) fog = 1.0 - exp(-fogParams.z * distance);
@@ -119,7 +125,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     readonly Raylib_cs.Material _material;
     readonly int _baseColor, _emissive, _useVertexColors, _receiveShadows;
-    readonly int _sunDirection, _sunColor, _ambient, _cameraPosition, _fogMode, _fogColor, _fogParams;
+    readonly int _sunDirection, _sunColor, _ambient, _rim, _cameraPosition, _fogMode, _fogColor, _fogParams;
     readonly int _lightViewProj, _shadowsEnabled, _shadowTexel, _shadowBias, _shadowStrength, _shadowKernel, _shadowNormalOffset;
 
     public LitShader()
@@ -133,6 +139,7 @@ internal sealed unsafe class LitShader : IDisposable
         _sunDirection = GetShaderLocation(shader, "sunDirection");
         _sunColor = GetShaderLocation(shader, "sunColor");
         _ambient = GetShaderLocation(shader, "ambientColor");
+        _rim = GetShaderLocation(shader, "rimColor");
         _cameraPosition = GetShaderLocation(shader, "cameraPosition");
         _fogMode = GetShaderLocation(shader, "fogMode");
         _fogColor = GetShaderLocation(shader, "fogColor");
@@ -151,11 +158,12 @@ internal sealed unsafe class LitShader : IDisposable
         _material.Shader = shader;
     }
 
-    public void SetLighting(Vector3 towardSun, Color sun, Color ambient)
+    public void SetLighting(Vector3 towardSun, Color sun, Color ambient, Color rim)
     {
         Set(_sunDirection, towardSun);
         Set(_sunColor, sun.ToVector3());
         Set(_ambient, ambient.ToVector3());
+        Set(_rim, rim.ToVector3());
     }
 
     /// <summary>Fog mode -1 turns it off; params are start, end, density.</summary>

@@ -32,6 +32,7 @@ public static class LevelSheetScene
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Rotations.Euler(40f, 35f, 0f);
         RenderSettings.ambientLight = new Color(0.62f, 0.64f, 0.7f);
+        RenderSettings.rimLight = Color.black;
         RenderSettings.fog = false;
 
         var levels = new List<(EnvironmentData.Data entry, int index, LevelData record)>();
