@@ -27,7 +27,8 @@ public sealed partial class Car
     const float WheelExplosionStrength = 100f;
     const float ExplosionRadius = 10f;
     // A wreck without wheels that strikes nose first would cartwheel on undamped until it is put back,
-    // and be seen standing on its nose in every other frame: its tumble dies out within a second.
+    // and be seen standing on its nose in every other frame: once it strikes something its tumble dies
+    // out within a second. In the air it tumbles freely.
     const float WreckAngularDrag = 5f;
     const float WreckVibrationSeconds = 1f;
     const int WreckVibrationStrength = 100;
@@ -63,7 +64,6 @@ public sealed partial class Car
 
         var body = Body;
         _drivingAngularDrag = body.angularDrag;
-        body.angularDrag = WreckAngularDrag;
         var centre = transform.position;
         body.AddExplosionForce(body.mass * ExplosionStrengthPerKilogram, centre + ExplosionOffset, ExplosionRadius);
         for (int i = 0; i < wheelRigidbodies.Count; i++)
@@ -99,6 +99,13 @@ public sealed partial class Car
     const float WheelThrowUpMps = 6f;
     const float WheelThrowOutMps = 3.5f;
     const float WheelSpinRadPerSecond = 12f;
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        // Its own loose wheels brush it as they fly off; only what it strikes counts.
+        if (!CarNeedsResetting || _drivingAngularDrag == null || collision.rigidbody is { } other && wheelRigidbodies.Contains(other)) return;
+        Body.angularDrag = WreckAngularDrag;
+    }
 
     /// <summary>Puts the truck back together at <see cref="startPos"/>.</summary>
     public void ResetCar() => ResetCar(startPos);

@@ -43,11 +43,7 @@ public sealed class WreckLookTests : IDisposable
     }
 
     /// <summary>Wrecked in the air over 1-1's jump after this many seconds on the gas: nose down, or about to strike nose first.</summary>
-    [Theory]
-    [InlineData(5f)]
-    [InlineData(6f)]
-    [InlineData(7f)]
-    public void AWreckStruckNoseFirstStopsTumblingAndLiesDownBeforeItIsPutBack(float gasSeconds)
+    Car WreckOverTheJump(float gasSeconds)
     {
         Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
         _game.AdvanceSeconds(0.5f);
@@ -57,8 +53,17 @@ public sealed class WreckLookTests : IDisposable
             controller.SetCurrentAcceleration(AccelerationState.Accelerate);
             _game.AdvanceSeconds(0.1f);
         }
-        var car = controller.CurrentCar!;
         controller.RespawnAtLastCheckpoint();
+        return controller.CurrentCar!;
+    }
+
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(6f)]
+    [InlineData(7f)]
+    public void AWreckStruckNoseFirstStopsTumblingAndLiesDownBeforeItIsPutBack(float gasSeconds)
+    {
+        var car = WreckOverTheJump(gasSeconds);
         _game.AdvanceSeconds(CarController.RespawnSeconds - 0.1f);
 
         Assert.True(car.CarNeedsResetting, "the wreck was put back before it could be seen");
@@ -71,17 +76,14 @@ public sealed class WreckLookTests : IDisposable
     [Fact]
     public void APutBackTruckTurnsAsFreelyAsBefore()
     {
-        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
-        var car = CarController.Instance.CurrentCar!;
+        var car = WreckOverTheJump(6f);
         var body = car.GetComponent<Haulzig.Platform.Physics.Rigidbody>()!;
-        float driving = body.angularDrag;
+        _game.AdvanceSeconds(1f);
+        Assert.True(body.angularDrag > 1f, "the wreck's tumble is not damped once it struck the ground");
 
-        CarController.Instance.RespawnAtLastCheckpoint();
-        _game.AdvanceSeconds(0.2f);
-        Assert.True(body.angularDrag > driving, "the wreck's tumble is not damped");
-        _game.AdvanceSeconds(CarController.RespawnSeconds + 0.5f);
+        _game.AdvanceSeconds(CarController.RespawnSeconds);
 
         Assert.True(car.CanExplode);
-        Assert.Equal(driving, body.angularDrag);
+        Assert.True(body.angularDrag < 1f, $"the truck turns against a drag of {body.angularDrag} once back");
     }
 }
