@@ -10,7 +10,8 @@ namespace Haulzig.Levels;
 /// <summary>
 /// The root of a bonus cutscene's template: an authored sequence (camera path, object movements) with
 /// its own camera, a title and timed captions, and a continue button that ends it. Any key, pad button
-/// or click continues too, so the cutscene can be skipped from any device at any moment.
+/// or click continues too, so the cutscene can be skipped from any device at any moment, except the
+/// back key, which does nothing while a cutscene is on screen.
 /// </summary>
 public sealed class BonusCutsceneData : Component
 {
@@ -76,7 +77,7 @@ public sealed class BonusCutsceneData : Component
     {
         _shownSeconds += Time.unscaledDeltaTime;
         ShowLines(timelineDirector == null ? _shownSeconds : (float)timelineDirector.time);
-        if (_shownSeconds >= SkipGraceSeconds && AnyPress()) ContinueOnClick();
+        if (AnyPress()) ContinueOnClick();
     }
 
     protected override void OnDestroy()
@@ -84,18 +85,19 @@ public sealed class BonusCutsceneData : Component
         if (_hookedButton != null) _hookedButton.onClick -= ContinueOnClick;
     }
 
-    /// <summary>Ends the cutscene through its continue action; only the first press counts.</summary>
+    /// <summary>Ends the cutscene through its continue action; only the first press after the first moment counts.</summary>
     public void ContinueOnClick()
     {
-        if (_continued || _continueAction == null) return;
+        if (_continued || _continueAction == null || _shownSeconds < SkipGraceSeconds) return;
         _continued = true;
         _continueAction();
     }
 
-    static bool AnyPress() => GameInput.anyKeyDown
-        || GameInput.GetMouseButtonDown(MouseButton.Left)
-        || GameInput.GetMouseButtonDown(MouseButton.Right)
-        || GameInput.GetMouseButtonDown(MouseButton.Middle);
+    static bool AnyPress() => !IMenuManager.BackKeyWentDown()
+        && (GameInput.anyKeyDown
+            || GameInput.GetMouseButtonDown(MouseButton.Left)
+            || GameInput.GetMouseButtonDown(MouseButton.Right)
+            || GameInput.GetMouseButtonDown(MouseButton.Middle));
 
     /// <summary>Sets the title and caption for a moment of the sequence; a label changes only when its line does.</summary>
     void ShowLines(float seconds)

@@ -77,6 +77,7 @@ public sealed class BonusCutsceneTests : IDisposable
         Assert.Equal(stack, _game.menus.MenuStack.Count);
         Assert.True(TempData.InBonusCutscene);
 
+        _game.AdvanceSeconds(BonusCutsceneData.SkipGraceSeconds);
         UiInput.Tap(_game, Key.Enter);
         Assert.False(TempData.InBonusCutscene);
     }
