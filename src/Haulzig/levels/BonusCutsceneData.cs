@@ -2,6 +2,7 @@ using Haulzig.Platform.Animation;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Services;
 using Haulzig.Ui;
 using Haulzig.Ui.Screens;
 
@@ -11,7 +12,8 @@ namespace Haulzig.Levels;
 /// The root of a bonus cutscene's template: an authored sequence (camera path, object movements) with
 /// its own camera, a title and timed captions, and a continue button that ends it. Any key, pad button
 /// or click continues too, so the cutscene can be skipped from any device at any moment, except the
-/// back key, which does nothing while a cutscene is on screen.
+/// back key, which does nothing while a cutscene is on screen, and the keys the window keeps for itself
+/// (the screenshot key, F11 for fullscreen), so the cutscene can be captured and resized.
 /// </summary>
 public sealed class BonusCutsceneData : Component
 {
@@ -93,11 +95,14 @@ public sealed class BonusCutsceneData : Component
         _continueAction();
     }
 
-    static bool AnyPress() => !IMenuManager.BackKeyWentDown()
+    static bool AnyPress() => !IMenuManager.BackKeyWentDown() && !WindowKeyWentDown()
         && (GameInput.anyKeyDown
             || GameInput.GetMouseButtonDown(MouseButton.Left)
             || GameInput.GetMouseButtonDown(MouseButton.Right)
             || GameInput.GetMouseButtonDown(MouseButton.Middle));
+
+    static bool WindowKeyWentDown() => GameInput.GetKeyDown(Key.F11)
+        || (ScreenShotUtility.Instance is { } screenshots && GameInput.GetKeyDown(screenshots.takeScreenshotKey));
 
     /// <summary>Sets the title and caption for a moment of the sequence; a label changes only when its line does.</summary>
     void ShowLines(float seconds)

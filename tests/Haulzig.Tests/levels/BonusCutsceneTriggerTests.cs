@@ -174,16 +174,33 @@ public sealed class BonusCutsceneTriggerTests : IDisposable
         _game.Frames(1);
     }
 
+    public enum Kept
+    {
+        Escape,
+        Fullscreen,
+        PadEast,
+        PadBack,
+    }
+
+    /// <summary>The back keys do nothing while a cutscene is on screen; F11 belongs to the window.</summary>
     [Theory]
-    [InlineData(GamepadButton.East)]
-    [InlineData(GamepadButton.Back)]
-    public void ThePadsBackButtonsDoNothingDuringTheCutscene(GamepadButton back)
+    [InlineData(Kept.Escape)]
+    [InlineData(Kept.Fullscreen)]
+    [InlineData(Kept.PadEast)]
+    [InlineData(Kept.PadBack)]
+    public void TheBackKeysAndTheWindowsKeysDoNotSkipTheCutscene(Kept kept)
     {
         CompleteTheEnvironmentWithTheBonusItem();
         _game.AdvanceSeconds(1f);
         int stack = _game.menus.MenuStack.Count;
 
-        UiInput.Tap(_game, back);
+        switch (kept)
+        {
+            case Kept.Escape: UiInput.Tap(_game, Key.Escape); break;
+            case Kept.Fullscreen: UiInput.Tap(_game, Key.F11); break;
+            case Kept.PadEast: UiInput.Tap(_game, GamepadButton.East); break;
+            case Kept.PadBack: UiInput.Tap(_game, GamepadButton.Back); break;
+        }
         _game.Frames(2);
 
         Assert.Equal(BonusCutsceneController.CutsceneState.Showing, Controller.State);
