@@ -115,5 +115,6 @@ public sealed class BonusCutsceneData : Component
         if (line == _caption) return;
         _caption = line;
         _overlay.captionText.text = currentCaption ?? "";
+        _overlay.captionBand.SetActive(_caption >= 0 && _overlay.captionText.text.Length > 0);
     }
 }

@@ -8,5 +8,8 @@ public sealed class CutsceneOverlay : Component
 {
     public UiText titleText = null!;
     public UiText captionText = null!;
+
+    /// <summary>The glass behind the caption, shown only while there is one.</summary>
+    public GameObject captionBand = null!;
     public UiButton continueButton = null!;
 }

@@ -16,6 +16,7 @@ public static class CutsceneOverlayBuilder
     public const int SortOrder = 40;
 
     const float BarHeight = 150f;
+    const float CaptionHeight = 96f;
     static readonly Vector2 ContinueSize = new(330f, 104f);
 
     public static CutsceneOverlay Build(Transform parent)
@@ -30,12 +31,14 @@ public static class CutsceneOverlayBuilder
         overlay.titleText = UiKit.Label(top, "Title", "", 72f, UiPalette.Sun);
         overlay.titleText.rect.Fill(60f, 10f, 60f, 10f);
 
-        overlay.captionText = UiKit.Label(go.transform, "Caption", "", 48f, UiPalette.Paper);
-        overlay.captionText.shadow = true;
-        overlay.captionText.shadowColor = UiPalette.Shadow;
-        overlay.captionText.rect.SetAnchor(UiAnchor.StretchBottom);
-        overlay.captionText.rect.offsetMin = new Vector2(80f, BarHeight + 24f);
-        overlay.captionText.rect.offsetMax = new Vector2(-80f, BarHeight + 24f + 80f);
+        // The caption sits on glass, so it reads over bright sand and sky alike.
+        var band = UiKit.Glass(go.transform, "Caption Band", 30f);
+        band.rect.SetAnchor(UiAnchor.StretchBottom);
+        band.rect.offsetMin = new Vector2(120f, BarHeight + 28f);
+        band.rect.offsetMax = new Vector2(-120f, BarHeight + 28f + CaptionHeight);
+        overlay.captionText = UiKit.Label(band.transform, "Caption", "", 46f, UiPalette.Paper);
+        overlay.captionText.rect.Fill(36f, 8f, 36f, 8f);
+        overlay.captionBand = band.gameObject;
 
         var bottom = Bar(go.transform, "Bottom Bar", UiAnchor.StretchBottom);
         var hint = UiKit.Label(bottom, "Hint", "Any key, button or click to continue", 34f, UiPalette.Paper.WithAlpha(0.75f), UiAlignment.Left, bold: false);
