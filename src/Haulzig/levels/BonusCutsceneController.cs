@@ -1,6 +1,7 @@
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
+using Haulzig.PlayerData;
 using Haulzig.Session;
 using Haulzig.Ui;
 
@@ -41,7 +42,10 @@ public sealed class BonusCutsceneController : Component
 
     protected override void Awake() => Instance = this;
 
-    /// <summary>Shows a copy of <paramref name="_data"/>'s template. A second call while one shows replaces the current one without removing the first copy.</summary>
+    /// <summary>
+    /// Shows a copy of <paramref name="_data"/>'s template. A second call while one shows takes the first
+    /// copy away: left behind, it would go on drawing over the menus after continue.
+    /// </summary>
     public void ShowCutscene(BonusCutsceneData? _data)
     {
         if (_data == null)
@@ -50,6 +54,7 @@ public sealed class BonusCutsceneController : Component
             return;
         }
         TempData.InBonusCutscene = true;
+        if (currentCutscene != null) Objects.Destroy(currentCutscene.gameObject);
         var copy = Objects.Instantiate(_data.gameObject, transform);
         copy.SetActive(true);
         DrawLikeTheRaceCamera(copy);
@@ -77,6 +82,8 @@ public sealed class BonusCutsceneController : Component
     {
         if (_environment?.bonusCutscene == null || _environment.GetCurrentBonusItems() == 0) return false;
         if (!_environment.CheckBonusUnlockStatusUpdated()) return false;
+        // Seen is seen, even if the game is closed during it.
+        SaveData.SaveSoon();
         ShowCutscene(_environment);
         return true;
     }
