@@ -59,7 +59,7 @@ public sealed class MenuBackdrop : Component
 
     protected override void Update()
     {
-        bool wanted = LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene;
+        bool wanted = LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene && !TempData.InBonusCutscene;
         switch (_state)
         {
             case BackdropState.Hidden when wanted:
@@ -134,17 +134,11 @@ public sealed class MenuBackdrop : Component
         course.transform.localPosition = Vector3.Zero;
         KeepOnlyLooks(course.transform);
         var start = level.GetStartPosition;
-        if (CarData.GetDataForID(_truckId)?.Template is { } template)
+        truck = MenuCarSpawner.SpawnPlayersTruck(_truckId, course.transform);
+        if (truck != null)
         {
-            truck = MenuCarSpawner.SpawnStatue(template, course.transform);
             truck.transform.localPosition = start + new Vector3(0f, 0.6f, 0f);
             truck.transform.localRotation = Rotations.Euler(0f, Vehicle.Car.CourseYawDegrees, 0f);
-            // The truck only stands there: nothing of it takes part in the physics.
-            var colliders = new List<Platform.Physics.Collider>();
-            truck.GetComponentsInChildren(true, colliders);
-            foreach (var collider in colliders) Objects.Destroy(collider);
-            if (PaintData.GetDataForID(SaveData.PaintSelected) is { } paint) truck.GetComponent<Vehicle.Car>()?.SetBodyColour(paint.PaintColour);
-            if (WheelData.GetDataForID(SaveData.WheelSelected) is { } wheels) truck.GetComponent<Vehicle.Car>()?.SetCarWheels(wheels.WheelMesh, wheels.WheelMaterial);
         }
         ModelBounds.SetLayer(course.transform, BackdropLayer);
         _start = start;
