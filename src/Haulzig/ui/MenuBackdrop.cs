@@ -63,14 +63,16 @@ public sealed class MenuBackdrop : Component
         switch (_state)
         {
             case BackdropState.Hidden when wanted:
-                SetState(BackdropState.Building);
+                // The copy hidden behind the last run is shown again when it still fits: a menu after
+                // every run does not build the course anew.
+                SetState(course != null && Fits() ? BackdropState.Showing : BackdropState.Building);
                 break;
             case BackdropState.Building when wanted:
                 // The parts taken out of the copy went at the end of the last frame; nothing of them wakes.
                 SetState(BackdropState.Showing);
                 break;
             case BackdropState.Showing when wanted:
-                if (TempData.EnvironmentSelected != _environment || SaveData.CarSelected != _truckId) SetState(BackdropState.Building);
+                if (!Fits()) SetState(BackdropState.Building);
                 else
                 {
                     Drift(Time.unscaledDeltaTime);
@@ -83,6 +85,8 @@ public sealed class MenuBackdrop : Component
                 break;
         }
     }
+
+    bool Fits() => TempData.EnvironmentSelected == _environment && SaveData.CarSelected == _truckId;
 
     void SetState(BackdropState next)
     {
@@ -100,6 +104,7 @@ public sealed class MenuBackdrop : Component
                 Build();
                 break;
             case BackdropState.Showing:
+                if (truck != null) Dress(truck);
                 EnvironmentData.Instance?.GetEnvironment(_environment)?.SetSkybox();
                 if (course != null) course.SetActive(true);
                 Graphics.ambientLayers |= 1 << BackdropLayer;
@@ -144,6 +149,14 @@ public sealed class MenuBackdrop : Component
         _start = start;
         _framedAspect = 0f;
         Drift(0f);
+    }
+
+    /// <summary>The equipped paint and tyres on the still truck, put on each time it is shown, as the garage may have changed them.</summary>
+    static void Dress(GameObject truck)
+    {
+        if (truck.GetComponent<Vehicle.Car>() is not { } car) return;
+        if (PaintData.GetDataForID(SaveData.PaintSelected) is { } paint) car.SetBodyColour(paint.PaintColour);
+        if (WheelData.GetDataForID(SaveData.WheelSelected) is { } wheels) car.SetCarWheels(wheels.WheelMesh, wheels.WheelMaterial);
     }
 
     /// <summary>

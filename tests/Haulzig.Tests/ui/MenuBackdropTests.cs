@@ -59,6 +59,23 @@ public sealed class MenuBackdropTests : IDisposable
     }
 
     [Fact]
+    public void TheMenusAfterARunShowTheSameCourseAgainWithoutBuildingIt()
+    {
+        _game.AdvanceSeconds(0.5f);
+        var course = Backdrop.course;
+        var truck = Backdrop.truck;
+        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
+        Assert.False(course!.activeSelf);
+
+        GameController.Instance.EndGame(true);
+        _game.AdvanceSeconds(0.5f);
+        Assert.True(Backdrop.isShowing);
+        Assert.Same(course, Backdrop.course);
+        Assert.Same(truck, Backdrop.truck);
+        Assert.True(course.activeInHierarchy);
+    }
+
+    [Fact]
     public void AnotherTruckOrWorldIsShownOnTheNextMenu()
     {
         _game.AdvanceSeconds(0.5f);
