@@ -5,6 +5,7 @@ using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
 using Haulzig.PlayerData;
+using Haulzig.Session;
 using Haulzig.Ui.Art;
 using Haulzig.Vehicle;
 
@@ -12,14 +13,15 @@ namespace Haulzig.Startup;
 
 /// <summary>
 /// What the main scene needs before it can open without a long frame, made on worker threads while
-/// the start-up screen shows: the pictures drawn in code, the level catalogue and (when asked) the
-/// sounds. <see cref="progress"/> counts the pieces really finished.
+/// the start-up screen shows: the pictures drawn in code, the level catalogue, the course behind the
+/// menus and (when asked) the sounds. <see cref="progress"/> counts the pieces really finished.
 /// </summary>
 public sealed class StartupLoader
 {
     // The catalogue and the sounds each weigh about as much as all the pictures together.
     const int CatalogueWeight = 12;
     const int SoundsWeight = 12;
+    const int BackdropWeight = 6;
 
     // Half the cores at most, so the frame the player sees keeps a core to itself while this runs.
     internal static readonly ParallelOptions WorkerOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
@@ -38,7 +40,7 @@ public sealed class StartupLoader
         // picture is drawn here on workers and the frame takes them ready.
         var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
         _artTotal = art.Length;
-        _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
+        _total = art.Length + CatalogueWeight + BackdropWeight + (withSounds ? SoundsWeight : 0);
         var essentials = new List<Task>(3)
         {
             UiTextureBakery.deferToWorkers ? AskFor(ArtCatalogue.Menus) : Task.Run(() =>
@@ -55,6 +57,9 @@ public sealed class StartupLoader
                 _ = EnvironmentData.Instance;
                 Interlocked.Add(ref _done, CatalogueWeight);
                 Log.Info($"StartupLoader:: levels read at {_clock.Elapsed.TotalMilliseconds:0} ms");
+                // A course that cannot be built is the backdrop's to report when it takes it; loading goes on.
+                if (BackdropCourse.For(TempData.EnvironmentSelected) is { } course) Task.WhenAny(BackdropCourse.Prepare(course)).Wait();
+                Interlocked.Add(ref _done, BackdropWeight);
             }),
         };
         if (withSounds)

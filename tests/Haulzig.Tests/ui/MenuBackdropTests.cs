@@ -59,6 +59,28 @@ public sealed class MenuBackdropTests : IDisposable
     }
 
     [Fact]
+    public void InTheWindowTheCourseIsBuiltOnAWorkerAndShowsWhenReady()
+    {
+        BackdropCourse.buildOnWorkers = true;
+        try
+        {
+            _game.AdvanceSeconds(0.5f);
+            var first = Backdrop.course;
+            SaveData.CarSelected = (int)CarIDs.IDs.Tank;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            do _game.Frames(1);
+            while (!(Backdrop.isShowing && Backdrop.course != first) && clock.Elapsed < TimeSpan.FromSeconds(20));
+            Assert.True(Backdrop.isShowing, "the course built on a worker never showed");
+            Assert.NotSame(first, Backdrop.course);
+            Assert.NotNull(Backdrop.truck);
+        }
+        finally
+        {
+            BackdropCourse.buildOnWorkers = false;
+        }
+    }
+
+    [Fact]
     public void AnotherTruckOrWorldIsShownOnTheNextMenu()
     {
         _game.AdvanceSeconds(0.5f);
