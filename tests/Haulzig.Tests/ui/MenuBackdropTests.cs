@@ -33,7 +33,7 @@ public sealed class MenuBackdropTests : IDisposable
 
         var renderers = new List<MeshRenderer>();
         backdrop.course.GetComponentsInChildren(true, renderers);
-        Assert.NotEmpty(renderers);
+        Assert.Contains(renderers, r => !r.transform.IsChildOf(backdrop.truck!.transform));
         var colliders = new List<Collider>();
         backdrop.course.GetComponentsInChildren(true, colliders);
         Assert.Empty(colliders);
