@@ -11,7 +11,7 @@ namespace Haulzig.Replays;
 public static class ReplayStamps
 {
     /// <summary>Raised by hand whenever a change to the game's simulation code makes old runs come out differently.</summary>
-    public const int PhysicsRevision = 1;
+    public const int PhysicsRevision = 2;
 
     /// <summary>The physics a run depends on: the revision, the step, the solver's substeps and the engine's version.</summary>
     public static string PhysicsVersion => string.Create(CultureInfo.InvariantCulture,

@@ -45,6 +45,21 @@ public sealed class PngImage
         return (r / n, g / n, b / n);
     }
 
+    /// <summary>How far apart two pictures of one size are: the mean of |Δr|+|Δg|+|Δb| over every eighth pixel each way.</summary>
+    public double MeanDifference(PngImage other)
+    {
+        double total = 0;
+        int n = 0;
+        for (int y = 0; y < height; y += 8)
+            for (int x = 0; x < width; x += 8)
+            {
+                var (p, q) = (this[x, y], other[x, y]);
+                total += Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
+                n++;
+            }
+        return n == 0 ? 0 : total / n;
+    }
+
     public static PngImage Load(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -37,23 +37,6 @@ public sealed class MenuWalkWindowTests : IClassFixture<MenuWalkWindowTests.Tall
         _shots.Dispose();
     }
 
-
-
-    /// <summary>How far apart two pictures of one size are, on average over a grid of their pixels.</summary>
-    static double Difference(PngImage a, PngImage b)
-    {
-        double total = 0;
-        int n = 0;
-        for (int y = 0; y < a.height; y += 8)
-            for (int x = 0; x < a.width; x += 8)
-            {
-                var (p, q) = (a[x, y], b[x, y]);
-                total += Math.Abs(p.r - q.r) + Math.Abs(p.g - q.g) + Math.Abs(p.b - q.b);
-                n++;
-            }
-        return total / n;
-    }
-
     const string MainPushed = "IMenuManager:: MenuMain pushed";
 
     /// <summary>From the main menu: the keys that reach a place, the line it prints as it opens, and its name.</summary>
@@ -73,8 +56,7 @@ public sealed class MenuWalkWindowTests : IClassFixture<MenuWalkWindowTests.Tall
     {
         using var game = GameWindow.Start(_display.session, _data.Path, "--skip-intro", "--size", width + "x" + height, "--quality", "low");
         game.WaitFor(MainPushed, Moment);
-        Thread.Sleep(800);
-        var main = game.Screenshot(_shots.File("main.png"));
+        var main = game.SettledScreenshot(_shots.File("main.png"), Moment);
         Assert.Equal((width, height), (main.width, main.height));
 
         foreach (var (keys, opened, name) in Places)
@@ -82,14 +64,14 @@ public sealed class MenuWalkWindowTests : IClassFixture<MenuWalkWindowTests.Tall
             // Each walk starts from the play button, where the main menu puts the focus as it shows.
             foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) game.Hold(key);
             game.HoldUntil("Return", opened, Moment);
-            Thread.Sleep(800);
-            var shot = game.Screenshot(_shots.File(name + ".png"));
+            var shot = game.SettledScreenshot(_shots.File(name + ".png"), Moment);
             Assert.Equal((width, height), (shot.width, shot.height));
-            Assert.True(Difference(main, shot) > 6, $"{name} at {width}x{height} looks like the main menu");
+            Assert.True(main.MeanDifference(shot) > 6, $"{name} at {width}x{height} looks like the main menu");
             int shown = game.Count(MainPushed);
             game.HoldUntil("Escape", MainPushed, Moment);
             Assert.Equal(shown + 1, game.Count(MainPushed));
-            Thread.Sleep(600);
+            // The next walk starts once the main menu has slid back in and its focus is on the play button.
+            game.SettledScreenshot(_shots.File("main-again.png"), Moment);
         }
         Assert.DoesNotContain("Exception", game.output, StringComparison.Ordinal);
     }
