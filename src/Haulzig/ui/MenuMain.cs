@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
@@ -16,6 +17,9 @@ namespace Haulzig.Ui;
 public sealed class MenuMain : IMenu
 {
     public const float VistaSeconds = 10f;
+
+    /// <summary>Logged when the buttons have slid in and answer keys again (the window tests wait for it).</summary>
+    public const string ButtonsInPlaceLine = "MenuMain:: buttons in place";
 
     /// <summary>How far below its resting place a button slides when it leaves.</summary>
     public const float SlideDistance = 500f;
@@ -84,6 +88,7 @@ public sealed class MenuMain : IMenu
         else
         {
             PlaceButtons(0f);
+            Log.Info(ButtonsInPlaceLine);
         }
         if (App.Current is { } app) app.Ui.focused = playButton;
     }
@@ -179,6 +184,7 @@ public sealed class MenuMain : IMenu
         while (t < 1f);
         _slide = null;
         isAnimating = false;
+        if (!outwards) Log.Info(ButtonsInPlaceLine);
         finished?.Invoke();
     }
 

@@ -35,6 +35,10 @@ public sealed class CarController : Component
     bool _launchAsked;
     // Whether this step's input was taken already (by the replay controller); else the controller applies it itself.
     long _inputStep = -1;
+    // The pedal and lean the step drives with: those of its input, as a replay records them. A driver
+    // that changes them during the step (the autopilot, in whatever order its step runs) is heard at the next.
+    AccelerationState _stepPedal;
+    LeanState _stepLean;
 
     // The wait before a wrecked truck comes back; a truck taken away ends it with the truck.
     Routine? _respawn;
@@ -93,8 +97,8 @@ public sealed class CarController : Component
     public void ApplyStepInput(in StepInput input)
     {
         TempData.GameState = input.state;
-        CurrentAccelerationState = input.pedal;
-        CurrentLeanState = input.lean;
+        CurrentAccelerationState = _stepPedal = input.pedal;
+        CurrentLeanState = _stepLean = input.lean;
         if (input.reset) RespawnAtLastCheckpoint();
         if (input.launchBoost) HitBoostPad(LaunchBoost, useBoostParticles: true, sendVibration: false);
     }
@@ -114,13 +118,13 @@ public sealed class CarController : Component
         car.OnStep(Time.fixedDeltaTime);
         // A wreck takes no input and no air control, which would stop it turning: it tumbles freely.
         if (car.CarNeedsResetting) return;
-        switch (CurrentAccelerationState)
+        switch (_stepPedal)
         {
             case AccelerationState.Brake: car.Brake(); break;
             case AccelerationState.Accelerate: car.Drive(); break;
             case AccelerationState.Neutral: car.Coast(); break;
         }
-        switch (CurrentLeanState)
+        switch (_stepLean)
         {
             case LeanState.Right: car.LeanRight(); break;
             case LeanState.Left: car.LeanLeft(); break;

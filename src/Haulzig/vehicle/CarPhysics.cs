@@ -307,9 +307,15 @@ public sealed partial class CarPhysics : Component, ITyreModel
         if (axle.wheelVisualRight != null) axle.OrigWheelRightPos = axle.wheelVisualRight.transform.localPosition;
     }
 
+    /// <summary>
+    /// The rest place and no spin. The spin is drawn from frame time, and a wreck makes the wheels bodies
+    /// from this pose: one that depended on the frame rate would throw them differently in a replay.
+    /// </summary>
     static void PlaceAtRest(GameObject? wheel, Vector3 restPosition)
     {
-        if (wheel != null) wheel.transform.localPosition = restPosition;
+        if (wheel == null) return;
+        wheel.transform.localPosition = restPosition;
+        wheel.transform.localRotation = Quaternion.Identity;
     }
 
     int ITyreModel.AxleCount => 2;

@@ -405,7 +405,19 @@ public sealed partial class MyCar : Component, ITyreModel
         brake = brakePedal;
     }
 
-    void ITyreModel.SuspensionSetEnabled(bool enabled) => _wrecked = !enabled;
+    void ITyreModel.SuspensionSetEnabled(bool enabled)
+    {
+        _wrecked = !enabled;
+        if (enabled) return;
+        // A wreck makes the wheels bodies from their pose: placed from this step's suspension, without
+        // the spin drawn from frame time, so they are thrown the same way at any frame rate and in a replay.
+        ApplyVisualLocal(0f);
+        for (int i = 0; i < axles.Length; i++)
+        {
+            if (axles[i].wheelVisualLeft is { } left) left.transform.localRotation = Quaternion.Identity;
+            if (axles[i].wheelVisualRight is { } right) right.transform.localRotation = Quaternion.Identity;
+        }
+    }
 
     bool ITyreModel.IsAxleOnGround(int axle) => axle >= 0 && axle < axles.Length && (axles[axle].wheelDataL.isOnGround || axles[axle].wheelDataR.isOnGround);
 

@@ -99,24 +99,6 @@ public sealed class GameWindow : IDisposable
         return PngImage.Load(path);
     }
 
-    /// <summary>
-    /// Captures the window until two captures in a row agree to within <paramref name="stillBelow"/>
-    /// (<see cref="PngImage.MeanDifference"/>): a menu that has finished sliding in. A backdrop that
-    /// drifts slowly stays under the bound; a slide does not. Keeps the last capture as <paramref name="path"/>.
-    /// </summary>
-    public PngImage SettledScreenshot(string path, TimeSpan patience, double stillBelow = 1.5)
-    {
-        var deadline = DateTime.UtcNow + patience;
-        var last = Screenshot(path);
-        while (true)
-        {
-            var next = Screenshot(path);
-            if (next.width == last.width && next.height == last.height && next.MeanDifference(last) < stillBelow) return next;
-            if (DateTime.UtcNow > deadline) throw new Xunit.Sdk.XunitException($"the window did not settle within {patience.TotalSeconds:0} s (last change {next.MeanDifference(last):0.00})");
-            last = next;
-        }
-    }
-
     public bool WaitForExit(TimeSpan timeout) => _game.WaitForExit(timeout);
 
     public void Dispose() => _game.Dispose();

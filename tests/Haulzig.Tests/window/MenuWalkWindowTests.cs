@@ -1,4 +1,5 @@
 using Haulzig.Platform.Backends;
+using Haulzig.Ui;
 
 namespace Haulzig.Tests.Window;
 
@@ -56,7 +57,8 @@ public sealed class MenuWalkWindowTests : IClassFixture<MenuWalkWindowTests.Tall
     {
         using var game = GameWindow.Start(_display.session, _data.Path, "--skip-intro", "--size", width + "x" + height, "--quality", "low");
         game.WaitFor(MainPushed, Moment);
-        var main = game.SettledScreenshot(_shots.File("main.png"), Moment);
+        game.WaitFor(MenuMain.ButtonsInPlaceLine, Moment);
+        var main = game.Screenshot(_shots.File("main.png"));
         Assert.Equal((width, height), (main.width, main.height));
 
         foreach (var (keys, opened, name) in Places)
@@ -64,14 +66,15 @@ public sealed class MenuWalkWindowTests : IClassFixture<MenuWalkWindowTests.Tall
             // Each walk starts from the play button, where the main menu puts the focus as it shows.
             foreach (var key in keys.Split(' ', StringSplitOptions.RemoveEmptyEntries)) game.Hold(key);
             game.HoldUntil("Return", opened, Moment);
-            var shot = game.SettledScreenshot(_shots.File(name + ".png"), Moment);
+            // The places show at once; only the main menu slides.
+            var shot = game.Screenshot(_shots.File(name + ".png"));
             Assert.Equal((width, height), (shot.width, shot.height));
             Assert.True(main.MeanDifference(shot) > 6, $"{name} at {width}x{height} looks like the main menu");
-            int shown = game.Count(MainPushed);
+            int shown = game.Count(MainPushed), placed = game.Count(MenuMain.ButtonsInPlaceLine);
             game.HoldUntil("Escape", MainPushed, Moment);
             Assert.Equal(shown + 1, game.Count(MainPushed));
-            // The next walk starts once the main menu has slid back in and its focus is on the play button.
-            game.SettledScreenshot(_shots.File("main-again.png"), Moment);
+            // The next walk starts once the main menu's buttons have slid back in and answer keys again.
+            game.WaitFor(MenuMain.ButtonsInPlaceLine, Moment, placed + 1);
         }
         Assert.DoesNotContain("Exception", game.output, StringComparison.Ordinal);
     }

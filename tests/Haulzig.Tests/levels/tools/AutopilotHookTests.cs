@@ -5,7 +5,7 @@ using Haulzig.Vehicle;
 
 namespace Haulzig.Tests.Levels.Tools;
 
-/// <summary>The --autopilot hook: each run gets an autopilot of its own once its countdown is over, and loses it when it ends.</summary>
+/// <summary>The --autopilot hook: each run gets an autopilot of its own, made while the run counts down, and loses it when it ends.</summary>
 public sealed class AutopilotHookTests : IDisposable
 {
     readonly GameTestApp _game = new();
