@@ -3,13 +3,16 @@ using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
 using Haulzig.Session;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Bench;
 
 /// <summary>
 /// Bytes the whole game allocates per frame and per physics step in steady state, headless: the main
-/// menu, level 1-1 standing and driving (twelve seconds of it, well short of the finish). Frames of one
-/// step and of five steps tell the two apart.
+/// menu, level 1-1 standing and driving (thirteen seconds of it, short of the first checkpoint), then
+/// respawned at the start and driving the same stretch again. The first drive still pays for what a
+/// run's bodies meet for the first time (Jitter grows each new body's contact set and its arbiter
+/// tables); the second is the steady state. Frames of one step and of five steps tell the two apart.
 /// </summary>
 internal static class SteadyAllocationBench
 {
@@ -28,6 +31,19 @@ internal static class SteadyAllocationBench
         game.headless.input.SetKey(Key.Right, true);
         game.Frames(60);
         Console.WriteLine($"1-1, driving     {Measure(game)}");
+        RespawnAtStart(game);
+        game.headless.input.SetKey(Key.Right, true);
+        game.Frames(60);
+        Console.WriteLine($"1-1, again       {Measure(game)}");
+    }
+
+    static void RespawnAtStart(HeadlessGame game)
+    {
+        game.headless.input.SetKey(Key.Right, false);
+        var cars = CarController.Instance;
+        cars.AskReset();
+        game.Frames(1);
+        if (!game.headless.FramesUntil(() => cars.CurrentCar is { CarNeedsResetting: false }, 500)) throw new InvalidOperationException("the truck was not respawned");
     }
 
     static string Measure(HeadlessGame game)

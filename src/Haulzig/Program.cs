@@ -1,5 +1,6 @@
 using Haulzig.Audio;
 using Haulzig.Designer;
+using Haulzig.Levels;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Backends;
 using Haulzig.Platform.Backends.Raylib;
@@ -133,6 +134,7 @@ public static class Program
                 {
                     // In the window, pictures are painted on workers and appear when ready, so no frame waits for them.
                     UiTextureBakery.deferToWorkers = true;
+                    BackdropCourse.buildOnWorkers = true;
                     StartupFlow.Start(app, options);
                 }
                 var tools = AddTools(options);

@@ -13,6 +13,8 @@ namespace Haulzig.Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
+    const int PairCapacity = 64;
+
     struct Touch
     {
         public Collider a;
@@ -21,8 +23,9 @@ internal sealed class ContactTracker
     }
 
     readonly Dictionary<ulong, Collider> _owners = new();
-    readonly Dictionary<long, Touch> _touching = new();
-    readonly Dictionary<long, ContactCapture> _begun = new();
+    // Sized for a busy level so the first contacts of a run do not grow them.
+    readonly Dictionary<long, Touch> _touching = new(PairCapacity);
+    readonly Dictionary<long, ContactCapture> _begun = new(PairCapacity);
     readonly List<Collision> _pool = new();
     int _poolUsed;
     int _step;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Haulzig.Platform.Scenes;
 using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -45,6 +47,18 @@ public sealed class PhysicsWorld : IDisposable
         beginCollide = contacts.OnBeginCollide;
         _triggerTracker = new TriggerTracker(_layers);
         _rays = new RaycastQuery(_world.DynamicTree);
+        WarmNarrowPhase();
+    }
+
+    /// <summary>
+    /// Jitter builds the scratch space of its deep-contact solver on each thread's first deep contact
+    /// (about 37 KB); one query between two overlapping boxes builds it now, so a run's first hard
+    /// landing allocates nothing.
+    /// </summary>
+    static void WarmNarrowPhase()
+    {
+        var box = new BoxShape(1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, new JVector(0.01f, 0.02f, 0.03f), out _, out _, out _, out _);
     }
 
     /// <summary>The physics engine's version: a replay recorded under another one may not come out the same.</summary>

@@ -20,8 +20,14 @@ public sealed partial class EnvironmentData
         /// <summary>Prefix of the environment's preference-store keys.</summary>
         public string saveDataKey = "Env_";
 
-        /// <summary>Template of the environment's bonus cutscene; none when it has none.</summary>
-        public GameObject? bonusCutscene;
+        /// <summary>Name of the bonus cutscene's template file ("cutscenes/beach-view-bonus"); empty for none.</summary>
+        public string bonusCutsceneTemplate = "";
+
+        /// <summary>
+        /// Template of the environment's bonus cutscene; none when it has none or its file cannot be used,
+        /// which is logged once and leaves the rest of the environment playable.
+        /// </summary>
+        [NonSerialized] public GameObject? bonusCutscene;
 
         /// <summary>The sky and light shown while a level of the environment is played; none keeps the scene's own.</summary>
         public EnvironmentSky? environmentSkybox;
@@ -88,6 +94,7 @@ public sealed partial class EnvironmentData
         /// </summary>
         internal void LoadLevels(HashSet<string> takenSaveKeys)
         {
+            LoadCutscene();
             levels.Clear();
             levelErrors.Clear();
             foreach (var templateName in levelTemplates)
@@ -101,6 +108,22 @@ public sealed partial class EnvironmentData
                     levels.Add(Unavailable(templateName, $"its saveDataKey '{level.saveDataKey}' is already used by another level"));
                 else
                     Add(templateName, level);
+            }
+        }
+
+        void LoadCutscene()
+        {
+            bonusCutscene = null;
+            if (string.IsNullOrEmpty(bonusCutsceneTemplate)) return;
+            try
+            {
+                var template = ContentLibrary.shared.LoadTemplate(bonusCutsceneTemplate);
+                if (template.GetComponent<BonusCutsceneData>() != null) bonusCutscene = template;
+                else Log.Error($"EnvironmentData:: {environmentID}: bonus cutscene '{bonusCutsceneTemplate}' cannot be shown: its root has no {nameof(BonusCutsceneData)}");
+            }
+            catch (ContentException ex)
+            {
+                Log.Error($"EnvironmentData:: {environmentID}: bonus cutscene '{bonusCutsceneTemplate}' cannot be shown: {ex.Message}");
             }
         }
 

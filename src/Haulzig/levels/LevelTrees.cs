@@ -28,6 +28,15 @@ public static class LevelTrees
         _build = Task.Run(() => LevelFileReader.Load(library, name));
     }
 
+    /// <summary>Keeps <paramref name="file"/>, already built from <paramref name="record"/>'s level, as its tree, so the next play of it builds nothing.</summary>
+    public static void Hold(LevelData record, LevelFile file)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(file);
+        _record = record;
+        _build = Task.FromResult(file);
+    }
+
     /// <summary>
     /// The template tree of <paramref name="record"/>'s level, to be copied into the world: waits for
     /// the build under way or builds it now. Null, with the reason, when its file cannot be built.

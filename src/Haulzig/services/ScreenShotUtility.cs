@@ -35,9 +35,20 @@ public sealed class ScreenShotUtility : Component
 
     public Key takeScreenshotKey => _key;
 
-    protected override void Awake() => ScreenCapture.captured += OnCaptured;
+    /// <summary>The game's screenshot taker; none where nothing takes screenshots.</summary>
+    public static ScreenShotUtility? Instance { get; private set; }
 
-    protected override void OnDestroy() => ScreenCapture.captured -= OnCaptured;
+    protected override void Awake()
+    {
+        Instance = this;
+        ScreenCapture.captured += OnCaptured;
+    }
+
+    protected override void OnDestroy()
+    {
+        ScreenCapture.captured -= OnCaptured;
+        if (Instance == this) Instance = null;
+    }
 
     protected override void Start()
     {

@@ -379,9 +379,12 @@ public sealed class MenuLevelComplete : IMenu
     {
         SetStage(Stage.Closed);
         var menus = IMenuManager.Manager;
+        var environment = LevelController.Instance.CurrentEnvironment;
         GameController.Instance.EndGame(false);
         menus.StackMenu(menus.menuEnvironmentSelect, false, false);
         menus.PushMenu(menus.menuLevelSelect, true);
+        // The run that completes an environment with its bonus item found ends in its cutscene, once.
+        BonusCutsceneController.Instance?.ShowIfEarned(environment);
     }
 
     void UpdateCurrencyBars()

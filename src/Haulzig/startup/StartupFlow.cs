@@ -20,6 +20,7 @@ public static class StartupFlow
         var route = RouteFor(options, SaveData.HasViewedBenchmark);
         var timings = new GameObject("StartupTimings");
         timings.AddComponent<StartupTimings>();
+        timings.AddComponent<MemoryTrimmer>();
         Objects.DontDestroyOnLoad(timings);
         string afterStartup = route == StartupRoute.IntroThenBenchmark ? BenchmarkSceneBuilder.SceneName : MainSceneBuilder.SceneName;
         BenchmarkSceneBuilder.Register(app.SceneManager, MainSceneBuilder.SceneName);

@@ -5,6 +5,7 @@ using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
 using Haulzig.PlayerData;
+using Haulzig.Session;
 using Haulzig.Ui.Art;
 using Haulzig.Vehicle;
 
@@ -12,14 +13,16 @@ namespace Haulzig.Startup;
 
 /// <summary>
 /// What the main scene needs before it can open without a long frame, made on worker threads while
-/// the start-up screen shows: the pictures drawn in code, the level catalogue and (when asked) the
-/// sounds. <see cref="progress"/> counts the pieces really finished.
+/// the start-up screen shows: the pictures drawn in code, the level catalogue, the course behind the
+/// menus and (when asked) the sounds. <see cref="progress"/> counts the pieces really finished.
 /// </summary>
 public sealed class StartupLoader
 {
     // The catalogue and the sounds each weigh about as much as all the pictures together.
     const int CatalogueWeight = 12;
     const int SoundsWeight = 12;
+    const int BackdropWeight = 6;
+    const int CodeWeight = 8;
 
     // Half the cores at most, so the frame the player sees keeps a core to itself while this runs.
     internal static readonly ParallelOptions WorkerOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
@@ -38,7 +41,7 @@ public sealed class StartupLoader
         // picture is drawn here on workers and the frame takes them ready.
         var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
         _artTotal = art.Length;
-        _total = art.Length + CatalogueWeight + (withSounds ? SoundsWeight : 0);
+        _total = art.Length + CatalogueWeight + BackdropWeight + CodeWeight + (withSounds ? SoundsWeight : 0);
         var essentials = new List<Task>(3)
         {
             UiTextureBakery.deferToWorkers ? AskFor(ArtCatalogue.Menus) : Task.Run(() =>
@@ -55,6 +58,9 @@ public sealed class StartupLoader
                 _ = EnvironmentData.Instance;
                 Interlocked.Add(ref _done, CatalogueWeight);
                 Log.Info($"StartupLoader:: levels read at {_clock.Elapsed.TotalMilliseconds:0} ms");
+                // A course that cannot be built is the backdrop's to report when it takes it; loading goes on.
+                if (BackdropCourse.For(TempData.EnvironmentSelected) is { } course) Task.WhenAny(BackdropCourse.Prepare(course)).Wait();
+                Interlocked.Add(ref _done, BackdropWeight);
             }),
         };
         if (withSounds)
@@ -69,32 +75,39 @@ public sealed class StartupLoader
     }
 
     /// <summary>
-    /// Once the first frame is on screen (call it every frame), starts what only later screens need, so
-    /// it does not compete with that frame: the HUD's pictures, the main scene's code readied and the
-    /// player's truck built, so the first run starts without building it. Nothing waits for these.
+    /// Once the first frame is on screen (call it every frame), starts what the first frame does not
+    /// need, so it does not compete with that frame: the icons, the main scene's code readied (waited
+    /// for: the scene built alongside it takes several times as long) and the player's truck built, so
+    /// the first run starts without building it; and once the pictures waited for are in, the HUD's,
+    /// which nothing waits for.
     /// </summary>
     public void StartLaterWork()
     {
-        if (_laterStarted || Time.frameCount < 2) return;
-        _laterStarted = true;
-        if (UiTextureBakery.deferToWorkers)
+        if (_laterStarted && !_hudAsked && artDone >= _asked.Length)
         {
-            // The icons are waited for too; the first frame does without them.
-            AskFor(ArtCatalogue.Icons);
+            // Not before: painted alongside, they would hold back the pictures the main menu waits for.
+            _hudAsked = true;
             foreach (var draw in ArtCatalogue.Hud) draw();
         }
+        if (_laterStarted || Time.frameCount < 2) return;
+        _laterStarted = true;
+        _hudAsked = !UiTextureBakery.deferToWorkers;
+        // The icons are waited for too; the first frame does without them.
+        if (UiTextureBakery.deferToWorkers) AskFor(ArtCatalogue.Icons);
         int car = SaveData.CarSelected;
-        Task.Run(() =>
+        _codeReadied = Task.Run(() =>
         {
             VehicleTemplates.Load(car);
             CodeWarmup.Run();
+            Interlocked.Add(ref _done, CodeWeight);
             Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
         });
     }
 
     int _artTotal;
     Sprite[] _asked = [];
-    bool _laterStarted;
+    bool _laterStarted, _hudAsked;
+    Task _codeReadied = Task.CompletedTask;
 
     /// <summary>Starts the bakes on the caller's thread (they need the app); their end is watched in <see cref="progress"/> and <see cref="isDone"/>.</summary>
     Task AskFor(Func<Sprite>[] art)
@@ -123,10 +136,11 @@ public sealed class StartupLoader
     {
         get
         {
-            if (!_all.IsCompleted || artDone < _asked.Length || (UiTextureBakery.deferToWorkers && !_laterStarted)) return false;
+            if (!_all.IsCompleted || artDone < _asked.Length || !_laterStarted || !_codeReadied.IsCompleted) return false;
             if (_logged) return true;
             _logged = true;
             if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");
+            if (_codeReadied.Exception is { } unready) Log.Error($"StartupLoader:: readying the code failed: {unready.GetBaseException()}");
             Log.Info($"StartupLoader:: loaded in {_clock.Elapsed.TotalMilliseconds:0} ms");
             return true;
         }

@@ -90,7 +90,8 @@ public sealed class IMenuManager : Component
     static bool IsHouseCardOpen() => KXAds.card is { state: not HouseCardState.Hidden };
 
     /// <summary>Escape on the keyboard; B or Back on a gamepad.</summary>
-    static bool BackKeyWentDown() =>
+    /// <summary>Escape, or the pad's B or Back.</summary>
+    internal static bool BackKeyWentDown() =>
         GameInput.GetKeyDown(Key.Escape) || GameInput.GetGamepadButtonDown(GamepadButton.East) || GameInput.GetGamepadButtonDown(GamepadButton.Back);
 
     /// <summary>Notifications are set up again for the time the player is away.</summary>

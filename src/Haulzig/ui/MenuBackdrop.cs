@@ -14,7 +14,8 @@ namespace Haulzig.Ui;
 /// its own sky and sun, the player's truck (a still copy, as the garage preview shows it) at its
 /// start, and a camera drifting slowly round it. The course is a copy of the level's looks only: its
 /// objects, colliders and bodies are taken out, so nothing in it moves or costs a physics step. It
-/// lies far from the courses and goes away while a run plays.
+/// lies far from the courses and goes away while a run plays. Its tree is built on a worker
+/// (<see cref="BackdropCourse"/>), so the menus never wait for it.
 /// </summary>
 public sealed class MenuBackdrop : Component
 {
@@ -36,6 +37,7 @@ public sealed class MenuBackdrop : Component
     enum BackdropState
     {
         Hidden,
+        Loading,
         Building,
         Showing,
     }
@@ -53,24 +55,31 @@ public sealed class MenuBackdrop : Component
     Vector3 _start;
     float _framedAspect;
     int _environment = -1, _truckId = -1;
+    LevelData? _level;
     float _drift;
 
     public bool isShowing => _state == BackdropState.Showing;
 
     protected override void Update()
     {
-        bool wanted = LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene;
+        bool wanted = LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene && !TempData.InBonusCutscene;
         switch (_state)
         {
             case BackdropState.Hidden when wanted:
-                SetState(BackdropState.Building);
+                // The copy hidden behind the last run is shown again when it still fits: a menu after
+                // every run does not build the course anew.
+                SetState(course != null && Fits() ? BackdropState.Showing : BackdropState.Loading);
+                break;
+            case BackdropState.Loading when wanted:
+                // The course is built on a worker; the old one (if any) stays until the new one is ready.
+                if (CourseReady()) SetState(BackdropState.Building);
                 break;
             case BackdropState.Building when wanted:
                 // The parts taken out of the copy went at the end of the last frame; nothing of them wakes.
                 SetState(BackdropState.Showing);
                 break;
             case BackdropState.Showing when wanted:
-                if (TempData.EnvironmentSelected != _environment || SaveData.CarSelected != _truckId) SetState(BackdropState.Building);
+                if (!Fits()) SetState(BackdropState.Loading);
                 else
                 {
                     Drift(Time.unscaledDeltaTime);
@@ -78,11 +87,13 @@ public sealed class MenuBackdrop : Component
                     RenderSettings.shadowCamera ??= backdropCamera;
                 }
                 break;
-            case BackdropState.Building or BackdropState.Showing:
+            case BackdropState.Loading or BackdropState.Building or BackdropState.Showing:
                 SetState(BackdropState.Hidden);
                 break;
         }
     }
+
+    bool Fits() => TempData.EnvironmentSelected == _environment && SaveData.CarSelected == _truckId;
 
     void SetState(BackdropState next)
     {
@@ -96,10 +107,16 @@ public sealed class MenuBackdrop : Component
                 if (RenderSettings.shadowCamera == backdropCamera) RenderSettings.shadowCamera = null;
                 if (course != null) course.SetActive(false);
                 break;
+            case BackdropState.Loading:
+                _environment = TempData.EnvironmentSelected;
+                _truckId = SaveData.CarSelected;
+                _level = BackdropCourse.For(_environment);
+                break;
             case BackdropState.Building:
                 Build();
                 break;
             case BackdropState.Showing:
+                if (truck != null) Dress(truck);
                 EnvironmentData.Instance?.GetEnvironment(_environment)?.SetSkybox();
                 if (course != null) course.SetActive(true);
                 Graphics.ambientLayers |= 1 << BackdropLayer;
@@ -109,47 +126,45 @@ public sealed class MenuBackdrop : Component
         }
     }
 
+    bool CourseReady() => _level == null || BackdropCourse.IsReady(_level);
+
     /// <summary>Makes the copies for the selected environment and truck, still inactive.</summary>
     void Build()
     {
         backdropCamera.enabled = false;
-        _environment = TempData.EnvironmentSelected;
-        _truckId = SaveData.CarSelected;
         if (course != null) Objects.Destroy(course);
         course = null;
         truck = null;
-        var level = EnvironmentData.Instance?.GetEnvironment(_environment)?.levels is { Count: > 0 } levels ? levels[0] : null;
-        if (level == null || !level.isAvailable) return;
-        bool heldAlready = LevelTrees.held == level;
-        var tree = LevelTrees.Take(level, out string? error);
+        if (_level is not { } level) return;
+        var tree = BackdropCourse.Take(level, out string? error);
         if (tree == null)
         {
             Log.Warning($"MenuBackdrop:: no course to show behind the menus ({error})");
             return;
         }
         course = Objects.Instantiate(tree, transform);
-        // The copy is all the backdrop needs: the menus keep no level's tree unless one is about to be played.
-        if (!heldAlready) LevelTrees.Release();
         course.SetActive(false);
         course.transform.localPosition = Vector3.Zero;
         KeepOnlyLooks(course.transform);
         var start = level.GetStartPosition;
-        if (CarData.GetDataForID(_truckId)?.Template is { } template)
+        truck = MenuCarSpawner.SpawnPlayersTruck(_truckId, course.transform);
+        if (truck != null)
         {
-            truck = MenuCarSpawner.SpawnStatue(template, course.transform);
             truck.transform.localPosition = start + new Vector3(0f, 0.6f, 0f);
             truck.transform.localRotation = Rotations.Euler(0f, Vehicle.Car.CourseYawDegrees, 0f);
-            // The truck only stands there: nothing of it takes part in the physics.
-            var colliders = new List<Platform.Physics.Collider>();
-            truck.GetComponentsInChildren(true, colliders);
-            foreach (var collider in colliders) Objects.Destroy(collider);
-            if (PaintData.GetDataForID(SaveData.PaintSelected) is { } paint) truck.GetComponent<Vehicle.Car>()?.SetBodyColour(paint.PaintColour);
-            if (WheelData.GetDataForID(SaveData.WheelSelected) is { } wheels) truck.GetComponent<Vehicle.Car>()?.SetCarWheels(wheels.WheelMesh, wheels.WheelMaterial);
         }
         ModelBounds.SetLayer(course.transform, BackdropLayer);
         _start = start;
         _framedAspect = 0f;
         Drift(0f);
+    }
+
+    /// <summary>The equipped paint and tyres on the still truck, put on each time it is shown, as the garage may have changed them.</summary>
+    static void Dress(GameObject truck)
+    {
+        if (truck.GetComponent<Vehicle.Car>() is not { } car) return;
+        if (PaintData.GetDataForID(SaveData.PaintSelected) is { } paint) car.SetBodyColour(paint.PaintColour);
+        if (WheelData.GetDataForID(SaveData.WheelSelected) is { } wheels) car.SetCarWheels(wheels.WheelMesh, wheels.WheelMaterial);
     }
 
     /// <summary>

@@ -119,6 +119,23 @@ public sealed class MenuCarSpawner : Component
         return car;
     }
 
+    /// <summary>
+    /// A still copy of truck <paramref name="carId"/> in the player's paint and tyres that takes no part in
+    /// the physics, as scenery shows it; null when the truck has no template.
+    /// </summary>
+    public static GameObject? SpawnPlayersTruck(int carId, Transform parent)
+    {
+        if (CarData.GetDataForID(carId)?.Template is not { } template) return null;
+        var truck = SpawnStatue(template, parent);
+        var colliders = new List<Collider>();
+        truck.GetComponentsInChildren(true, colliders);
+        foreach (var collider in colliders) Objects.Destroy(collider);
+        var car = truck.GetComponent<Car>();
+        if (PaintData.GetDataForID(SaveData.PaintSelected) is { } paint) car?.SetBodyColour(paint.PaintColour);
+        if (WheelData.GetDataForID(SaveData.WheelSelected) is { } wheels) car?.SetCarWheels(wheels.WheelMesh, wheels.WheelMaterial);
+        return truck;
+    }
+
     void ApplySavedLooks()
     {
         if (PaintData.GetDataForID(SaveData.PaintSelected) is { } paint) OverridePaintColour(paint.PaintColour);

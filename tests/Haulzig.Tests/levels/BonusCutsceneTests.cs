@@ -77,8 +77,27 @@ public sealed class BonusCutsceneTests : IDisposable
         Assert.Equal(stack, _game.menus.MenuStack.Count);
         Assert.True(TempData.InBonusCutscene);
 
+        _game.AdvanceSeconds(BonusCutsceneData.SkipGraceSeconds);
         UiInput.Tap(_game, Key.Enter);
         Assert.False(TempData.InBonusCutscene);
+    }
+
+    [Fact]
+    public void ASecondCutsceneTakesTheFirstAwaySoOneContinueClearsTheScreen()
+    {
+        Controller.ShowCutscene(Cutscene());
+        _game.Frames(1);
+        var first = Controller.currentCutscene!;
+
+        Controller.ShowCutscene(Cutscene());
+        _game.AdvanceSeconds(BonusCutsceneData.SkipGraceSeconds);
+        Assert.True(first.isDestroyed);
+        Assert.NotSame(first, Controller.currentCutscene);
+
+        UiInput.Tap(_game, Key.Enter);
+        _game.Frames(1);
+        Assert.False(TempData.InBonusCutscene);
+        Assert.Empty(Controller.gameObject.GetComponentsInChildren<BonusCutsceneData>(true));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Haulzig.Levels;
+using Haulzig.Levels.Format;
+using Haulzig.Platform.Content;
 using Haulzig.Session;
 using Haulzig.Ui;
 
@@ -37,6 +39,18 @@ public sealed class LevelTreesTests : IDisposable
         Assert.Same(Environment.levels[0], LevelTrees.held);
         Assert.NotNull(LevelController.Instance.LiveLevel!.transform.Find("Ramp"));
         Assert.Equal(0, Environment.levels[0].transform.childCount);
+    }
+
+    [Fact]
+    public void ATreeBuiltAheadAndHeldIsTheOneTheRunCopies()
+    {
+        var file = LevelFileReader.Load(ContentLibrary.shared, Environment.levelTemplates[0]);
+        LevelTrees.Hold(Environment.levels[0], file);
+
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
+
+        Assert.Same(file.root, LevelTrees.Take(Environment.levels[0], out _));
+        Assert.NotNull(LevelController.Instance.LiveLevel!.transform.Find("Ramp"));
     }
 
     [Fact]

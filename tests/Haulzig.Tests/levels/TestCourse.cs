@@ -78,6 +78,16 @@ public sealed class TestCourse
         });
     }
 
+    /// <summary>The level's bonus item, floating over the road where the truck's body passes.</summary>
+    public void BonusItem(float x) => Add(new JsonObject
+    {
+        ["name"] = $"Bonus Item {Text(x)}",
+        ["transform"] = new JsonObject { ["position"] = LevelJson.Numbers(x, 1.5f, 0f) },
+        ["components"] = new JsonArray(
+            new JsonObject { ["type"] = "PickupItem", ["fields"] = new JsonObject { ["type"] = "BonusItem" } },
+            new JsonObject { ["type"] = "BoxCollider", ["fields"] = new JsonObject { ["size"] = LevelJson.Numbers(2f, 3f, 8f), ["isTrigger"] = true } }),
+    });
+
     /// <summary>An object of one resettable component, by its type name.</summary>
     public void Resettable<T>(string name) => Add(new JsonObject { ["name"] = name, ["type"] = typeof(T).Name });
 

@@ -33,7 +33,7 @@ public sealed class MenuBackdropTests : IDisposable
 
         var renderers = new List<MeshRenderer>();
         backdrop.course.GetComponentsInChildren(true, renderers);
-        Assert.NotEmpty(renderers);
+        Assert.Contains(renderers, r => !r.transform.IsChildOf(backdrop.truck!.transform));
         var colliders = new List<Collider>();
         backdrop.course.GetComponentsInChildren(true, colliders);
         Assert.Empty(colliders);
@@ -56,6 +56,45 @@ public sealed class MenuBackdropTests : IDisposable
         GameController.Instance.EndGame(true);
         _game.AdvanceSeconds(0.5f);
         Assert.True(Backdrop.isShowing);
+    }
+
+    [Fact]
+    public void TheMenusAfterARunShowTheSameCourseAgainWithoutBuildingIt()
+    {
+        _game.AdvanceSeconds(0.5f);
+        var course = Backdrop.course;
+        var truck = Backdrop.truck;
+        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
+        Assert.False(course!.activeSelf);
+
+        GameController.Instance.EndGame(true);
+        _game.AdvanceSeconds(0.5f);
+        Assert.True(Backdrop.isShowing);
+        Assert.Same(course, Backdrop.course);
+        Assert.Same(truck, Backdrop.truck);
+        Assert.True(course.activeInHierarchy);
+    }
+
+    [Fact]
+    public void InTheWindowTheCourseIsBuiltOnAWorkerAndShowsWhenReady()
+    {
+        BackdropCourse.buildOnWorkers = true;
+        try
+        {
+            _game.AdvanceSeconds(0.5f);
+            var first = Backdrop.course;
+            SaveData.CarSelected = (int)CarIDs.IDs.Tank;
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            do _game.Frames(1);
+            while (!(Backdrop.isShowing && Backdrop.course != first) && clock.Elapsed < TimeSpan.FromSeconds(20));
+            Assert.True(Backdrop.isShowing, "the course built on a worker never showed");
+            Assert.NotSame(first, Backdrop.course);
+            Assert.NotNull(Backdrop.truck);
+        }
+        finally
+        {
+            BackdropCourse.buildOnWorkers = false;
+        }
     }
 
     [Fact]

@@ -79,9 +79,27 @@ internal sealed class RaylibMeshCache : IDisposable
             chunk.colors.AsSpan().CopyTo(m.ColorsAs<byte>());
             chunk.indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
             UploadMesh(ref m, false);
+            DropCpuCopy(ref m);
             result[i] = m;
         }
         return result;
+    }
+
+    /// <summary>
+    /// Frees the vertex arrays the native library keeps after the upload: drawing reads only the
+    /// graphics-side buffers, and a changed mesh is uploaded afresh from our own copy. Unloading skips
+    /// the freed arrays.
+    /// </summary>
+    static unsafe void DropCpuCopy(ref Raylib_cs.Mesh m)
+    {
+        MemFree(m.Vertices);
+        MemFree(m.Normals);
+        MemFree(m.Colors);
+        MemFree(m.Indices);
+        m.Vertices = null;
+        m.Normals = null;
+        m.Colors = null;
+        m.Indices = null;
     }
 
     static void Unload(GpuMesh gpu)

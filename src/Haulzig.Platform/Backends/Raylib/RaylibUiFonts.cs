@@ -74,6 +74,7 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
             if (baked)
             {
                 SetTextureFilter(ready.Texture, TextureFilter.Bilinear);
+                DropGlyphImages(ready);
                 fonts[bucket] = ready;
                 return ready;
             }
@@ -84,6 +85,7 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
             if (IsFontValid(candidate) && candidate.Texture.Id != 0)
             {
                 SetTextureFilter(candidate.Texture, TextureFilter.Bilinear);
+                DropGlyphImages(candidate);
                 font = candidate;
             }
             else
@@ -93,6 +95,20 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
         }
         fonts[bucket] = font;
         return font;
+    }
+
+    /// <summary>
+    /// Frees the CPU copy of every glyph's bitmap: text is drawn from the atlas texture and measured from
+    /// the advances, and only the native library's CPU-side text images would read them (the larger title
+    /// sizes keep several megabytes each). Unloading the font later skips the freed images.
+    /// </summary>
+    static void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>The width of one codepoint at <paramref name="size"/> pixels, as DrawTextCodepoints advances it.</summary>

@@ -9,6 +9,7 @@ using Haulzig.Platform.Maths;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
+using Haulzig.Replays;
 using Haulzig.Session;
 using Haulzig.Ui;
 using Haulzig.Vehicle;
@@ -55,6 +56,8 @@ public sealed class LevelChecker : IDisposable
         // Nobody hears the check: the mix only has to keep clip positions and ends honest, which the
         // lowest rate does for a fraction of the work.
         _game.headless.app.Audio.UseDevice(new NullAudioDevice(AudioClip.MinSampleRate));
+        // Nobody sees the ghosts either, and finding them reads replay files before every run.
+        if (ReplayController.Instance is { } replays) replays.showGhosts = false;
     }
 
     /// <summary>Runs the command; the exit code is 0 only when every level passes every check and is finished.</summary>
@@ -163,7 +166,10 @@ public sealed class LevelChecker : IDisposable
         LevelFileChecks.Check(file, report);
         LevelFileChecks.CheckSaveKey(record, report, _saveKeys);
         var request = new RunRequest((int)entry.environmentID, index);
+        // The tree read for the checks is the one both runs play: the level is built once, not once per run.
+        LevelTrees.Hold(record, file);
         report.run = Drive(request, record, file, report, _seed);
+        LevelTrees.Hold(record, file);
         CheckShippedStars(request, record, report);
         return report;
     }

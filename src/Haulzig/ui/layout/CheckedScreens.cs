@@ -1,6 +1,7 @@
 using Haulzig.Designer;
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Scenes;
+using Haulzig.Levels;
 using Haulzig.PlayerData;
 using Haulzig.Scenes;
 using Haulzig.Session;
@@ -18,6 +19,9 @@ public static class CheckedScreens
     const float Settle = 1f;
 
     static IMenuManager Menus => IMenuManager.Manager;
+
+    /// <summary>The shipped cutscenes show their title and last caption from 6 s on.</summary>
+    const float BonusCutsceneTitleSeconds = 7f;
 
     public static IReadOnlyList<CheckedScreen> All { get; } = Build();
 
@@ -101,6 +105,17 @@ public static class CheckedScreens
                 rig.Frames(2);
             }),
             new("results-level-up", rig => rig.FramesUntil(() => Menus.menuDeath.stage == MenuLevelComplete.Stage.LevelUpOffer, 20f)),
+            new("bonus-cutscene", rig =>
+            {
+                Menus.menuDeath.ClaimLevelUpOnClick();
+                BonusCutsceneController.Instance.ShowCutscene(EnvironmentData.Instance?.GetEnvironment(0));
+                // Past the title's moment, with the last caption on screen.
+                rig.AdvanceSeconds(BonusCutsceneTitleSeconds);
+            }, rig =>
+            {
+                BonusCutsceneController.Instance.currentCutscene?.ContinueOnClick();
+                rig.Frames(1);
+            }),
             new("designer-hud", ShowDesigner),
             new("designer-editor", rig => ShowEditor(rig, ask: false)),
             new("designer-editor-ask", rig => ShowEditor(rig, ask: true)),

@@ -1,0 +1,23 @@
+using System.Diagnostics;
+
+namespace Haulzig.Platform.Diagnostics;
+
+/// <summary>
+/// Hands the memory a load left behind back to the system. A run allocates nothing frame to frame, so
+/// no collection would ever come to free what building a level or the menu threw away: it would stay
+/// resident (about 70 MB after start-up). Call it at the end of a load, never in play.
+/// </summary>
+public static class MemoryTrim
+{
+    /// <summary>Collects and compacts the whole heap and gives its free space back; logs what was left and how long it took.</summary>
+    public static void Now(string after)
+    {
+        var clock = Stopwatch.StartNew();
+        long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var info = GC.GetGCMemoryInfo();
+        Log.Info($"MemoryTrim:: after {after}: managed heap {info.HeapSizeBytes / Megabyte:0.0} MB, committed {before / Megabyte:0} -> {info.TotalCommittedBytes / Megabyte:0} MB in {clock.Elapsed.TotalMilliseconds:0} ms");
+    }
+
+    const double Megabyte = 1024 * 1024;
+}

@@ -1,0 +1,71 @@
+using Haulzig.Levels.Format;
+using Haulzig.Platform.Content;
+using Haulzig.Platform.Scenes;
+
+namespace Haulzig.Levels;
+
+/// <summary>
+/// The tree of the course the menus stand over, built on a worker so the menus never wait for it:
+/// asked for ahead by the start-up screen and again by the backdrop when the environment changes.
+/// Apart from <see cref="LevelTrees"/>, whose one kept tree is the level being played. Asked and
+/// taken from any thread; the build touches nothing but its own new objects. Without
+/// <see cref="buildOnWorkers"/> (headless, the tests) a tree is built when taken, so every run is the same.
+/// </summary>
+public static class BackdropCourse
+{
+    /// <summary>Build on workers and let the backdrop wait; the game sets it as it opens its window.</summary>
+    public static bool buildOnWorkers { get; set; }
+
+    static readonly Lock Gate = new();
+    static LevelData? _record;
+    static Task<LevelFile>? _build;
+
+    /// <summary>The course shown behind the menus of <paramref name="environment"/>: its first level, when it can be played.</summary>
+    public static LevelData? For(int environment)
+        => EnvironmentData.Instance?.GetEnvironment(environment)?.levels is { Count: > 0 } levels && levels[0].isAvailable ? levels[0] : null;
+
+    /// <summary>Starts building <paramref name="record"/>'s tree on a worker, unless that is under way; returns the build, done at once for a record that holds its own tree.</summary>
+    public static Task Prepare(LevelData record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        if (record.treeTemplate is not { } name) return Task.CompletedTask;
+        lock (Gate)
+        {
+            if (_record == record && _build != null) return _build;
+            _record = record;
+            var library = ContentLibrary.shared;
+            _build = Task.Run(() => LevelFileReader.Load(library, name));
+            return _build;
+        }
+    }
+
+    /// <summary>True once <paramref name="record"/>'s tree can be taken without waiting (starting its build if none is under way).</summary>
+    public static bool IsReady(LevelData record) => !buildOnWorkers || Prepare(record).IsCompleted;
+
+    /// <summary>
+    /// <paramref name="record"/>'s tree to copy, waiting for its build; the build is let go, as the
+    /// copy is all the backdrop keeps. Null, with the reason, when its file cannot be built.
+    /// </summary>
+    public static GameObject? Take(LevelData record, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        error = null;
+        if (record.treeTemplate is not { } name) return record.gameObject;
+        Task<LevelFile>? build;
+        lock (Gate)
+        {
+            build = _record == record ? _build : null;
+            _record = null;
+            _build = null;
+        }
+        try
+        {
+            return (build != null ? build.GetAwaiter().GetResult() : LevelFileReader.Load(ContentLibrary.shared, name)).root;
+        }
+        catch (ContentException ex)
+        {
+            error = ex.Message;
+            return null;
+        }
+    }
+}
