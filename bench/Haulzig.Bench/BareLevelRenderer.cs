@@ -40,7 +40,8 @@ internal static class BareLevelRenderer
         SetTargetFPS(0);
         var drawables = Collect(camera, worldToCamera * projection, sunView.worldToClip);
         var lit = LoadMaterialDefault();
-        lit.Shader = LoadShaderFromMemory(LitShader.VertexSource, LitShader.FragmentSource);
+        var variant = LitVariant.ForFrame(shadowed: resolution > 0);
+        lit.Shader = LoadShaderFromMemory(variant.VertexSource, variant.FragmentSource);
         var depth = LoadMaterialDefault();
         depth.Shader = LoadShaderFromMemory(DepthShader.VertexSource, DepthShader.FragmentSource);
         var map = resolution > 0 ? ShadowMap.Create(resolution) : null;
@@ -156,10 +157,8 @@ internal static class BareLevelRenderer
         Set(shader, "ambientColor", RenderSettings.ambientLight.ToVector3());
         Set(shader, "rimColor", RenderSettings.rimLight.ToVector3());
         Set(shader, "cameraPosition", eye);
-        SetInt(shader, "fogMode", RenderSettings.fog ? (int)RenderSettings.fogMode : -1);
         Set(shader, "fogColor", RenderSettings.fogColor.ToVector3());
         Set(shader, "fogParams", new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
-        SetInt(shader, "shadowsEnabled", map != null ? 1 : 0);
         if (map == null) return;
         lit.Maps[(int)MaterialMapIndex.Height].Texture = map.depthTexture;
         SetShaderValueMatrix(shader, GetShaderLocation(shader, "lightViewProj"), RaylibMatrix.ToRaylib(sunView.worldToClip));
@@ -167,7 +166,6 @@ internal static class BareLevelRenderer
         SetFloat(shader, "shadowBias", sunView.depthBias);
         SetFloat(shader, "shadowNormalOffset", sunView.normalOffset);
         SetFloat(shader, "shadowStrength", sun?.shadowStrength ?? 0f);
-        SetInt(shader, "shadowKernel", QualitySettings.shadowKernel);
     }
 
     static void SetSurface(Raylib_cs.Material lit, Material material)

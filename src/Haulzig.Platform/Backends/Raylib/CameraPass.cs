@@ -8,7 +8,7 @@ using Material = Haulzig.Platform.Rendering.Material;
 namespace Haulzig.Platform.Backends.Raylib;
 
 /// <summary>
-/// Draws one camera into its viewport: clear or sky, opaque meshes, transparent meshes farthest
+/// Draws one camera into its viewport: clear, opaque meshes, the sky behind them, transparent meshes farthest
 /// first, then particles and trails.
 /// </summary>
 internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPainter sky, ParticlePainter particles)
@@ -28,18 +28,19 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         var worldToCamera = camera.worldToCameraMatrix;
         var projection = camera.ProjectionFor(screen);
 
-        Clear(camera, sun, worldToCamera, projection, glViewport, rect);
+        Clear(camera, rect);
         Begin3D(worldToCamera, projection, glViewport);
-        SetFrameUniforms(camera, sun, shadows);
+        var program = SetFrameUniforms(camera, sun, shadows);
         var frustum = Frustum.FromWorldToClip(worldToCamera * projection);
-        DrawOpaque(camera, frustum);
-        DrawTransparent();
+        DrawOpaque(program, camera, frustum);
+        if (camera.clearFlags == CameraClearFlags.Sky) sky.Paint(camera.sky ?? RenderSettings.sky, worldToCamera, projection, sun);
+        DrawTransparent(program);
         DrawEffects(camera);
         OverlayLinePainter.Paint();
         End3D(framebuffer);
     }
 
-    void Clear(Camera camera, Light? sun, in Matrix4x4 worldToCamera, in Matrix4x4 projection, Vector4 glViewport, Vector4 rect)
+    static void Clear(Camera camera, Vector4 rect)
     {
         var flags = camera.clearFlags;
         if (flags == CameraClearFlags.Nothing) return;
@@ -47,11 +48,8 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         switch (flags)
         {
             case CameraClearFlags.Color:
-                ClearBackground(RaylibColors.From(camera.backgroundColor));
-                break;
             case CameraClearFlags.Sky:
                 ClearBackground(RaylibColors.From(camera.backgroundColor));
-                sky.Paint(camera.sky ?? RenderSettings.sky, worldToCamera, projection, sun, glViewport, rect);
                 break;
             default:
                 Rlgl.ColorMask(false, false, false, false);
@@ -92,19 +90,20 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         Rlgl.Viewport(0, 0, (int)framebuffer.X, (int)framebuffer.Y);
     }
 
-    void SetFrameUniforms(Camera camera, Light? sun, ShadowPass? shadows)
+    /// <summary>Picks the surface program this view needs and gives it the view's light, fog, eye and shadows.</summary>
+    LitProgram SetFrameUniforms(Camera camera, Light? sun, ShadowPass? shadows)
     {
-        if (sun != null) lit.SetLighting(-Vector3.Normalize(sun.direction), sun.color * sun.intensity, RenderSettings.ambientLight, RenderSettings.rimLight);
-        else lit.SetLighting(Vector3.UnitY, Color.black, RenderSettings.ambientLight, RenderSettings.rimLight);
-        int fogMode = RenderSettings.fog ? (int)RenderSettings.fogMode : -1;
-        lit.SetFog(fogMode, RenderSettings.fogColor, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
-        lit.SetCamera(camera.transform.position);
-        int kernel = QualitySettings.shadowKernel;
-        if (shadows == null) lit.SetShadows(null, Matrix4x4.Identity, 0f, kernel);
-        else lit.SetShadows(shadows.active, shadows.projection.worldToClip, sun?.shadowStrength ?? 0f, kernel);
+        var map = shadows?.active;
+        var program = lit.Select(LitVariant.ForFrame(shadowed: map != null));
+        if (sun != null) program.SetLighting(-Vector3.Normalize(sun.direction), sun.color * sun.intensity, RenderSettings.ambientLight, RenderSettings.rimLight);
+        else program.SetLighting(Vector3.UnitY, Color.black, RenderSettings.ambientLight, RenderSettings.rimLight);
+        program.SetFog(RenderSettings.fogColor, new Vector3(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity));
+        program.SetCamera(camera.transform.position);
+        program.SetShadows(map, map != null ? shadows!.projection.worldToClip : Matrix4x4.Identity, sun?.shadowStrength ?? 0f);
+        return program;
     }
 
-    void DrawOpaque(Camera camera, in Frustum frustum)
+    void DrawOpaque(LitProgram lit, Camera camera, in Frustum frustum)
     {
         _transparent.Clear();
         var eye = camera.transform.position;
@@ -133,7 +132,7 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         }
     }
 
-    void DrawTransparent()
+    void DrawTransparent(LitProgram lit)
     {
         if (_transparent.count == 0) return;
         _transparent.Sort();

@@ -7,20 +7,28 @@ using Color = Haulzig.Platform.Rendering.Color;
 
 namespace Haulzig.Platform.Backends.Raylib;
 
-/// <summary>Fills a camera's viewport with its sky: a vertical gradient by view direction, with the sun's glow and disc.</summary>
+/// <summary>
+/// Fills what the opaque meshes left of a camera's viewport with its sky: a vertical gradient by view direction, with
+/// the sun's glow and disc. Drawn at the far plane after the meshes, so the depth test spares every covered pixel.
+/// </summary>
 internal sealed class SkyPainter : IDisposable
 {
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        uniform mat4 clipToDirection;
+        out vec4 farPoint;
+        // The quad is given in clip space; the far point is linear across it, so it is interpolated and divided per pixel.
+        void main()
+        {
+            farPoint = clipToDirection * vec4(vertexPosition.xy, 1.0, 1.0);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
         """;
 
     const string FragmentSource = """
         #version 330
-        uniform mat4 clipToDirection;
-        uniform vec4 viewportRect;
+        in vec4 farPoint;
         uniform vec3 topColor;
         uniform vec3 horizonColor;
         uniform vec3 bottomColor;
@@ -33,9 +41,7 @@ internal sealed class SkyPainter : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = (gl_FragCoord.xy - viewportRect.xy) / viewportRect.zw * 2.0 - 1.0;
-            vec4 far = clipToDirection * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w);
+            vec3 dir = normalize(farPoint.xyz / farPoint.w);
             float h = dir.y;
             vec3 color = h >= 0.0
                 ? mix(horizonColor, topColor, pow(h, gradientExponent))
@@ -51,14 +57,13 @@ internal sealed class SkyPainter : IDisposable
         """;
 
     readonly Shader _shader;
-    readonly int _clipToDirection, _viewportRect, _top, _horizon, _bottom, _glow, _sunDirection, _sunColor, _glowSize, _sunCos, _exponent;
+    readonly int _clipToDirection, _top, _horizon, _bottom, _glow, _sunDirection, _sunColor, _glowSize, _sunCos, _exponent;
 
     public SkyPainter()
     {
         _shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         if (_shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("SkyPainter:: the sky shader did not compile; the sky is drawn as its horizon colour");
         _clipToDirection = GetShaderLocation(_shader, "clipToDirection");
-        _viewportRect = GetShaderLocation(_shader, "viewportRect");
         _top = GetShaderLocation(_shader, "topColor");
         _horizon = GetShaderLocation(_shader, "horizonColor");
         _bottom = GetShaderLocation(_shader, "bottomColor");
@@ -70,17 +75,13 @@ internal sealed class SkyPainter : IDisposable
         _exponent = GetShaderLocation(_shader, "gradientExponent");
     }
 
-    /// <summary>
-    /// Paints the sky into the current viewport. <paramref name="glViewport"/> is that viewport in
-    /// framebuffer pixels from the bottom-left; <paramref name="screenRect"/> the same in screen pixels from the top-left.
-    /// </summary>
-    public void Paint(Sky sky, in Matrix4x4 worldToCamera, in Matrix4x4 projection, Light? sun, Vector4 glViewport, Vector4 screenRect)
+    /// <summary>Paints the sky into the current viewport wherever the depth buffer is still clear.</summary>
+    public void Paint(Sky sky, in Matrix4x4 worldToCamera, in Matrix4x4 projection, Light? sun)
     {
         var rotationOnly = worldToCamera;
         rotationOnly.Translation = Vector3.Zero;
         Matrix4x4.Invert(rotationOnly * projection, out var clipToDirection);
         SetShaderValueMatrix(_shader, _clipToDirection, RaylibMatrix.ToRaylib(clipToDirection));
-        SetShaderValue(_shader, _viewportRect, glViewport, ShaderUniformDataType.Vec4);
         SetShaderValue(_shader, _top, sky.topColor.ToVector3(), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _horizon, sky.horizonColor.ToVector3(), ShaderUniformDataType.Vec3);
         SetShaderValue(_shader, _bottom, sky.bottomColor.ToVector3(), ShaderUniformDataType.Vec3);
@@ -95,8 +96,17 @@ internal sealed class SkyPainter : IDisposable
         SetShaderValue(_shader, _exponent, MathF.Max(sky.gradientExponent, 0.01f), ShaderUniformDataType.Float);
 
         BeginShaderMode(_shader);
-        DrawRectangle((int)screenRect.X, (int)screenRect.Y, (int)MathF.Ceiling(screenRect.Z), (int)MathF.Ceiling(screenRect.W), RaylibColors.From(sky.horizonColor));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
         EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose() => UnloadShader(_shader);
