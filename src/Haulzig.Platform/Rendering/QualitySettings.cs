@@ -46,6 +46,12 @@ public static class QualitySettings
     /// <summary>Width of the shadow filter: (k+1)² hardware-compared taps a texel apart per lit pixel, each blending four texels.</summary>
     public static int shadowKernel => _custom || _level == QualityLevel.High ? 1 : 0;
 
+    /// <summary>
+    /// True to light every pixel; false to light every vertex, which is exact on faceted faces and only softens
+    /// the light across smooth ones (shadows and fog are worked out per pixel either way).
+    /// </summary>
+    public static bool perPixelLighting => _custom || _level == QualityLevel.High;
+
     /// <summary>Samples per pixel for anti-aliasing; 0 for none.</summary>
     public static int antiAliasing => (_custom ? _customAntiAliasing : _level == QualityLevel.High) ? 4 : 0;
 

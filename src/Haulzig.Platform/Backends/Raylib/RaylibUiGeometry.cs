@@ -56,20 +56,45 @@ internal sealed class RaylibUiGeometry
         }
     }
 
+    /// <summary>
+    /// Three rectangles across the middle and a small fan in each corner: a software rasteriser pays for every
+    /// tile a triangle's box touches, so long slivers from the centre would cost far more than the area they fill.
+    /// </summary>
     public void FillRoundedRect(UiBounds r, float radius, Color color)
     {
-        int n = Outline(_outer, r, radius, SegmentsFor(radius));
-        var centre = r.center;
-        BeginShapes(n * 4);
+        int segments = SegmentsFor(radius);
+        int n = Outline(_outer, r, radius, segments);
+        radius = Math.Clamp(radius, 0f, MathF.Min(r.width, r.height) * 0.5f);
+        int perCorner = segments + 1;
+        BeginShapes(3 * 4 + 4 * segments * 4);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (int i = 0; i < n; i++)
+        float top = r.y + radius, bottom = r.yMax - radius, left = r.x + radius, right = r.xMax - radius;
+        Rectangle(r.x, top, r.xMax, bottom);
+        Rectangle(left, r.y, right, top);
+        Rectangle(left, bottom, right, r.yMax);
+        for (int corner = 0; corner < 4 && segments > 0; corner++)
         {
-            Vertex(centre);
-            Vertex(_outer[(i + 1) % n]);
-            Vertex(_outer[i]);
-            Vertex(_outer[i]);
+            var centre = new Vector2(corner is 0 or 3 ? left : right, corner < 2 ? top : bottom);
+            for (int s = 0; s < segments; s++)
+            {
+                int i = corner * perCorner + s;
+                Vertex(centre);
+                Vertex(_outer[(i + 1) % n]);
+                Vertex(_outer[i]);
+                Vertex(_outer[i]);
+            }
         }
         EndShapes();
+    }
+
+    /// <summary>An axis-aligned quad, counter-clockwise on screen; nothing when it has no area.</summary>
+    void Rectangle(float x0, float y0, float x1, float y1)
+    {
+        if (x1 <= x0 || y1 <= y0) return;
+        Vertex(new Vector2(x0, y0));
+        Vertex(new Vector2(x0, y1));
+        Vertex(new Vector2(x1, y1));
+        Vertex(new Vector2(x1, y0));
     }
 
     /// <summary>The ring between <paramref name="inner"/> (radius <paramref name="innerRadius"/>) and <paramref name="outer"/>, blending from one colour to the other.</summary>
