@@ -18,6 +18,12 @@ public static class UiRichText
     public static string Parse(string source, List<UiTextRun> runs)
     {
         runs.Clear();
+        // Text without a tag is its own plain text: a label that changes every frame (a running clock) builds nothing.
+        if (!source.Contains('<'))
+        {
+            if (source.Length > 0) runs.Add(new UiTextRun(0, source.Length, null));
+            return source;
+        }
         var plain = new StringBuilder(source.Length);
         var stack = new List<Color>(2);
         int runStart = 0;

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
 using Haulzig.Session;
 using Haulzig.Vehicle;
 using Xunit.Abstractions;
@@ -10,11 +12,13 @@ namespace Haulzig.Tests.Session;
 /// <summary>
 /// Driving 1-1 headless, every frame and every physics step allocates nothing once the run's bodies
 /// have met what they touch: the truck drives a stretch, is respawned at the start and drives it again.
+/// Each frame's HUD is painted as the window paints it, so a running clock's text is laid out every frame.
 /// </summary>
 public sealed class SteadyStepAllocationTests(ITestOutputHelper output)
 {
     const int SettleSteps = 60;
     const int StretchSteps = 400;
+    static readonly Vector2 Screen = new(1280f, 720f);
 
     [Fact]
     public void DrivingAStretchOfLevel1_1AgainAllocatesNothing()
@@ -35,11 +39,20 @@ public sealed class SteadyStepAllocationTests(ITestOutputHelper output)
             Assert.True(game.headless.FramesUntil(() => cars.CurrentCar is { CarNeedsResetting: false }, 500), "the truck was not respawned");
 
             input.SetKey(Key.Right, true);
+            var painter = new HeadlessUiPainter { record = false };
+            void PaintedFrames(int count)
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    game.Frames(1);
+                    game.headless.app.Ui.Render(painter, Screen);
+                }
+            }
             // The truck drops back onto the road and its respawn effects end.
-            game.Frames(SettleSteps);
+            PaintedFrames(SettleSteps);
             long steps = game.headless.app.physicsSteps;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            game.Frames(StretchSteps);
+            PaintedFrames(StretchSteps);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             steps = game.headless.app.physicsSteps - steps;
 
