@@ -38,7 +38,7 @@ public static class QualitySettings
     public static bool shadowsEnabled => _custom ? _customShadows : _level != QualityLevel.Low;
 
     /// <summary>Side of the square sun shadow map in texels; 0 when shadows are off.</summary>
-    public static int shadowMapResolution => !shadowsEnabled ? 0 : _custom || _level == QualityLevel.High ? 2048 : 1024;
+    public static int shadowMapResolution => !shadowsEnabled ? 0 : _custom || _level == QualityLevel.High ? 1536 : 1024;
 
     /// <summary>How far from the camera shadows are drawn, in metres.</summary>
     public static float shadowDistance => _custom || _level == QualityLevel.High ? 90f : 60f;

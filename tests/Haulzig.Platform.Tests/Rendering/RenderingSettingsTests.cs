@@ -19,7 +19,7 @@ public class RenderingSettingsTests : IDisposable
     [Theory]
     [InlineData(QualityLevel.Low, false, 0, 0, 0, 0.35f, false)]
     [InlineData(QualityLevel.Medium, true, 1024, 0, 0, 0.7f, false)]
-    [InlineData(QualityLevel.High, true, 2048, 1, 4, 1f, true)]
+    [InlineData(QualityLevel.High, true, 1536, 1, 4, 1f, true)]
     public void Each_quality_level_sets_shadows_anti_aliasing_particles_and_lighting(QualityLevel level, bool shadows, int resolution, int kernel, int samples, float particles, bool perPixel)
     {
         QualitySettings.level = level;
