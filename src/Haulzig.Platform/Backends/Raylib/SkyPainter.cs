@@ -57,12 +57,14 @@ internal sealed class SkyPainter : IDisposable
         """;
 
     readonly Shader _shader;
+    readonly bool _compiled;
     readonly int _clipToDirection, _top, _horizon, _bottom, _glow, _sunDirection, _sunColor, _glowSize, _sunCos, _exponent;
 
     public SkyPainter()
     {
         _shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (_shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("SkyPainter:: the sky shader did not compile; the sky is drawn as its horizon colour");
+        _compiled = _shader.Id != Rlgl.GetShaderIdDefault();
+        if (!_compiled) Log.Error("SkyPainter:: the sky shader did not compile; the sky shows the camera's background colour");
         _clipToDirection = GetShaderLocation(_shader, "clipToDirection");
         _top = GetShaderLocation(_shader, "topColor");
         _horizon = GetShaderLocation(_shader, "horizonColor");
@@ -78,6 +80,8 @@ internal sealed class SkyPainter : IDisposable
     /// <summary>Paints the sky into the current viewport wherever the depth buffer is still clear.</summary>
     public void Paint(Sky sky, in Matrix4x4 worldToCamera, in Matrix4x4 projection, Light? sun)
     {
+        // The default shader would place the clip-space quad through the camera's matrices instead.
+        if (!_compiled) return;
         var rotationOnly = worldToCamera;
         rotationOnly.Translation = Vector3.Zero;
         Matrix4x4.Invert(rotationOnly * projection, out var clipToDirection);
