@@ -17,8 +17,12 @@ public sealed class LevelCheckWorkerProcess : IDisposable
 
     static readonly Lock ErrorGate = new();
 
+    // How the .NET runtime begins its report of an exception nothing caught.
+    const string UnhandledPrefix = "Unhandled exception.";
+
     readonly Process _process;
     string? _lastWords;
+    string? _crash;
 
     LevelCheckWorkerProcess(Process process)
     {
@@ -110,7 +114,7 @@ public sealed class LevelCheckWorkerProcess : IDisposable
         }
         // Waits for the rest of its log as well, so its last words are in.
         _process.WaitForExit();
-        var said = _lastWords is { } words ? $": {words}" : "";
+        var said = (_crash ?? _lastWords) is { } words ? $": {words}" : "";
         return string.Create(CultureInfo.InvariantCulture, $"the worker process checking it ended with exit code {_process.ExitCode} before it answered{said}");
     }
 
@@ -130,8 +134,9 @@ public sealed class LevelCheckWorkerProcess : IDisposable
     void PassOn(string? line)
     {
         if (string.IsNullOrWhiteSpace(line)) return;
-        // A stack trace's frames are indented: the line before them says what was thrown.
-        if (!char.IsWhiteSpace(line[0])) _lastWords = line;
+        // What was thrown says more than the lines the shutdown logs after it; a stack trace's frames are indented.
+        if (line.StartsWith(UnhandledPrefix, StringComparison.Ordinal)) _crash ??= line;
+        else if (!char.IsWhiteSpace(line[0])) _lastWords = line;
         if (Log.Quiet) return;
         lock (ErrorGate) Console.Error.WriteLine(line);
     }
