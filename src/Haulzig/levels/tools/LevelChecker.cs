@@ -17,10 +17,12 @@ using Haulzig.Vehicle;
 namespace Haulzig.Levels.Tools;
 
 /// <summary>
-/// "haulzig levels check [FILE…]": checks every level of the catalogue (or the files given) for what an
-/// author can get wrong, then drives each with the <see cref="Autopilot"/> in the real main scene
-/// without a window and reports the run and its stars. The player's own saves are never touched: the
-/// run keeps its data in a folder of its own, removed afterwards.
+/// "haulzig levels check [FILE…]": checks a level (of the catalogue, or a file) for what an author can
+/// get wrong, then drives it with the <see cref="Autopilot"/> in the real main scene without a window
+/// and reports the run and its stars. A check leaves the game as it found it (the run ended, its level
+/// cleared, the pedals let go), so a level's report does not depend on what was checked before it in
+/// the process, which <see cref="LevelCheckPlan"/> relies on to spread levels over processes. The player's own saves
+/// are never touched: the checker keeps its data in a folder of its own, removed afterwards.
 /// </summary>
 public sealed class LevelChecker : IDisposable
 {
