@@ -42,6 +42,12 @@ public sealed class MenuBackdrop : Component
         Showing,
     }
 
+    /// <summary>
+    /// False while a game nobody sees runs in this process (the level checker): the menus stand over
+    /// nothing, and the course and truck behind them are never built.
+    /// </summary>
+    public static bool shown { get; set; } = true;
+
     public Camera backdropCamera = null!;
     public Transform cameraPivot = null!;
 
@@ -62,7 +68,7 @@ public sealed class MenuBackdrop : Component
 
     protected override void Update()
     {
-        bool wanted = LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene && !TempData.InBonusCutscene;
+        bool wanted = shown && LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene && !TempData.InBonusCutscene;
         switch (_state)
         {
             case BackdropState.Hidden when wanted:

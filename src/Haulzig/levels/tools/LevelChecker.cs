@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Haulzig.Audio;
 using Haulzig.LevelObjects;
 using Haulzig.Levels.Format;
 using Haulzig.Platform.Audio;
@@ -52,8 +53,10 @@ public sealed class LevelChecker : IDisposable
     public LevelChecker(int seed)
     {
         _seed = seed;
-        // The autopilot leans on its own, apart from the pedals.
-        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true);
+        // The clips are made on workers while the game sets up, rather than when its audio first wakes.
+        GameSounds.Preload();
+        // The autopilot leans on its own, apart from the pedals; nobody sees the menus' backdrop.
+        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true, beforeStart: static () => MenuBackdrop.shown = false);
         // Nobody hears the check: the mix only has to keep clip positions and ends honest, which the
         // lowest rate does for a fraction of the work.
         _game.headless.app.Audio.UseDevice(new NullAudioDevice(AudioClip.MinSampleRate));
@@ -258,7 +261,11 @@ public sealed class LevelChecker : IDisposable
         return location.Length > 0 ? $"'{go.name}' ({location})" : $"'{go.name}'";
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        MenuBackdrop.shown = true;
+    }
 
     /// <summary>What every coin of the level is worth together, to set beside what the run collected (a coin can be worth more than one).</summary>
     static int CoinValue(LevelData live)
