@@ -189,7 +189,7 @@ public sealed class LaunchOptions
                  [--vehicle ID|all]                       drive every level with that vehicle (or each), as a table
                  [--jobs N]         check N levels at once in processes of their own (default: a core
                                     each but one; 1 checks them one after another in this process)
-          haulzig [--content DIR] levels calibrate [--level E-L]
+          haulzig levels calibrate [--level E-L] [--content DIR]
                             drive each shipped level 5 times, write the best as its author time with
                             gold/silver/bronze = author / 0.95, 0.90, 0.80 into its file
           haulzig levels sheet [--out FILE]   an overview picture of every level (default docs/levels.png)

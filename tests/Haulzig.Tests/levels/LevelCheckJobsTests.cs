@@ -62,6 +62,27 @@ public sealed class LevelCheckJobsTests : IDisposable
     }
 
     [Fact]
+    public void AReportCrossesFromAWorkerBitForBit()
+    {
+        var item = new LevelCheckItem(LevelCheckItemKind.File, -1, 0, 0, "dir/ü \"level\".json", "dir/ü \"level\".json", "", "dir/ü \"level\".json");
+        var sent = item.NewReport();
+        sent.name = "Flat \n run";
+        sent.Add(LevelProblemKind.UnusedTemplate, "templates: 'Coin' is never copied");
+        sent.SetSaveKey("Flat_", 1);
+        sent.Add(LevelProblemKind.Unreachable, "the autopilot never passes 'Checkpoint 2'");
+        sent.run = new LevelCheckResult(item.where, sent.name, true, 1f / 3f, 4, 1, 3, 420, 470, 0.1f + 0.2f, 34.000004f, float.Epsilon, float.MaxValue);
+
+        var (index, request) = LevelCheckWire.ReadRequest(LevelCheckWire.Request(5, item));
+        var (received, seconds) = LevelCheckWire.ReadAnswer(LevelCheckWire.Answer(index, sent, 81.25), index, request);
+
+        Assert.Equal((5, item), (index, request));
+        Assert.Equal(81.25, seconds);
+        Assert.Equal(sent.run, received.run);
+        Assert.Equal(sent.problems, received.problems);
+        Assert.Equal((sent.name, sent.where, sent.file, sent.saveKey, sent.saveKeyAt), (received.name, received.where, received.file, received.saveKey, received.saveKeyAt));
+    }
+
+    [Fact]
     public void ACrashedWorkerFailsItsLevelAndTheNextLevelGetsANewWorker()
     {
         var good = LevelCheckPlan.ForCatalogue(1, null)!.items[0];
