@@ -132,6 +132,36 @@ public sealed class LevelCheckJobsTests : IDisposable
     }
 
     [Fact]
+    public void WorkersStartedAheadForMoreItemsThanThereAreAreStopped()
+    {
+        var items = LevelCheckPlan.ForCatalogue(1, null)!.items;
+        string pids = _folder.File("pids");
+        var workers = new LevelCheckWorkers(() => new ProcessStartInfo("/bin/sh", ["-c", $"echo $$ >> '{pids}'; exec sleep 60"]), 8, TimeSpan.FromSeconds(1));
+
+        workers.StartAhead(8);
+        var reports = workers.Check([items[0]], [0]);
+
+        Assert.Equal(LevelProblemKind.CheckFailed, Assert.Single(Assert.Single(reports).problems).kind);
+        // A spare may be stopped before its shell has said who it is; every one that did has gone.
+        var started = File.ReadAllLines(pids).Select(int.Parse).ToArray();
+        Assert.NotEmpty(started);
+        Assert.All(started, pid => Assert.False(Running(pid), $"worker {pid} was left running"));
+    }
+
+    static bool Running(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    [Fact]
     public void AWorkerThatCannotStartFailsTheCheck()
     {
         var items = LevelCheckPlan.ForCatalogue(1, null)!.items;

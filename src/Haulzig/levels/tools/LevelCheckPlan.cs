@@ -30,9 +30,10 @@ public sealed class LevelCheckPlan
     {
         simulatedSeconds = 0;
         int seed = options.seed ?? 1;
+        var workers = WorkersAhead(options, seed);
         if (options.checkVehicles is { } vehicles)
         {
-            var table = CheckTable(seed, options.pickedLevel, vehicles, options.jobs, out simulatedSeconds);
+            var table = CheckTable(seed, options.pickedLevel, vehicles, options.jobs, out simulatedSeconds, workers);
             output.Write(table.ToString());
             if (table.IsEmpty) output.WriteLine(NoCatalogue);
             foreach (var failure in table.failures) output.WriteLine(failure);
@@ -41,10 +42,11 @@ public sealed class LevelCheckPlan
         var plan = options.levelFiles.Count > 0 ? ForFiles(seed, options.levelFiles) : ForCatalogue(seed, options.pickedLevel);
         if (plan == null)
         {
+            workers?.Dispose();
             output.WriteLine(NoCatalogue);
             return 1;
         }
-        var reports = plan.Check(options.jobs, out simulatedSeconds);
+        var reports = plan.Check(options.jobs, out simulatedSeconds, workers);
         LevelFileChecks.CheckSaveKeys(reports);
         LevelReportWriter.Write(reports, options.json, output);
         return reports.Count > 0 && reports.All(r => r.passed) ? 0 : 1;
@@ -54,7 +56,7 @@ public sealed class LevelCheckPlan
     /// Every level (or one) with each vehicle that can be built, the others marked unavailable, as a
     /// table. A level whose check failed is marked so, with the reason in <see cref="VehicleLevelTable.failures"/>.
     /// </summary>
-    public static VehicleLevelTable CheckTable(int seed, RunRequest? only, IReadOnlyList<int> vehicles, int jobs, out double simulatedSeconds)
+    public static VehicleLevelTable CheckTable(int seed, RunRequest? only, IReadOnlyList<int> vehicles, int jobs, out double simulatedSeconds, LevelCheckWorkers? workers = null)
     {
         var plan = new LevelCheckPlan(seed);
         var levels = PlayableLevels(only);
@@ -66,7 +68,7 @@ public sealed class LevelCheckPlan
             foreach (var (entry, environment, level, name) in levels)
                 plan._items.Add(new LevelCheckItem(LevelCheckItemKind.VehicleRun, entry, level, car, "", LevelChecker.Where(environment, level), name, ""));
         }
-        var reports = plan.Check(jobs, out simulatedSeconds);
+        var reports = plan.Check(jobs, out simulatedSeconds, workers);
         var table = new VehicleLevelTable();
         int next = 0;
         foreach (var (car, available) in plan._vehicles)
@@ -120,21 +122,38 @@ public sealed class LevelCheckPlan
 
     /// <summary>
     /// The report of every item, in order. One job checks them all in this process; more spread them
-    /// over that many worker processes, never more than there are items.
+    /// over that many worker processes (<paramref name="workers"/>, when some were started ahead, which
+    /// this disposes), never more than there are items.
     /// </summary>
-    public List<LevelReport> Check(int jobs, out double simulatedSeconds)
+    public List<LevelReport> Check(int jobs, out double simulatedSeconds, LevelCheckWorkers? workers = null)
     {
         if (Math.Min(jobs, _items.Count) <= 1)
         {
+            workers?.Dispose();
             using var checker = new LevelChecker(seed);
             var reports = _items.ConvertAll(checker.Check);
             simulatedSeconds = checker.simulatedSeconds;
             return reports;
         }
-        var workers = new LevelCheckWorkers(LevelCheckWorkers.GameCommand(seed), Math.Min(jobs, _items.Count), LevelCheckWorkers.AnswerTimeout);
-        var answers = workers.Check(_items, LongestFirst());
-        simulatedSeconds = workers.simulatedSeconds;
+        using var pool = workers ?? NewWorkers(seed, jobs);
+        var answers = pool.Check(_items, LongestFirst());
+        simulatedSeconds = pool.simulatedSeconds;
         return [.. answers];
+    }
+
+    static LevelCheckWorkers NewWorkers(int seed, int jobs) => new(LevelCheckWorkers.GameCommand(seed), jobs, LevelCheckWorkers.AnswerTimeout);
+
+    /// <summary>
+    /// Workers booting while this process reads the catalogue, when the command will surely have work
+    /// for them: every level, every file of several, or a table; null otherwise.
+    /// </summary>
+    static LevelCheckWorkers? WorkersAhead(LaunchOptions options, int seed)
+    {
+        int count = options.levelFiles.Count > 0 ? Math.Min(options.jobs, options.levelFiles.Count) : options.jobs;
+        if (count <= 1 || options.pickedLevel != null) return null;
+        var workers = NewWorkers(seed, options.jobs);
+        workers.StartAhead(count);
+        return workers;
     }
 
     /// <summary>

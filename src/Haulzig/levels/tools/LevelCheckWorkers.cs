@@ -11,9 +11,11 @@ namespace Haulzig.Levels.Tools;
 /// few at once: the game keeps one session a process (its controllers, app and physics world are
 /// the process's own), so jobs are processes, not threads. Each worker takes the next item as soon
 /// as it is free. An item whose worker dies, hangs or cannot be started is reported as a failed check
-/// saying why, never as a pass, and the next item gets a new worker.
+/// saying why, never as a pass, and the next item gets a new worker. Workers may be started ahead
+/// (<see cref="StartAhead"/>), to boot while this process reads the catalogue; those left unused are
+/// stopped when the check is over or the pool is disposed.
 /// </summary>
-public sealed class LevelCheckWorkers
+public sealed class LevelCheckWorkers : IDisposable
 {
     /// <summary>How long a worker may take over one item before it is taken as hung: far beyond the longest check, even on a busy machine.</summary>
     public static readonly TimeSpan AnswerTimeout = TimeSpan.FromMinutes(5);
@@ -26,6 +28,9 @@ public sealed class LevelCheckWorkers
 
     // The place in the order of the item taken last, shared by the workers' threads.
     int _taken;
+
+    // Workers started ahead that no item has gone to yet.
+    readonly Stack<LevelCheckWorkerProcess> _ready = new();
 
     /// <param name="command">Makes the command line of a new worker.</param>
     /// <param name="jobs">How many workers run at once.</param>
@@ -78,18 +83,53 @@ public sealed class LevelCheckWorkers
         return (hosted ? self! : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", game.Location);
     }
 
+    /// <summary>
+    /// Starts <paramref name="count"/> workers now, for the items to come. One that cannot start is
+    /// let be: the item that would have gone to it starts its own, and says why if that fails too.
+    /// </summary>
+    public void StartAhead(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            try
+            {
+                var worker = LevelCheckWorkerProcess.Start(_command());
+                lock (_gate) _ready.Push(worker);
+            }
+            catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Stops the workers started ahead that were never given an item.</summary>
+    public void Dispose()
+    {
+        while (TakeReady() is { } spare) spare.Dispose();
+    }
+
+    LevelCheckWorkerProcess? TakeReady()
+    {
+        lock (_gate) return _ready.TryPop(out var worker) ? worker : null;
+    }
+
     /// <summary>The report of every item, in the items' order; the workers take them in <paramref name="order"/>.</summary>
     public LevelReport[] Check(IReadOnlyList<LevelCheckItem> items, IReadOnlyList<int> order)
     {
         var reports = new LevelReport[items.Count];
         _taken = -1;
         var threads = new Thread[Math.Min(_jobs, items.Count)];
+        // Workers started ahead for more items than there are go at once, before they boot for nothing.
+        lock (_gate)
+            while (_ready.Count > threads.Length) _ready.Pop().Dispose();
         for (int t = 0; t < threads.Length; t++)
         {
             threads[t] = new Thread(() => Serve(items, order, reports)) { IsBackground = true, Name = "level check worker" };
             threads[t].Start();
         }
         foreach (var thread in threads) thread.Join();
+        Dispose();
         return reports;
     }
 
@@ -115,7 +155,7 @@ public sealed class LevelCheckWorkers
     {
         try
         {
-            worker ??= LevelCheckWorkerProcess.Start(_command());
+            worker ??= TakeReady() ?? LevelCheckWorkerProcess.Start(_command());
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
