@@ -20,6 +20,8 @@ public sealed class LevelCheckWorkers : IDisposable
     /// <summary>How long a worker may take over one item before it is taken as hung: far beyond the longest check, even on a busy machine.</summary>
     public static readonly TimeSpan AnswerTimeout = TimeSpan.FromMinutes(5);
 
+    static readonly (string name, string value) CallCountThreshold = ("DOTNET_TC_CallCountThreshold", "1000");
+
     readonly Func<ProcessStartInfo> _command;
     readonly int _jobs;
     readonly TimeSpan _answerTimeout;
@@ -64,6 +66,9 @@ public sealed class LevelCheckWorkers : IDisposable
         return () =>
         {
             var info = new ProcessStartInfo(program);
+            // A worker lives a few seconds, and its compiler thread re-compiled every method called 30
+            // times, start-up code included, for a quarter of the worker's time: only the hot ones now.
+            info.Environment[CallCountThreshold.name] = CallCountThreshold.value;
             if (assembly != null) info.ArgumentList.Add(assembly);
             foreach (var arg in new[] { "levels", "check", LaunchOptions.WorkerOption, "--content", content, "--seed", seed.ToString(CultureInfo.InvariantCulture) })
                 info.ArgumentList.Add(arg);
