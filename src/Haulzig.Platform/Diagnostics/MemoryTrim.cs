@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Haulzig.Platform.Diagnostics;
 
@@ -7,17 +8,41 @@ namespace Haulzig.Platform.Diagnostics;
 /// no collection would ever come to free what building a level or the menu threw away: it would stay
 /// resident (about 70 MB after start-up). Call it at the end of a load, never in play.
 /// </summary>
-public static class MemoryTrim
+public static partial class MemoryTrim
 {
-    /// <summary>Collects and compacts the whole heap and gives its free space back; logs what was left and how long it took.</summary>
+    /// <summary>Collects and compacts the whole heap and gives its free space back, and the native heap's; logs what was left and how long it took.</summary>
     public static void Now(string after)
     {
         var clock = Stopwatch.StartNew();
         long before = GC.GetGCMemoryInfo().TotalCommittedBytes;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var info = GC.GetGCMemoryInfo();
+        TrimNativeHeap();
         Log.Info($"MemoryTrim:: after {after}: managed heap {info.HeapSizeBytes / Megabyte:0.0} MB, committed {before / Megabyte:0} -> {info.TotalCommittedBytes / Megabyte:0} MB in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
+
+    /// <summary>
+    /// The C library keeps what native code (the JIT compiling on its own threads, the graphics driver)
+    /// freed in per-thread arenas; without a trim that stays resident and slowly grows over hours of play.
+    /// </summary>
+    static void TrimNativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || _noNativeTrim) return;
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // A C library without it (musl) has nothing kept to give back this way.
+            _noNativeTrim = true;
+        }
+    }
+
+    static bool _noNativeTrim;
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 
     const double Megabyte = 1024 * 1024;
 }

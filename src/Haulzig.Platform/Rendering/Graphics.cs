@@ -28,6 +28,6 @@ public static class Graphics
     /// </summary>
     public static int ambientLayers { get; set; }
 
-    /// <summary>Redraws a second of what moves on <see cref="ambientLayers"/> while the rest is still.</summary>
+    /// <summary>Redraws a second of what moves on <see cref="ambientLayers"/> while the rest is still, at most: each waits that long after the last draw ended.</summary>
     public static int ambientFrameRate { get; set; } = 10;
 }

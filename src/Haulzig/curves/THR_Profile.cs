@@ -58,20 +58,28 @@ public sealed class THR_Profile
         /// </summary>
         public void MeasureWhenUnset(bool normalize)
         {
-            if (profileLength > 0f || vertices.Count == 0) return;
-            float length = 0f;
-            var w = new float[vertices.Count];
-            for (int i = 1; i < vertices.Count; i++)
+            // A profile is shared by every curve that uses it, and curves of two courses may be built
+            // on workers at once (the menus' backdrop and the level about to be played): the first
+            // measures, the others wait for it, and no one reads the outline while it is rewritten.
+            lock (_gate)
             {
-                length += Vector2.Distance(XY(vertices[i - 1]), XY(vertices[i]));
-                w[i] = length;
+                if (profileLength > 0f || vertices.Count == 0) return;
+                float length = 0f;
+                var w = new float[vertices.Count];
+                for (int i = 1; i < vertices.Count; i++)
+                {
+                    length += Vector2.Distance(XY(vertices[i - 1]), XY(vertices[i]));
+                    w[i] = length;
+                }
+                float loop = close ? length + Vector2.Distance(XY(vertices[^1]), XY(vertices[0])) : length;
+                float scale = normalize && loop > 0f ? 1f / loop : 1f;
+                for (int i = 0; i < vertices.Count; i++) vertices[i] = new Vector4(vertices[i].X, vertices[i].Y, vertices[i].Z, w[i] * scale);
+                loopUV = loop * scale;
+                profileLength = length;
             }
-            float loop = close ? length + Vector2.Distance(XY(vertices[^1]), XY(vertices[0])) : length;
-            float scale = normalize && loop > 0f ? 1f / loop : 1f;
-            for (int i = 0; i < vertices.Count; i++) vertices[i] = new Vector4(vertices[i].X, vertices[i].Y, vertices[i].Z, w[i] * scale);
-            profileLength = length;
-            loopUV = loop * scale;
         }
+
+        readonly Lock _gate = new();
 
         static Vector2 XY(Vector4 v) => new(v.X, v.Y);
     }

@@ -229,4 +229,38 @@ public sealed class MeshBuildersTests
         Assert.Empty(curve.meshes);
         Assert.Empty(curve.meshGO!.GetComponentsInChildren<THR_MeshPart>(true));
     }
+
+    [Fact]
+    public void CurvesSharingOneProfileBuiltOnWorkersAtOnceEachComeOutWhole()
+    {
+        // Two courses built side by side share their profiles, which are measured on first use.
+        const int workers = 8, rounds = 10, sides = 4000;
+        static THR_Profile Fine()
+        {
+            var v = new Vector4[sides];
+            for (int i = 0; i < sides; i++) v[i] = new Vector4(MathF.Sin(i * MathF.Tau / sides), MathF.Cos(i * MathF.Tau / sides), i * MathF.Tau / sides + MathF.PI, 0f);
+            return Profile(true, 0, v);
+        }
+        static THR_CurveTools Using(THR_Profile profile)
+        {
+            var curve = Parented(Curves.Straight(20f));
+            curve.extruders = [new THR_CurveTools.Extruder { profile = profile }];
+            return curve;
+        }
+        int expected = Build(Using(Fine()))[0].vertexCount;
+
+        for (int round = 0; round < rounds; round++)
+        {
+            var shared = Fine();
+            var curves = Enumerable.Range(0, workers).Select(_ => Using(shared)).ToArray();
+            var built = new int[workers];
+            using var start = new Barrier(workers);
+            Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+            {
+                start.SignalAndWait();
+                built[w] = Build(curves[w])[0].vertexCount;
+            });
+            Assert.All(built, count => Assert.Equal(expected, count));
+        }
+    }
 }

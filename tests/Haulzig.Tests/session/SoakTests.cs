@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime;
 using Haulzig.Levels;
+using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
 using Haulzig.Services;
@@ -227,10 +227,10 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
 
     static (long Heap, long Resident) Memory()
     {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
-        GC.Collect();
+        // As the game does once its menus stand still: what a collection frees goes back to the system,
+        // so the resident size measures what is kept, not the collector's spare room.
+        MemoryTrim.Now("a soak sample");
         using var self = Process.GetCurrentProcess();
         return (GC.GetTotalMemory(forceFullCollection: true), self.WorkingSet64);
     }

@@ -88,7 +88,9 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
         }
         if (_resting) Log.Info(AwakeLine);
         _resting = false;
-        _lastDrawn = now;
+        // From the end of the draw: where one frame takes longer than the ambient rate's gap (a slow
+        // software renderer), a still backdrop would otherwise be drawn back to back and never rest.
+        _lastDrawn = _clock.Elapsed.TotalSeconds;
         if (_firstFrameLogged) return;
         _firstFrameLogged = true;
         using var self = Process.GetCurrentProcess();
