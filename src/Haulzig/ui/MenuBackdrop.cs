@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Input;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -34,6 +35,18 @@ public sealed class MenuBackdrop : Component
     /// <summary>How far either way the camera swings round the truck, in degrees.</summary>
     public const float DriftDegrees = 14f;
 
+    /// <summary>
+    /// Seconds without a key, button, stick or mouse move after which the camera comes to rest, so a
+    /// menu left alone stops drawing (each redraw is a whole frame on a software renderer); any input,
+    /// or the window coming back into focus, sets it drifting again.
+    /// </summary>
+    public const float DriftRestSeconds = 20f;
+
+    const float StickDeadZone = 0.3f;
+
+    /// <summary>Logged when the camera comes to rest in a menu left alone.</summary>
+    public const string RestingLine = "MenuBackdrop:: left alone; the camera rests";
+
     enum BackdropState
     {
         Hidden,
@@ -56,7 +69,13 @@ public sealed class MenuBackdrop : Component
     float _framedAspect;
     int _environment = -1, _truckId = -1;
     LevelData? _level;
-    float _drift;
+    float _drift, _untouched;
+    bool _focused = true, _drifting;
+    readonly List<ParticleSystem> _puffs = new(8), _stoppedPuffs = new(4);
+    Vector2 _pointer;
+
+    /// <summary>True while the camera drifts; false once the menu has been left alone (<see cref="DriftRestSeconds"/>) or the window lost focus.</summary>
+    public bool isDrifting => _state == BackdropState.Showing && _focused && _untouched < DriftRestSeconds;
 
     public bool isShowing => _state == BackdropState.Showing;
 
@@ -82,7 +101,10 @@ public sealed class MenuBackdrop : Component
                 if (!Fits()) SetState(BackdropState.Loading);
                 else
                 {
-                    Drift(Time.unscaledDeltaTime);
+                    NoteInput(App.RequireCurrent().Input);
+                    if (isDrifting != _drifting) SetDrifting(isDrifting);
+                    Frame(App.RequireCurrent().Input.screenSize);
+                    if (isDrifting) Drift(Time.unscaledDeltaTime);
                     // The garage preview takes the sun's shadows while it shows and gives them back as it goes.
                     RenderSettings.shadowCamera ??= backdropCamera;
                 }
@@ -102,7 +124,7 @@ public sealed class MenuBackdrop : Component
         switch (next)
         {
             case BackdropState.Hidden:
-                Graphics.ambientLayers &= ~(1 << BackdropLayer);
+                SetDrifting(false);
                 backdropCamera.enabled = false;
                 if (RenderSettings.shadowCamera == backdropCamera) RenderSettings.shadowCamera = null;
                 if (course != null) course.SetActive(false);
@@ -119,7 +141,8 @@ public sealed class MenuBackdrop : Component
                 if (truck != null) Dress(truck);
                 EnvironmentData.Instance?.GetEnvironment(_environment)?.SetSkybox();
                 if (course != null) course.SetActive(true);
-                Graphics.ambientLayers |= 1 << BackdropLayer;
+                _untouched = 0f;
+                SetDrifting(isDrifting);
                 backdropCamera.enabled = true;
                 RenderSettings.shadowCamera ??= backdropCamera;
                 break;
@@ -135,6 +158,7 @@ public sealed class MenuBackdrop : Component
         if (course != null) Objects.Destroy(course);
         course = null;
         truck = null;
+        _stoppedPuffs.Clear();
         if (_level is not { } level) return;
         course = BackdropCourse.Place(level, transform, out string? error);
         if (course == null)
@@ -153,6 +177,7 @@ public sealed class MenuBackdrop : Component
         ModelBounds.SetLayer(course.transform, BackdropLayer);
         _start = start;
         _framedAspect = 0f;
+        Frame(App.RequireCurrent().Input.screenSize);
         Drift(0f);
     }
 
@@ -178,10 +203,54 @@ public sealed class MenuBackdrop : Component
         if (backdropCamera.transform is { } eye) eye.localPosition = new Vector3(0f, 3.5f, -13f / MathF.Sqrt(narrow));
     }
 
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        _focused = hasFocus;
+        if (hasFocus) _untouched = 0f;
+    }
+
+    /// <summary>Counts the seconds since the player last touched anything.</summary>
+    void NoteInput(InputState input)
+    {
+        bool touched = input.anyKeyDown || input.mouseWheel != 0f || input.pointerPosition != _pointer;
+        for (int axis = (int)GamepadAxis.LeftX; axis <= (int)GamepadAxis.RightY; axis++)
+            touched |= MathF.Abs(input.GetGamepadAxis((GamepadAxis)axis)) > StickDeadZone;
+        _pointer = input.pointerPosition;
+        float before = _untouched;
+        _untouched = touched ? 0f : _untouched + Time.unscaledDeltaTime;
+        if (before < DriftRestSeconds && _untouched >= DriftRestSeconds) Log.Info(RestingLine);
+    }
+
+    /// <summary>
+    /// While it drifts the backdrop is redrawn at the ambient rate without waking the window and the
+    /// truck puffs its exhaust; at rest the exhaust dies away and the backdrop is drawn like the rest,
+    /// only when something changes.
+    /// </summary>
+    void SetDrifting(bool drifting)
+    {
+        _drifting = drifting;
+        if (drifting) Graphics.ambientLayers |= 1 << BackdropLayer;
+        else Graphics.ambientLayers &= ~(1 << BackdropLayer);
+        if (drifting)
+        {
+            foreach (var puff in _stoppedPuffs) puff.Play(withChildren: false);
+            _stoppedPuffs.Clear();
+            return;
+        }
+        if (truck == null) return;
+        _puffs.Clear();
+        truck.GetComponentsInChildren(true, _puffs);
+        foreach (var puff in _puffs)
+        {
+            if (!puff.isPlaying) continue;
+            puff.Stop(withChildren: false);
+            _stoppedPuffs.Add(puff);
+        }
+    }
+
     /// <summary>Swings the camera slowly either way round the truck, in real time.</summary>
     void Drift(float seconds)
     {
-        Frame(App.RequireCurrent().Input.screenSize);
         _drift = (_drift + seconds / DriftSeconds) % 1f;
         float yaw = DriftDegrees * MathF.Sin(_drift * MathF.Tau);
         cameraPivot.localRotation = Rotations.Euler(0f, yaw, 0f);
