@@ -166,16 +166,13 @@ public sealed class MenuBackdrop : Component
         truck = null;
         _stoppedPuffs.Clear();
         if (_level is not { } level) return;
-        var tree = BackdropCourse.Take(level, out string? error);
-        if (tree == null)
+        course = BackdropCourse.Place(level, transform, out string? error);
+        if (course == null)
         {
             Log.Warning($"MenuBackdrop:: no course to show behind the menus ({error})");
             return;
         }
-        course = Objects.Instantiate(tree, transform);
-        course.SetActive(false);
         course.transform.localPosition = Vector3.Zero;
-        KeepOnlyLooks(course.transform);
         var start = level.GetStartPosition;
         truck = MenuCarSpawner.SpawnPlayersTruck(_truckId, course.transform);
         if (truck != null)
@@ -210,16 +207,6 @@ public sealed class MenuBackdrop : Component
         float narrow = MathF.Min(1f, aspect / (16f / 9f));
         cameraPivot.localPosition = _start + new Vector3(4f * narrow, 1.5f, 0f);
         if (backdropCamera.transform is { } eye) eye.localPosition = new Vector3(0f, 3.5f, -13f / MathF.Sqrt(narrow));
-    }
-
-    /// <summary>Takes every part of the course copy out but its transforms and meshes, so it only looks like the course.</summary>
-    static void KeepOnlyLooks(Transform node)
-    {
-        var parts = new List<Component>(8);
-        node.gameObject.GetComponents(parts);
-        foreach (var part in parts)
-            if (part is not (Transform or MeshRenderer or Light)) Objects.Destroy(part);
-        for (int i = 0; i < node.childCount; i++) KeepOnlyLooks(node.GetChild(i));
     }
 
     protected override void OnApplicationFocus(bool hasFocus)
