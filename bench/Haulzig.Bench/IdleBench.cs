@@ -7,7 +7,8 @@ namespace Haulzig.Bench;
 
 /// <summary>
 /// The built game in its own window under Xvfb, left alone: the share of one core it burns and its
-/// resident memory in the still main menu, with another window focused, in level 1-1 and paused there.
+/// resident memory in the main menu (its backdrop drifting, then at rest once left alone), with another
+/// window focused, in level 1-1 and paused there.
 /// </summary>
 internal static class IdleBench
 {
@@ -22,7 +23,9 @@ internal static class IdleBench
         using (var menu = GameProcess.Start(display, "--skip-intro", "--gift-server", LaunchOptions.GiftServerOff))
         {
             Focus(xdo, menu, "StartupTimings:: main menu ready");
-            Report("main menu, focused", menu);
+            Report("main menu, focused, drifting", menu);
+            menu.WaitFor(Haulzig.Ui.MenuBackdrop.RestingLine, Patience);
+            Report("main menu, focused, left alone", menu);
             using var other = Process.Start(OtherWindow(display))!;
             try
             {

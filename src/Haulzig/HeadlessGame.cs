@@ -2,6 +2,7 @@ using Haulzig.Platform.Backends;
 using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
 using Haulzig.Session;
+using Haulzig.Ui;
 
 namespace Haulzig;
 
@@ -42,10 +43,14 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>The save store the game reads and writes.</summary>
     public PreferenceStore saves => Prefs.Store;
 
-    /// <summary>Loads the main scene and runs the two frames it takes to show the main menu.</summary>
+    /// <summary>
+    /// Loads the main scene with every menu built at once (the window builds some over its first
+    /// frames), and runs the two frames it takes to show the main menu.
+    /// </summary>
     public void Start()
     {
         GameSetup.Start(headless.app);
+        IMenuManager.Manager?.assembly?.Finish();
         // The first frame starts the components; the menu manager shows the main menu in the second.
         headless.Frames(2);
     }

@@ -73,6 +73,20 @@ public sealed class LaunchOptions
 
     /// <summary>From --vehicle ID|all with "levels check": the vehicles to check every level with; null for the saved one.</summary>
     public IReadOnlyList<int>? checkVehicles { get; private set; }
+
+    /// <summary>The hidden option that makes "levels check" a worker of a check run with several jobs.</summary>
+    public const string WorkerOption = "--worker";
+
+    /// <summary>From --jobs N with "levels check" and "vehicles report": processes checking levels at once; 1 checks them all in this one.</summary>
+    public int jobs { get; private set; } = DefaultJobs;
+
+    /// <summary>A process for every core but one, which is left to the rest of the machine.</summary>
+    public static int DefaultJobs => Math.Max(1, Environment.ProcessorCount - 1);
+
+    const int MaxJobs = 256;
+
+    /// <summary>From <see cref="WorkerOption"/>: check the items sent on standard input and answer each on standard output.</summary>
+    public bool checkWorker { get; private set; }
     /// <summary>Drive this vehicle on the test ground with the arrow keys instead of playing, or null.</summary>
     public int? testDriveCar { get; private set; }
 
@@ -173,11 +187,13 @@ public sealed class LaunchOptions
                             check every shipped level (or the files, or one level): load errors, finish,
                             checkpoints, spawn, save keys, star times, templates, then an autopilot run
                  [--vehicle ID|all]                       drive every level with that vehicle (or each), as a table
-          haulzig [--content DIR] levels calibrate [--level E-L]
+                 [--jobs N]         check N levels at once in processes of their own (default: a core
+                                    each but one; 1 checks them one after another in this process)
+          haulzig levels calibrate [--level E-L] [--content DIR]
                             drive each shipped level 5 times, write the best as its author time with
                             gold/silver/bronze = author / 0.95, 0.90, 0.80 into its file
           haulzig levels sheet [--out FILE]   an overview picture of every level (default docs/levels.png)
-          haulzig vehicles report [--out FILE]   measure each vehicle, drive it on every level (docs/vehicles.md)
+          haulzig vehicles report [--out FILE] [--jobs N]   measure each vehicle, drive it on every level (docs/vehicles.md)
           haulzig --designer FILE   test-drive a level file, reloading it whenever it is saved
 
         Replays (every finished run leaves one in the data folder, replays/LEVEL/):
@@ -316,6 +332,12 @@ public sealed class LaunchOptions
                     break;
                 case "--vehicle" when options.levelsCommand == LevelsCommand.Check:
                     if (TakeValue(args, ref i, arg, options) is { } vehicle) options.ParseCheckVehicles(vehicle);
+                    break;
+                case "--jobs" when options.levelsCommand == LevelsCommand.Check || options.vehiclesReport:
+                    if (TakeValue(args, ref i, arg, options) is { } jobs) options.ParseJobs(jobs);
+                    break;
+                case WorkerOption when options.levelsCommand == LevelsCommand.Check:
+                    options.checkWorker = true;
                     break;
                 case "--json" when options.levelsCommand == LevelsCommand.Check:
                     options.json = true;
@@ -546,6 +568,12 @@ public sealed class LaunchOptions
         bool known = Enum.TryParse<CarIDs.IDs>(text, ignoreCase: true, out var id) && Enum.IsDefined(id) && !char.IsDigit(text[0]);
         car = (int)id;
         return known;
+    }
+
+    void ParseJobs(string text)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int count) && count is >= 1 and <= MaxJobs) jobs = count;
+        else error = $"--jobs wants a whole number from 1 to {MaxJobs}, not '{text}'";
     }
 
     void ParseFrames(string text)

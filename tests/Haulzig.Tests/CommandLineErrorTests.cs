@@ -21,6 +21,11 @@ public sealed class CommandLineErrorTests : IDisposable
         { ["vehicles", "report", "--out", "/tmp"], "haulzig: --out '/tmp' is a folder, not a file" },
         { ["--designer", "/etc/haulzig-no-such-level.json"], "haulzig: --designer: there is no level file '/etc/haulzig-no-such-level.json'" },
         { ["--script", "dance"], "haulzig: --script wants earn-spend, not 'dance'" },
+        { ["levels", "check", "--jobs", "0"], "haulzig: --jobs wants a whole number from 1 to 256, not '0'" },
+        { ["levels", "check", "--jobs", "x"], "haulzig: --jobs wants a whole number from 1 to 256, not 'x'" },
+        { ["levels", "check", "--jobs", "-3"], "haulzig: --jobs wants a whole number from 1 to 256, not '-3'" },
+        { ["levels", "check", "--jobs"], "haulzig: --jobs needs a value (try --help)" },
+        { ["vehicles", "report", "--jobs", "257"], "haulzig: --jobs wants a whole number from 1 to 256, not '257'" },
     };
 
     [Theory]

@@ -31,6 +31,7 @@ public sealed class PhysicsWorld : IDisposable
     readonly PhysicsEventQueue _events = new();
     readonly TriggerTracker _triggerTracker;
     readonly RaycastQuery _rays;
+    readonly ColliderPairFilter _pairs;
     Vector3 _gravity = new(0f, -9.81f, 0f);
     int _nextColliderId;
     bool _disposed;
@@ -41,7 +42,9 @@ public sealed class PhysicsWorld : IDisposable
         _world.SolveMode = SolveMode.Deterministic;
         _world.SubstepCount = DefaultSubsteps;
         _world.Gravity = JVector.Zero;
-        _world.BroadPhaseFilter = new ColliderPairFilter(_layers);
+        _pairs = new ColliderPairFilter(_layers);
+        _world.BroadPhaseFilter = _pairs;
+        _world.DynamicTree.Filter = TreePairFilter.Accepts;
         _world.PostSubStep += ClampAngularVelocities;
         contacts = new ContactTracker();
         beginCollide = contacts.OnBeginCollide;
@@ -145,6 +148,7 @@ public sealed class PhysicsWorld : IDisposable
         for (int i = 0; i < _listeners.Count; i++) _listeners[i].BeforeStep(seconds);
 
         contacts.BeginStep();
+        _pairs.stepSeconds = seconds;
         _world.Step(seconds, multiThread);
 
         for (int i = 0; i < _rigidbodies.Count; i++) _rigidbodies[i].body!.Finish();

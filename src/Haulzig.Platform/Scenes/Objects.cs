@@ -32,6 +32,21 @@ public static class Objects
         return (T)copies[original];
     }
 
+    /// <summary>
+    /// Places the template <paramref name="template"/> itself (not a copy) under <paramref name="parent"/>,
+    /// or as a root of the active scene, as <see cref="Instantiate(GameObject, Transform?)"/> places its
+    /// copy: for a tree built for one use, often on a worker, which a copy would only double. The template
+    /// is used up: it is live from now on. Throws for an object already in a scene or not a tree's root.
+    /// </summary>
+    public static GameObject Adopt(GameObject template, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (template.scene != null || template.isDestroyed) throw new ArgumentException($"'{template.name}' is no template", nameof(template));
+        if (template.transform.parent != null) throw new ArgumentException($"'{template.name}' is not the root of its template", nameof(template));
+        Place(template, parent, null, null);
+        return template;
+    }
+
     static void Place(GameObject copy, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         var scene = parent != null ? parent.gameObject.scene : App.Current?.SceneManager.activeScene;

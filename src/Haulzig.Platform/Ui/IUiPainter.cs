@@ -41,4 +41,10 @@ public interface IUiPainter
 
     /// <summary>The advance width of one line of regular text at <paramref name="fontSize"/> pixels.</summary>
     float MeasureText(string text, float fontSize) => MeasureText(text.AsSpan(), fontSize, false);
+
+    /// <summary>
+    /// Text of <paramref name="fontSize"/> pixels is about to be drawn: a painter that rasterises its
+    /// type may start on that size now. Called every frame for every text laid out; cheap once started.
+    /// </summary>
+    void PrepareText(float fontSize, bool bold) { }
 }

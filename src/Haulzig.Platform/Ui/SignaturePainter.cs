@@ -65,8 +65,10 @@ internal sealed class SignaturePainter(IUiPainter measurer) : IUiPainter
 
     public float MeasureText(ReadOnlySpan<char> text, float fontSize, bool bold) => measurer.MeasureText(text, fontSize, bold);
 
+    /// <summary>Hashed before the frame is drawn, so the real painter can start on every size the frame needs at once.</summary>
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, Color color)
     {
+        measurer.PrepareText(fontSize, bold);
         _hash.Add(6);
         _hash.Add(text);
         _hash.Add(position);

@@ -1,5 +1,6 @@
 using Haulzig.Levels.Format;
 using Haulzig.Platform.Content;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 
 namespace Haulzig.Levels;
@@ -43,14 +44,16 @@ public static class BackdropCourse
     public static bool IsReady(LevelData record) => !buildOnWorkers || Prepare(record).IsCompleted;
 
     /// <summary>
-    /// <paramref name="record"/>'s tree to copy, waiting for its build; the build is let go, as the
-    /// copy is all the backdrop keeps. Null, with the reason, when its file cannot be built.
+    /// Places <paramref name="record"/>'s course under <paramref name="parent"/>, inactive and stripped to
+    /// its looks, waiting for its build; a built tree is placed itself, not copied, as the backdrop is
+    /// all that keeps it. Null, with the reason, when its file cannot be built.
     /// </summary>
-    public static GameObject? Take(LevelData record, out string? error)
+    public static GameObject? Place(LevelData record, Transform parent, out string? error)
     {
         ArgumentNullException.ThrowIfNull(record);
+        ArgumentNullException.ThrowIfNull(parent);
         error = null;
-        if (record.treeTemplate is not { } name) return record.gameObject;
+        if (record.treeTemplate is not { } name) return Looks(Objects.Instantiate(record.gameObject, parent));
         Task<LevelFile>? build;
         lock (Gate)
         {
@@ -60,12 +63,31 @@ public static class BackdropCourse
         }
         try
         {
-            return (build != null ? build.GetAwaiter().GetResult() : LevelFileReader.Load(ContentLibrary.shared, name)).root;
+            var tree = build != null ? build.GetAwaiter().GetResult() : LevelFileReader.Load(ContentLibrary.shared, name);
+            return Looks(Objects.Adopt(tree.root, parent));
         }
         catch (ContentException ex)
         {
             error = ex.Message;
             return null;
         }
+    }
+
+    /// <summary>The placed course, awake (its blocks make their meshes as they wake), then put to sleep and stripped to its looks.</summary>
+    static GameObject Looks(GameObject course)
+    {
+        course.SetActive(false);
+        KeepOnlyLooks(course.transform);
+        return course;
+    }
+
+    /// <summary>Takes every part of the tree out but its transforms, meshes and lights, so it only looks like the course: nothing in it moves or costs a physics step.</summary>
+    static void KeepOnlyLooks(Transform node)
+    {
+        var parts = new List<Component>(8);
+        node.gameObject.GetComponents(parts);
+        foreach (var part in parts)
+            if (part is not (Transform or MeshRenderer or Light)) Objects.Destroy(part);
+        for (int i = 0; i < node.childCount; i++) KeepOnlyLooks(node.GetChild(i));
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Storage;
 
 namespace Haulzig.PlayerData;
 
@@ -25,15 +26,29 @@ public sealed class DailyRewardController : Component
     /// <summary>The game controller's own check covers the start, so the first check here comes a minute later.</summary>
     protected override void Start() => StartRoutine(ICheckEveryMinute());
 
-    /// <summary>Adds the reward to the inbox and flushes the store when the reset time has passed since the last one.</summary>
-    public void CheckForReward() => Check(WallClock.Now);
+    /// <summary>
+    /// Adds the reward to the inbox and saves the store when the reset time has passed since the last
+    /// one. The save is written off the frame (a flush to disk can take a long frame); the reward's log
+    /// line follows once it is on disk, so the line promises it survives the game being killed.
+    /// </summary>
+    public void CheckForReward()
+    {
+        if (Check(WallClock.Now) is { } granted) StartRoutine(ILogWhenSaved(granted));
+    }
+
+    static IEnumerator ILogWhenSaved(string line)
+    {
+        while (Prefs.Store.SavePending) yield return null;
+        Log.Info(line);
+    }
 
     /// <summary>
     /// A last reward later than now means the clock was turned back: it is moved to now without a reward,
     /// as if granted just now, so turning the clock forward and back again neither grants twice nor
     /// leaves the player waiting out the days the clock skipped.
+    /// Returns the line that tells of a reward granted, once it is saved; null when none was.
     /// </summary>
-    public static void Check(DateTime now)
+    public static string? Check(DateTime now)
     {
         var last = SaveData.LastDatePlayed;
         if (last > now)
@@ -41,17 +56,17 @@ public sealed class DailyRewardController : Component
             Log.Warning($"DailyRewardController:: the last reward ({Stamp(last)}) is later than now ({Stamp(now)}); the clock was turned back, so the next reward counts from now");
             SaveData.LastDatePlayed = now;
             SaveData.SaveAll();
-            return;
+            return null;
         }
-        if (last >= now.Date + ResetTimeOfDay) return;
+        if (last >= now.Date + ResetTimeOfDay) return null;
         if ((now.Date - last.Date).TotalDays >= 2) SaveData.DaysPlayedInARow = 0;
         // A damaged store may hold a negative streak; the next day counts as the first.
         int days = (int)Math.Min(Math.Max(SaveData.DaysPlayedInARow, 0) + 1L, int.MaxValue);
         SaveData.DaysPlayedInARow = days;
         SaveData.LastDatePlayed = now;
         InboxData.AddData(InboxItemType.DailyReward, days.ToString(CultureInfo.InvariantCulture), InboxData.NoSubText, RewardType.Coins, RewardFor(days));
-        SaveData.SaveAll();
-        Log.Info($"DailyRewardController:: day {days} of the streak, {RewardFor(days)} coins in the inbox");
+        SaveData.SaveSoon();
+        return $"DailyRewardController:: day {days} of the streak, {RewardFor(days)} coins in the inbox";
     }
 
     /// <summary>100 coins a day of the streak, at most 1500.</summary>

@@ -95,32 +95,45 @@ public static class MainSceneBuilder
     /// <summary>
     /// The menu manager with every menu, the message box, the shared top bar, the garage preview and the
     /// advert blocker. Each menu draws on its own canvas: the one shown last draws on top and owns the
-    /// keyboard focus; the message box and the blocker draw over all of them.
+    /// keyboard focus; the message box and the blocker draw over all of them. What the main menu and a
+    /// run started from the command line need is built now; the other menus over the first frames after
+    /// the main menu shows (<see cref="MenuAssembly"/>).
     /// </summary>
     static void BuildMenus()
     {
         var root = new GameObject("Menus");
         var manager = root.AddComponent<IMenuManager>();
+        var assembly = root.AddComponent<MenuAssembly>();
+        assembly.menus = manager;
+        manager.assembly = assembly;
         manager.menuMain = MainMenuBuilder.Build(root.transform);
         manager.menuHud = HudBuilder.Build(root.transform);
-        manager.menuLevelSelect = LevelSelectBuilder.Build(root.transform);
-        manager.menuDeath = LevelCompleteBuilder.Build(root.transform);
-        manager.menuPause = PauseMenuBuilder.Build(root.transform);
-        manager.menuEnvironmentSelect = EnvironmentSelectBuilder.Build(root.transform);
-        manager.menuSettings = SettingsBuilder.Build(root.transform);
-        manager.menuRateMe = RateMeBuilder.Build(root.transform);
-        manager.menuInbox = InboxBuilder.Build(root.transform);
-        manager.menuMysteryBox = MysteryBoxBuilder.Build(root.transform);
-        manager.menuItemSelect = ItemSelectBuilder.Build(root.transform);
-        manager.menuGarage = GarageBuilder.Build(root.transform);
         manager.topBar = TopBarBuilder.Build(root.transform);
         manager.carSpawner = CarSpawnerBuilder.Build(root.transform);
         MenuBackdropBuilder.Build(root.transform);
-        manager.menuItemSelect.iconSource = CarSpawnerBuilder.BuildIconStudio(root.transform).IconFor;
         MessageBoxBuilder.Build(root.transform);
         new GameObject("NotificationController").AddComponent<NotificationController>().toast = ToastBuilder.Build(root.transform);
         manager.advertBlocker = AdvertBlockerBuilder.Build(root.transform);
         CarController.Instance.flipListener = manager.menuHud;
         root.AddComponent<SettingsApplier>().menus = manager;
+
+        var menus = root.transform;
+        assembly.Add(() => manager.menuEnvironmentSelect = EnvironmentSelectBuilder.Build(menus));
+        assembly.Add(() => manager.menuLevelSelect = LevelSelectBuilder.Build(menus));
+        assembly.Add(() => manager.menuGarage = GarageBuilder.Build(menus));
+        assembly.Add(() =>
+        {
+            var itemSelect = ItemSelectBuilder.Build(menus);
+            itemSelect.iconSource = CarSpawnerBuilder.BuildIconStudio(menus).IconFor;
+            manager.menuItemSelect = itemSelect;
+        });
+        assembly.Add(() => manager.menuSettings = SettingsBuilder.Build(menus));
+        assembly.Add(() => manager.menuInbox = InboxBuilder.Build(menus));
+        assembly.Add(() => manager.menuMysteryBox = MysteryBoxBuilder.Build(menus));
+        assembly.Add(() => manager.menuPause = PauseMenuBuilder.Build(menus));
+        assembly.Add(() => manager.menuDeath = LevelCompleteBuilder.Build(menus));
+        assembly.Add(() => manager.menuRateMe = RateMeBuilder.Build(menus));
+        // The palette was put on the menus built at first; these get it as they are all in.
+        assembly.Add(() => ColourPalette.Apply(manager));
     }
 }

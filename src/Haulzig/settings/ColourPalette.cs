@@ -43,7 +43,7 @@ public static class ColourPalette
             Paint(hud.brakeButton, Brake, BrakeShade);
             Paint(hud.separateBrakeButton, Brake, BrakeShade);
         }
-        if (menus.menuDeath != null) menus.menuDeath.missedStarColour = Safe ? SafeMissed : UsualMissed;
+        if (menus.allMenusBuilt && menus.menuDeath != null) menus.menuDeath.missedStarColour = Safe ? SafeMissed : UsualMissed;
         foreach (var image in menus.gameObject.GetComponentsInChildren<UiImage>(includeInactive: true))
         {
             string name = image.gameObject.name;

@@ -22,7 +22,8 @@ public sealed class StartupLoader
     const int CatalogueWeight = 12;
     const int SoundsWeight = 12;
     const int BackdropWeight = 6;
-    const int CodeWeight = 8;
+    const int CodeWeight = 6;
+    const int TruckWeight = 2;
 
     // Half the cores at most, so the frame the player sees keeps a core to itself while this runs.
     internal static readonly ParallelOptions WorkerOptions = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
@@ -41,7 +42,7 @@ public sealed class StartupLoader
         // picture is drawn here on workers and the frame takes them ready.
         var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
         _artTotal = art.Length;
-        _total = art.Length + CatalogueWeight + BackdropWeight + CodeWeight + (withSounds ? SoundsWeight : 0);
+        _total = art.Length + CatalogueWeight + BackdropWeight + CodeWeight + TruckWeight + (withSounds ? SoundsWeight : 0);
         var essentials = new List<Task>(3)
         {
             UiTextureBakery.deferToWorkers ? AskFor(ArtCatalogue.Menus) : Task.Run(() =>
@@ -95,13 +96,19 @@ public sealed class StartupLoader
         // The icons are waited for too; the first frame does without them.
         if (UiTextureBakery.deferToWorkers) AskFor(ArtCatalogue.Icons);
         int car = SaveData.CarSelected;
-        _codeReadied = Task.Run(() =>
+        // Side by side: the truck is read and built while the code is readied.
+        var truck = Task.Run(() =>
         {
             VehicleTemplates.Load(car);
+            Interlocked.Add(ref _done, TruckWeight);
+        });
+        var code = Task.Run(() =>
+        {
             CodeWarmup.Run();
             Interlocked.Add(ref _done, CodeWeight);
             Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
         });
+        _codeReadied = Task.WhenAll(truck, code);
     }
 
     int _artTotal;

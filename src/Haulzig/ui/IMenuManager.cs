@@ -21,16 +21,34 @@ public sealed class IMenuManager : Component
 
     public MenuMain menuMain = null!;
     public MenuHUD menuHud = null!;
-    public MenuLevelSelect menuLevelSelect = null!;
-    public MenuLevelComplete menuDeath = null!;
-    public MenuPause menuPause = null!;
-    public MenuEnvironmentSelect menuEnvironmentSelect = null!;
-    public MenuSettings menuSettings = null!;
-    public MenuRateMe menuRateMe = null!;
-    public MenuInbox menuInbox = null!;
-    public MenuMysteryBox menuMysteryBox = null!;
-    public MenuItemSelect menuItemSelect = null!;
-    public MenuGarage menuGarage = null!;
+
+    /// <summary>Builds the menus below over the first frames; asking for one of them finishes building first.</summary>
+    public MenuAssembly? assembly;
+
+    /// <summary>True once every menu is built; asking this builds none.</summary>
+    public bool allMenusBuilt => assembly is not { isDone: false };
+
+    MenuLevelSelect _levelSelect = null!;
+    MenuLevelComplete _death = null!;
+    MenuPause _pause = null!;
+    MenuEnvironmentSelect _environmentSelect = null!;
+    MenuSettings _settings = null!;
+    MenuRateMe _rateMe = null!;
+    MenuInbox _inbox = null!;
+    MenuMysteryBox _mysteryBox = null!;
+    MenuItemSelect _itemSelect = null!;
+    MenuGarage _garage = null!;
+
+    public MenuLevelSelect menuLevelSelect { get => Assembled(ref _levelSelect); set => _levelSelect = value; }
+    public MenuLevelComplete menuDeath { get => Assembled(ref _death); set => _death = value; }
+    public MenuPause menuPause { get => Assembled(ref _pause); set => _pause = value; }
+    public MenuEnvironmentSelect menuEnvironmentSelect { get => Assembled(ref _environmentSelect); set => _environmentSelect = value; }
+    public MenuSettings menuSettings { get => Assembled(ref _settings); set => _settings = value; }
+    public MenuRateMe menuRateMe { get => Assembled(ref _rateMe); set => _rateMe = value; }
+    public MenuInbox menuInbox { get => Assembled(ref _inbox); set => _inbox = value; }
+    public MenuMysteryBox menuMysteryBox { get => Assembled(ref _mysteryBox); set => _mysteryBox = value; }
+    public MenuItemSelect menuItemSelect { get => Assembled(ref _itemSelect); set => _itemSelect = value; }
+    public MenuGarage menuGarage { get => Assembled(ref _garage); set => _garage = value; }
     public TopBar? topBar;
     public MenuCarSpawner? carSpawner;
 
@@ -48,6 +66,13 @@ public sealed class IMenuManager : Component
     IMenu? CurrentMenu => MenuStack.Count > 0 ? MenuStack.Peek() : menuMain;
 
     protected override void Awake() => Manager = this;
+
+    /// <summary>The menu in <paramref name="menu"/>, once every menu is built.</summary>
+    T Assembled<T>(ref T menu)
+    {
+        if (assembly is { isDone: false } building) building.Finish();
+        return menu;
+    }
 
     /// <summary>Every menu has had its own start by the next frame, so the main menu is shown then.</summary>
     protected override void Start() => StartRoutine(IDelayedFrameStart());

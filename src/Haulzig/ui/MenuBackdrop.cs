@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulzig.Levels;
 using Haulzig.Platform.Diagnostics;
+using Haulzig.Platform.Input;
 using Haulzig.Platform.Maths;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -34,6 +35,18 @@ public sealed class MenuBackdrop : Component
     /// <summary>How far either way the camera swings round the truck, in degrees.</summary>
     public const float DriftDegrees = 14f;
 
+    /// <summary>
+    /// Seconds without a key, button, stick or mouse move after which the camera comes to rest, so a
+    /// menu left alone stops drawing (each redraw is a whole frame on a software renderer); any input,
+    /// or the window coming back into focus, sets it drifting again.
+    /// </summary>
+    public const float DriftRestSeconds = 20f;
+
+    const float StickDeadZone = 0.3f;
+
+    /// <summary>Logged when the camera comes to rest in a menu left alone.</summary>
+    public const string RestingLine = "MenuBackdrop:: left alone; the camera rests";
+
     enum BackdropState
     {
         Hidden,
@@ -41,6 +54,12 @@ public sealed class MenuBackdrop : Component
         Building,
         Showing,
     }
+
+    /// <summary>
+    /// False while a game nobody sees runs in this process (the level checker): the menus stand over
+    /// nothing, and the course and truck behind them are never built.
+    /// </summary>
+    public static bool shown { get; set; } = true;
 
     public Camera backdropCamera = null!;
     public Transform cameraPivot = null!;
@@ -56,13 +75,19 @@ public sealed class MenuBackdrop : Component
     float _framedAspect;
     int _environment = -1, _truckId = -1;
     LevelData? _level;
-    float _drift;
+    float _drift, _untouched;
+    bool _focused = true, _drifting;
+    readonly List<ParticleSystem> _puffs = new(8), _stoppedPuffs = new(4);
+    Vector2 _pointer;
+
+    /// <summary>True while the camera drifts; false once the menu has been left alone (<see cref="DriftRestSeconds"/>) or the window lost focus.</summary>
+    public bool isDrifting => _state == BackdropState.Showing && _focused && _untouched < DriftRestSeconds;
 
     public bool isShowing => _state == BackdropState.Showing;
 
     protected override void Update()
     {
-        bool wanted = LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene && !TempData.InBonusCutscene;
+        bool wanted = shown && LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene && !TempData.InBonusCutscene;
         switch (_state)
         {
             case BackdropState.Hidden when wanted:
@@ -82,7 +107,10 @@ public sealed class MenuBackdrop : Component
                 if (!Fits()) SetState(BackdropState.Loading);
                 else
                 {
-                    Drift(Time.unscaledDeltaTime);
+                    NoteInput(App.RequireCurrent().Input);
+                    if (isDrifting != _drifting) SetDrifting(isDrifting);
+                    Frame(App.RequireCurrent().Input.screenSize);
+                    if (isDrifting) Drift(Time.unscaledDeltaTime);
                     // The garage preview takes the sun's shadows while it shows and gives them back as it goes.
                     RenderSettings.shadowCamera ??= backdropCamera;
                 }
@@ -102,7 +130,7 @@ public sealed class MenuBackdrop : Component
         switch (next)
         {
             case BackdropState.Hidden:
-                Graphics.ambientLayers &= ~(1 << BackdropLayer);
+                SetDrifting(false);
                 backdropCamera.enabled = false;
                 if (RenderSettings.shadowCamera == backdropCamera) RenderSettings.shadowCamera = null;
                 if (course != null) course.SetActive(false);
@@ -119,7 +147,8 @@ public sealed class MenuBackdrop : Component
                 if (truck != null) Dress(truck);
                 EnvironmentData.Instance?.GetEnvironment(_environment)?.SetSkybox();
                 if (course != null) course.SetActive(true);
-                Graphics.ambientLayers |= 1 << BackdropLayer;
+                _untouched = 0f;
+                SetDrifting(isDrifting);
                 backdropCamera.enabled = true;
                 RenderSettings.shadowCamera ??= backdropCamera;
                 break;
@@ -135,17 +164,15 @@ public sealed class MenuBackdrop : Component
         if (course != null) Objects.Destroy(course);
         course = null;
         truck = null;
+        _stoppedPuffs.Clear();
         if (_level is not { } level) return;
-        var tree = BackdropCourse.Take(level, out string? error);
-        if (tree == null)
+        course = BackdropCourse.Place(level, transform, out string? error);
+        if (course == null)
         {
             Log.Warning($"MenuBackdrop:: no course to show behind the menus ({error})");
             return;
         }
-        course = Objects.Instantiate(tree, transform);
-        course.SetActive(false);
         course.transform.localPosition = Vector3.Zero;
-        KeepOnlyLooks(course.transform);
         var start = level.GetStartPosition;
         truck = MenuCarSpawner.SpawnPlayersTruck(_truckId, course.transform);
         if (truck != null)
@@ -156,6 +183,7 @@ public sealed class MenuBackdrop : Component
         ModelBounds.SetLayer(course.transform, BackdropLayer);
         _start = start;
         _framedAspect = 0f;
+        Frame(App.RequireCurrent().Input.screenSize);
         Drift(0f);
     }
 
@@ -181,20 +209,54 @@ public sealed class MenuBackdrop : Component
         if (backdropCamera.transform is { } eye) eye.localPosition = new Vector3(0f, 3.5f, -13f / MathF.Sqrt(narrow));
     }
 
-    /// <summary>Takes every part of the course copy out but its transforms and meshes, so it only looks like the course.</summary>
-    static void KeepOnlyLooks(Transform node)
+    protected override void OnApplicationFocus(bool hasFocus)
     {
-        var parts = new List<Component>(8);
-        node.gameObject.GetComponents(parts);
-        foreach (var part in parts)
-            if (part is not (Transform or MeshRenderer or Light)) Objects.Destroy(part);
-        for (int i = 0; i < node.childCount; i++) KeepOnlyLooks(node.GetChild(i));
+        _focused = hasFocus;
+        if (hasFocus) _untouched = 0f;
+    }
+
+    /// <summary>Counts the seconds since the player last touched anything.</summary>
+    void NoteInput(InputState input)
+    {
+        bool touched = input.anyKeyDown || input.mouseWheel != 0f || input.pointerPosition != _pointer;
+        for (int axis = (int)GamepadAxis.LeftX; axis <= (int)GamepadAxis.RightY; axis++)
+            touched |= MathF.Abs(input.GetGamepadAxis((GamepadAxis)axis)) > StickDeadZone;
+        _pointer = input.pointerPosition;
+        float before = _untouched;
+        _untouched = touched ? 0f : _untouched + Time.unscaledDeltaTime;
+        if (before < DriftRestSeconds && _untouched >= DriftRestSeconds) Log.Info(RestingLine);
+    }
+
+    /// <summary>
+    /// While it drifts the backdrop is redrawn at the ambient rate without waking the window and the
+    /// truck puffs its exhaust; at rest the exhaust dies away and the backdrop is drawn like the rest,
+    /// only when something changes.
+    /// </summary>
+    void SetDrifting(bool drifting)
+    {
+        _drifting = drifting;
+        if (drifting) Graphics.ambientLayers |= 1 << BackdropLayer;
+        else Graphics.ambientLayers &= ~(1 << BackdropLayer);
+        if (drifting)
+        {
+            foreach (var puff in _stoppedPuffs) puff.Play(withChildren: false);
+            _stoppedPuffs.Clear();
+            return;
+        }
+        if (truck == null) return;
+        _puffs.Clear();
+        truck.GetComponentsInChildren(true, _puffs);
+        foreach (var puff in _puffs)
+        {
+            if (!puff.isPlaying) continue;
+            puff.Stop(withChildren: false);
+            _stoppedPuffs.Add(puff);
+        }
     }
 
     /// <summary>Swings the camera slowly either way round the truck, in real time.</summary>
     void Drift(float seconds)
     {
-        Frame(App.RequireCurrent().Input.screenSize);
         _drift = (_drift + seconds / DriftSeconds) % 1f;
         float yaw = DriftDegrees * MathF.Sin(_drift * MathF.Tau);
         cameraPivot.localRotation = Rotations.Euler(0f, yaw, 0f);

@@ -21,6 +21,7 @@ public static class VehicleFileReader
     static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
+        TypeInfoResolver = VehicleFileJson.Default,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,

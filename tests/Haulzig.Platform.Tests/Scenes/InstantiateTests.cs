@@ -136,4 +136,31 @@ public sealed class InstantiateTests : IDisposable
         copy.SetActive(true);
         Assert.Equal(1, copy.GetComponent<Rig>()!.awakeCount);
     }
+
+    [Fact]
+    public void AnAdoptedTemplateGoesLiveItselfUnderItsParentAndWakesOnce()
+    {
+        var (template, rig, _) = BuildTemplate();
+        var holder = new GameObject("holder");
+        holder.transform.position = new Vector3(10, 0, 0);
+
+        var placed = Objects.Adopt(template, holder.transform);
+        Assert.Same(template, placed);
+        Assert.Same(holder.transform, placed.transform.parent);
+        Assert.Same(holder.scene, placed.scene);
+        Assert.Equal(new Vector3(11, 0, 2), rig.inside!.position);
+        _app.Frames(2);
+        Assert.Equal(1, rig.awakeCount);
+        Assert.Equal(1, rig.sibling!.awakeCount);
+    }
+
+    [Fact]
+    public void OnlyTheRootOfATemplateCanBeAdopted()
+    {
+        var (template, rig, outsider) = BuildTemplate();
+        Assert.Throws<ArgumentException>(() => Objects.Adopt(rig.sibling!.gameObject));
+        Assert.Throws<ArgumentException>(() => Objects.Adopt(outsider));
+        Objects.Adopt(template);
+        Assert.Throws<ArgumentException>(() => Objects.Adopt(template));
+    }
 }

@@ -75,7 +75,7 @@ public sealed class LevelCheckerTests : IDisposable
     }
 
     /// <summary>A short course that passes: a checkpoint, a coin and a finish on flat ground.</summary>
-    static TestCourse GoodCourse(string saveKey = "Good_")
+    internal static TestCourse GoodCourse(string saveKey = "Good_")
     {
         var course = new TestCourse(saveKey);
         course.Checkpoint(30f);

@@ -32,6 +32,20 @@ public sealed class LevelCommandLineTests
         Assert.False(LaunchOptions.Parse(["levels", "check"]).json);
     }
 
+    [Theory]
+    [InlineData(new[] { "levels", "check", "--jobs", "3" }, 3, false)]
+    [InlineData(new[] { "levels", "check", "--jobs", "1", "--vehicle", "all" }, 1, false)]
+    [InlineData(new[] { "vehicles", "report", "--jobs", "5" }, 5, false)]
+    [InlineData(new[] { "levels", "check", "--worker", "--seed", "2" }, -1, true)]
+    public void JobsAndTheWorkerModeAreRead(string[] args, int jobs, bool worker)
+    {
+        var options = LaunchOptions.Parse(args);
+
+        Assert.Null(options.error);
+        Assert.Equal(jobs > 0 ? jobs : LaunchOptions.DefaultJobs, options.jobs);
+        Assert.Equal(worker, options.checkWorker);
+    }
+
     [Fact]
     public void DesignerTakesTheFileToDrive()
         => Assert.Equal(Path.GetFullPath("content/levels/x.json"), LaunchOptions.Parse(["--designer", "content/levels/x.json"]).designerFile);
@@ -48,6 +62,8 @@ public sealed class LevelCommandLineTests
     [InlineData(new[] { "--level" }, "--level needs a value (try --help)")]
     [InlineData(new[] { "levels", "check", "--seed", "soon" }, "--seed wants a whole number, not 'soon'")]
     [InlineData(new[] { "--out", "dir" }, "unknown option '--out' (try --help)")]
+    [InlineData(new[] { "--jobs", "2" }, "unknown option '--jobs' (try --help)")]
+    [InlineData(new[] { "--worker" }, "unknown option '--worker' (try --help)")]
     public void BadLinesAreRefusedWithAReason(string[] args, string error)
         => Assert.Equal(error, LaunchOptions.Parse(args).error);
 

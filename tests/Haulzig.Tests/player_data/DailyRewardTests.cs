@@ -29,11 +29,12 @@ public sealed class DailyRewardTests : IDisposable
         [.. InboxData.InboxSaveData.Where(e => e.type == InboxItemType.DailyReward).Select(e => (e.title, e.rewardAmount))];
 
     [Fact]
-    public void AFreshInstallGetsDayOneAndItIsOnDiskAtOnce()
+    public void AFreshInstallGetsDayOneAndItGoesToDiskOffTheFrame()
     {
         CheckAt(Today.AddHours(7));
 
         Assert.Equal([("1", 100)], Rewards());
+        Assert.True(Prefs.WaitForSaves(TimeSpan.FromSeconds(5)), "the reward was not saved in time");
         // What a new process would find after a kill: the file, not the memory.
         var onDisk = new PreferenceStore(_store.StorePath);
         Assert.Equal("DailyReward/1/null/Coins/100;", onDisk.GetString(InboxData.SaveKey));

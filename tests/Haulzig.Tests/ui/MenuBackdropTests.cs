@@ -1,4 +1,5 @@
 using Haulzig.Levels;
+using Haulzig.Platform.Input;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
@@ -106,5 +107,65 @@ public sealed class MenuBackdropTests : IDisposable
         _game.AdvanceSeconds(0.2f);
         Assert.NotSame(first, Backdrop.truck);
         Assert.True(Backdrop.isShowing);
+    }
+
+    public static TheoryData<string> Touches() => ["key", "mouse move", "pad button", "stick"];
+
+    [Theory]
+    [MemberData(nameof(Touches))]
+    public void ALeftAloneMenuComesToRestAndAnyTouchSetsItDrifting(string touch)
+    {
+        _game.AdvanceSeconds(0.5f);
+        var backdrop = Backdrop;
+        var pivot = backdrop.cameraPivot;
+        Assert.True(backdrop.isDrifting);
+        Assert.NotEqual(0, Graphics.ambientLayers & (1 << MenuBackdrop.BackdropLayer));
+
+        _game.AdvanceSeconds(MenuBackdrop.DriftRestSeconds);
+        Assert.False(backdrop.isDrifting);
+        // At rest the backdrop no longer counts as slow motion, so the still window stops drawing.
+        Assert.Equal(0, Graphics.ambientLayers & (1 << MenuBackdrop.BackdropLayer));
+        var still = pivot.localRotation;
+        _game.AdvanceSeconds(4f);
+        Assert.Equal(still, pivot.localRotation);
+        // The truck's exhaust stops puffing and its smoke dies away, so nothing in the picture changes.
+        var puffs = backdrop.truck!.GetComponentsInChildren<ParticleSystem>(true);
+        Assert.Contains(puffs, p => p.gameObject.name == "Exhaust");
+        Assert.All(puffs, p => Assert.False(p.isAlive, $"{p.gameObject.name} still shows smoke"));
+
+        var input = _game.game.headless.input;
+        switch (touch)
+        {
+            case "key": input.SetKey(Key.Down, true); break;
+            case "mouse move": input.SetPointer(input.pointerPosition + new System.Numerics.Vector2(40f, 0f)); break;
+            case "pad button": input.SetGamepadButton(GamepadButton.South, true); break;
+            default: input.SetGamepadAxis(GamepadAxis.LeftX, 0.8f); break;
+        }
+        _game.Frames(1);
+        input.ReleaseAll();
+        _game.AdvanceSeconds(1f);
+        Assert.True(backdrop.isDrifting);
+        Assert.NotEqual(still, pivot.localRotation);
+        Assert.NotEqual(0, Graphics.ambientLayers & (1 << MenuBackdrop.BackdropLayer));
+        Assert.True(puffs.Single(p => p.gameObject.name == "Exhaust").isPlaying);
+    }
+
+    [Fact]
+    public void AnUnfocusedWindowsBackdropStandsStillUntilFocusComesBack()
+    {
+        _game.AdvanceSeconds(0.5f);
+        var backdrop = Backdrop;
+        _game.app.SetFocus(false);
+        _game.Frames(1);
+        var still = backdrop.cameraPivot.localRotation;
+        _game.AdvanceSeconds(2f);
+        Assert.False(backdrop.isDrifting);
+        Assert.Equal(still, backdrop.cameraPivot.localRotation);
+        Assert.Equal(0, Graphics.ambientLayers & (1 << MenuBackdrop.BackdropLayer));
+
+        _game.app.SetFocus(true);
+        _game.AdvanceSeconds(1f);
+        Assert.True(backdrop.isDrifting);
+        Assert.NotEqual(still, backdrop.cameraPivot.localRotation);
     }
 }

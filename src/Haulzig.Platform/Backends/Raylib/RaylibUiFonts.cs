@@ -22,6 +22,9 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
     readonly FontAtlasBake?[] _regularBakes = new FontAtlasBake?[Buckets.Length], _boldBakes = new FontAtlasBake?[Buckets.Length];
     readonly Dictionary<int, float>[] _regularAdvances = new Dictionary<int, float>[Buckets.Length], _boldAdvances = new Dictionary<int, float>[Buckets.Length];
 
+    UiFontMetrics? _regularMetrics, _boldMetrics;
+    bool _metricsRead;
+
     public RaylibUiFonts(string regularPath, string boldPath)
     {
         _regularPath = Existing(regularPath);
@@ -43,7 +46,33 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
 
     static int BucketFor(float size) => UiFontSizes.BucketFor(size);
 
+    /// <summary>The advances read from the font file, read on first use; null for a face the window draws with the built-in font.</summary>
+    UiFontMetrics? Metrics(bool bold)
+    {
+        if (!_metricsRead)
+        {
+            _metricsRead = true;
+            if (_regularPath != null) _regularMetrics = UiFontMetrics.Load(_regularPath);
+            if (_boldPath != null) _boldMetrics = _boldPath == _regularPath ? _regularMetrics : UiFontMetrics.Load(_boldPath);
+        }
+        return bold ? _boldMetrics : _regularMetrics;
+    }
+
     public Font Get(float size, bool bold) => Get(BucketFor(size), bold);
+
+    /// <summary>
+    /// Starts rasterising the size text of <paramref name="size"/> pixels is drawn from on a worker,
+    /// unless it is loaded or under way: the sizes a new screen needs are made side by side, and its
+    /// first frame waits for the slowest of them instead of all of them in turn.
+    /// </summary>
+    public void Prepare(float size, bool bold)
+    {
+        int bucket = BucketFor(size);
+        if ((bold ? _bold : _regular)[bucket] != null) return;
+        var path = bold ? _boldPath : _regularPath;
+        var bakes = bold ? _boldBakes : _regularBakes;
+        if (path != null) bakes[bucket] ??= new FontAtlasBake(path, Buckets[bucket], Codepoints);
+    }
 
     /// <summary>
     /// Starts rasterising both fonts at every size from <paramref name="minSize"/> to
@@ -111,10 +140,15 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
         }
     }
 
-    /// <summary>The width of one codepoint at <paramref name="size"/> pixels, as DrawTextCodepoints advances it.</summary>
+    /// <summary>
+    /// The width of one codepoint at <paramref name="size"/> pixels, as DrawTextCodepoints advances it.
+    /// A size not loaded yet is measured from the font file's own advances, which are the same to the
+    /// pixel: laying out text (trying ever smaller sizes until it fits, say) rasterises nothing.
+    /// </summary>
     public float Advance(int codepoint, float size, bool bold)
     {
         int bucket = BucketFor(size);
+        if ((bold ? _bold : _regular)[bucket] == null && Metrics(bold) is { } metrics) return metrics.Advance(codepoint, size);
         var font = Get(bucket, bold);
         var advances = bold ? _boldAdvances[bucket] : _regularAdvances[bucket];
         if (!advances.TryGetValue(codepoint, out float advance))

@@ -116,6 +116,12 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     }
 
     /// <inheritdoc/>
+    public void PrepareText(float fontSize, bool bold)
+    {
+        if (fontSize >= 1f) _fonts.Prepare(fontSize, bold);
+    }
+
+    /// <inheritdoc/>
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, Color color)
     {
         if (text.IsEmpty || color.a <= 0f || fontSize < 1f) return;

@@ -95,6 +95,17 @@ public sealed class Autopilot : Component
         controller.SetCurrentLean(car.IsOnGround ? LeanState.Neutral : AirLean(car));
     }
 
+    /// <summary>
+    /// A driver who leaves takes their feet off: a run given up while the gas was held would otherwise
+    /// hand the held pedal to the next run, whose countdown would rev the engine.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (CarController.Instance is not { } controller) return;
+        controller.SetCurrentAcceleration(AccelerationState.Neutral);
+        controller.SetCurrentLean(LeanState.Neutral);
+    }
+
     LeanState AirLean(Car car)
     {
         float pitch = FullPitch(car.transform.forward);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Haulzig.Audio;
 using Haulzig.LevelObjects;
 using Haulzig.Levels.Format;
 using Haulzig.Platform.Audio;
@@ -17,10 +18,12 @@ using Haulzig.Vehicle;
 namespace Haulzig.Levels.Tools;
 
 /// <summary>
-/// "haulzig levels check [FILE…]": checks every level of the catalogue (or the files given) for what an
-/// author can get wrong, then drives each with the <see cref="Autopilot"/> in the real main scene
-/// without a window and reports the run and its stars. The player's own saves are never touched: the
-/// run keeps its data in a folder of its own, removed afterwards.
+/// "haulzig levels check [FILE…]": checks a level (of the catalogue, or a file) for what an author can
+/// get wrong, then drives it with the <see cref="Autopilot"/> in the real main scene without a window
+/// and reports the run and its stars. A check leaves the game as it found it (the run ended, its level
+/// cleared, the pedals let go), so a level's report does not depend on what was checked before it in
+/// the process, which <see cref="LevelCheckPlan"/> relies on to spread levels over processes. The player's own saves
+/// are never touched: the checker keeps its data in a folder of its own, removed afterwards.
 /// </summary>
 public sealed class LevelChecker : IDisposable
 {
@@ -46,13 +49,14 @@ public sealed class LevelChecker : IDisposable
     readonly FlipCounter _flips = new();
     readonly int _seed;
     readonly RaycastHit[] _hits = new RaycastHit[16];
-    readonly Dictionary<string, string> _saveKeys = new(StringComparer.Ordinal);
 
     public LevelChecker(int seed)
     {
         _seed = seed;
-        // The autopilot leans on its own, apart from the pedals.
-        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true);
+        // The clips are made on workers while the game sets up, rather than when its audio first wakes.
+        GameSounds.Preload();
+        // The autopilot leans on its own, apart from the pedals; nobody sees the menus' backdrop.
+        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true, beforeStart: static () => MenuBackdrop.shown = false);
         // Nobody hears the check: the mix only has to keep clip positions and ends honest, which the
         // lowest rate does for a fraction of the work.
         _game.headless.app.Audio.UseDevice(new NullAudioDevice(AudioClip.MinSampleRate));
@@ -60,95 +64,52 @@ public sealed class LevelChecker : IDisposable
         if (ReplayController.Instance is { } replays) replays.showGhosts = false;
     }
 
+    /// <summary>Game seconds the checks of <see cref="Check"/> have driven so far, for the bench's real-time multiple.</summary>
+    public double simulatedSeconds { get; private set; }
+
     /// <summary>Runs the command; the exit code is 0 only when every level passes every check and is finished.</summary>
     public static int Run(LaunchOptions options, TextWriter output)
+        => options.checkWorker ? LevelCheckWorker.Run(options.seed ?? 1, Console.In, output) : LevelCheckPlan.Run(options, output, out _);
+
+    /// <summary>Checks one piece of a check in this process; its report is complete but for the comparison of save keys across levels.</summary>
+    public LevelReport Check(LevelCheckItem item)
     {
-        using var checker = new LevelChecker(options.seed ?? 1);
-        if (options.checkVehicles is { } vehicles) return checker.RunTable(options.pickedLevel, vehicles, output);
-        var reports = options.levelFiles.Count > 0 ? checker.CheckFiles(options.levelFiles) : checker.CheckCatalogue(options.pickedLevel);
-        if (reports == null)
+        float before = Time.realtimeSinceStartup;
+        var report = item.NewReport();
+        switch (item.kind)
         {
-            output.WriteLine("no levels to check: the environment catalogue could not be loaded");
-            return 1;
+            case LevelCheckItemKind.CatalogueLevel:
+                CheckRecord(Catalogue.dataList[item.entry], item.level, report);
+                break;
+            case LevelCheckItemKind.File:
+                CheckFile(item.path, report);
+                break;
+            case LevelCheckItemKind.VehicleRun:
+                var entry = Catalogue.dataList[item.entry];
+                report.run = Drive(new RunRequest((int)entry.environmentID, item.level) { car = item.car }, entry.levels[item.level], null, report, _seed);
+                break;
+            case LevelCheckItemKind.Missing:
+            default:
+                break;
         }
-        LevelReportWriter.Write(reports, options.json, output);
-        return reports.Count > 0 && reports.All(r => r.passed) ? 0 : 1;
+        simulatedSeconds += Time.realtimeSinceStartup - before;
+        return report;
     }
 
-    /// <summary>Every level of the catalogue in order, unavailable ones included, or the one picked; null without a catalogue.</summary>
-    public List<LevelReport>? CheckCatalogue(RunRequest? only)
-    {
-        var catalogue = EnvironmentData.Instance;
-        if (catalogue == null) return null;
-        var reports = new List<LevelReport>();
-        if (only is { } pick)
-        {
-            var entry = catalogue.GetEnvironment(pick.environment);
-            if (entry == null || pick.level < 0 || pick.level >= entry.levels.Count)
-                reports.Add(new LevelReport(Where(pick.environment, pick.level), "", "") { exists = false });
-            else
-                reports.Add(CheckRecord(entry, pick.level));
-            return reports;
-        }
-        foreach (var entry in catalogue.dataList)
-            for (int l = 0; l < entry.levels.Count; l++) reports.Add(CheckRecord(entry, l));
-        return reports;
-    }
+    /// <summary>The plan was made from the catalogue, so a checker without one cannot carry it out.</summary>
+    static EnvironmentData Catalogue => EnvironmentData.Instance ?? throw new InvalidOperationException("the environment catalogue could not be loaded");
 
-    static string Where(int environment, int level) => $"{environment + 1}-{level + 1}";
+    /// <summary>"1-2": a level counted from 1, as the menus show it.</summary>
+    public static string Where(int environment, int level) => $"{environment + 1}-{level + 1}";
 
-    /// <summary>
-    /// Every level (or one) with each vehicle, as a table. The exit code is 1 when a vehicle the player
-    /// can own did not finish a level; a vehicle whose data is broken cannot be owned and is only shown so.
-    /// </summary>
-    int RunTable(RunRequest? only, IReadOnlyList<int> vehicles, TextWriter output)
-    {
-        var table = CheckTable(only, vehicles);
-        output.Write(table.ToString());
-        if (table.IsEmpty) output.WriteLine("no levels to check: the environment catalogue could not be loaded");
-        return table.AllFinished ? 0 : 1;
-    }
-
-    /// <summary>Every level (or one) with each vehicle that can be built; the others are marked unavailable.</summary>
-    public VehicleLevelTable CheckTable(RunRequest? only, IReadOnlyList<int> vehicles)
-    {
-        var table = new VehicleLevelTable();
-        var levels = PlayableLevels(only);
-        foreach (int car in vehicles)
-        {
-            if (!VehicleTemplates.IsAvailable(car))
-            {
-                table.AddUnavailable(car);
-                continue;
-            }
-            foreach (var (environment, level, record) in levels)
-                table.Add(environment, level, car, Drive(new RunRequest(environment, level) { car = car }, record, null, new LevelReport(Where(environment, level), record.GetLevelName, ""), _seed));
-        }
-        return table;
-    }
-
-    static List<(int environment, int level, LevelData record)> PlayableLevels(RunRequest? only)
-    {
-        var levels = new List<(int, int, LevelData)>();
-        foreach (var entry in EnvironmentData.Instance?.dataList ?? [])
-            for (int l = 0; l < entry.levels.Count; l++)
-            {
-                int e = (int)entry.environmentID;
-                if (only is { } pick && (pick.environment != e || pick.level != l)) continue;
-                if (entry.levels[l].isAvailable) levels.Add((e, l, entry.levels[l]));
-            }
-        return levels;
-    }
-
-    LevelReport CheckRecord(EnvironmentData.Data entry, int index)
+    void CheckRecord(EnvironmentData.Data entry, int index, LevelReport report)
     {
         var record = entry.levels[index];
         var templateName = entry.levelTemplates[index];
-        var report = new LevelReport(Where((int)entry.environmentID, index), record.GetLevelName, ContentPaths.TemplateFile(templateName));
         if (!record.isAvailable)
         {
             report.Add(LevelProblemKind.LoadError, record.loadError!);
-            return report;
+            return;
         }
         LevelFile file;
         try
@@ -161,17 +122,16 @@ public sealed class LevelChecker : IDisposable
             entry.MarkUnavailable(record, ex.Message);
             if (report.name.Length == 0) report.name = templateName;
             report.Add(LevelProblemKind.LoadError, ex.Message);
-            return report;
+            return;
         }
         LevelFileChecks.Check(file, report);
-        LevelFileChecks.CheckSaveKey(record, report, _saveKeys);
+        report.SetSaveKey(record.saveDataKey ?? "", report.problems.Count);
         var request = new RunRequest((int)entry.environmentID, index);
         // The tree read for the checks is the one both runs play: the level is built once, not once per run.
         LevelTrees.Hold(record, file);
         report.run = Drive(request, record, file, report, _seed);
         LevelTrees.Hold(record, file);
         CheckShippedStars(request, record, report);
-        return report;
     }
 
     /// <summary>
@@ -189,42 +149,34 @@ public sealed class LevelChecker : IDisposable
                 $"holding the gas alone finishes in {run.seconds:0.000} s, under the gold time {record.GetGoldTime:0.0} s: give the level something a driver must do"));
     }
 
-    /// <summary>Level files from anywhere, each checked and then driven as the only level of an environment of its own.</summary>
-    public List<LevelReport>? CheckFiles(IReadOnlyList<string> paths)
+    /// <summary>A level file from anywhere, checked and then driven as the only level of an environment of its own.</summary>
+    void CheckFile(string path, LevelReport report)
     {
-        var catalogue = EnvironmentData.Instance;
-        if (catalogue == null) return null;
-        var reports = new List<LevelReport>();
-        foreach (var path in paths)
+        LevelFile file;
+        try
         {
-            var report = new LevelReport(path, "", path);
-            reports.Add(report);
-            LevelFile file;
-            try
-            {
-                file = LevelFileReader.LoadPath(ContentLibrary.shared, path);
-            }
-            catch (ContentException ex)
-            {
-                report.Add(LevelProblemKind.LoadError, ex.Message);
-                continue;
-            }
-            report.name = file.level.GetLevelName;
-            LevelFileChecks.Check(file, report);
-            LevelFileChecks.CheckSaveKey(file.level, report, _saveKeys);
-            var entry = new EnvironmentData.Data { environmentID = (EnvironmentIDs.IDs)FilesEnvironment, name = "Checked files", saveDataKey = "Checked_" };
-            entry.levels.Add(file.level);
-            catalogue.dataList.Add(entry);
-            try
-            {
-                report.run = Drive(new RunRequest(FilesEnvironment, 0), file.level, file, report, _seed);
-            }
-            finally
-            {
-                catalogue.dataList.Remove(entry);
-            }
+            file = LevelFileReader.LoadPath(ContentLibrary.shared, path);
         }
-        return reports;
+        catch (ContentException ex)
+        {
+            report.Add(LevelProblemKind.LoadError, ex.Message);
+            return;
+        }
+        report.name = file.level.GetLevelName;
+        LevelFileChecks.Check(file, report);
+        report.SetSaveKey(file.level.saveDataKey ?? "", report.problems.Count);
+        var catalogue = Catalogue;
+        var entry = new EnvironmentData.Data { environmentID = (EnvironmentIDs.IDs)FilesEnvironment, name = "Checked files", saveDataKey = "Checked_" };
+        entry.levels.Add(file.level);
+        catalogue.dataList.Add(entry);
+        try
+        {
+            report.run = Drive(new RunRequest(FilesEnvironment, 0), file.level, file, report, _seed);
+        }
+        finally
+        {
+            catalogue.dataList.Remove(entry);
+        }
     }
 
     /// <summary>
@@ -309,7 +261,11 @@ public sealed class LevelChecker : IDisposable
         return location.Length > 0 ? $"'{go.name}' ({location})" : $"'{go.name}'";
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        _game.Dispose();
+        MenuBackdrop.shown = true;
+    }
 
     /// <summary>What every coin of the level is worth together, to set beside what the run collected (a coin can be worth more than one).</summary>
     static int CoinValue(LevelData live)

@@ -41,14 +41,22 @@ public static class LevelFileChecks
         }
     }
 
-    /// <summary>Two levels checked together with one save key would read and overwrite each other's results.</summary>
-    public static void CheckSaveKey(LevelData level, LevelReport report, Dictionary<string, string> seenKeys)
+    /// <summary>
+    /// Two levels checked together with one save key would read and overwrite each other's results: the
+    /// later one is told, and so is a level without a key. In report order, so the first keeps its key.
+    /// </summary>
+    public static void CheckSaveKeys(IEnumerable<LevelReport> reports)
     {
-        if (string.IsNullOrEmpty(level.saveDataKey))
-            report.Add(LevelProblemKind.LoadError, "level: field 'saveDataKey': a level needs a save key of its own");
-        else if (seenKeys.TryGetValue(level.saveDataKey, out var first))
-            report.Add(LevelProblemKind.DuplicateSaveKey, $"level: field 'saveDataKey': '{level.saveDataKey}' is also the save key of {first}");
-        else
-            seenKeys[level.saveDataKey] = report.where;
+        var seen = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var report in reports)
+        {
+            if (report.saveKey is not { } key) continue;
+            if (key.Length == 0)
+                report.problems.Insert(report.saveKeyAt, new LevelProblem(LevelProblemKind.LoadError, "level: field 'saveDataKey': a level needs a save key of its own"));
+            else if (seen.TryGetValue(key, out var first))
+                report.problems.Insert(report.saveKeyAt, new LevelProblem(LevelProblemKind.DuplicateSaveKey, $"level: field 'saveDataKey': '{key}' is also the save key of {first}"));
+            else
+                seen[key] = report.where;
+        }
     }
 }

@@ -19,4 +19,7 @@ public enum LevelProblemKind
 
     /// <summary>Holding the gas alone, never leaning, earns three stars.</summary>
     GasOnlyThreeStars = 8,
+
+    /// <summary>The level was never checked: the worker process checking it died, hung or could not be started.</summary>
+    CheckFailed = 9,
 }

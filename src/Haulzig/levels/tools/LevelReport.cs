@@ -25,5 +25,21 @@ public sealed class LevelReport
 
     public bool passed => exists && problems.Count == 0 && run is { finished: true };
 
+    /// <summary>
+    /// The level's own save key once the checks of its file got that far, null before. Levels checked
+    /// together are compared by it once all are checked (<see cref="LevelFileChecks.CheckSaveKeys"/>),
+    /// wherever each was checked.
+    /// </summary>
+    public string? saveKey { get; private set; }
+
+    /// <summary>Where among <see cref="problems"/> a problem with <see cref="saveKey"/> goes, so the report reads in the order the checks ran.</summary>
+    public int saveKeyAt { get; private set; }
+
+    public void SetSaveKey(string key, int at)
+    {
+        saveKey = key;
+        saveKeyAt = at;
+    }
+
     public void Add(LevelProblemKind kind, string message) => problems.Add(new LevelProblem(kind, message));
 }

@@ -34,6 +34,7 @@ public static class LevelReportWriter
         LevelProblemKind.StarTimesOffAuthor => "star times not from the author time",
         LevelProblemKind.GasOnlyThreeStars => "three stars on the gas alone",
         LevelProblemKind.UnusedTemplate => "unused template",
+        LevelProblemKind.CheckFailed => "check failed",
         _ => kind.ToString(),
     };
 

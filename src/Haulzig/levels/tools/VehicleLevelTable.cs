@@ -14,6 +14,8 @@ public sealed class VehicleLevelTable
     readonly List<(int environment, int level, string name)> _levels = new();
     readonly Dictionary<(int environment, int level, int car), LevelCheckResult?> _cells = new();
     readonly HashSet<int> _unavailable = new();
+    readonly HashSet<(int environment, int level, int car)> _failed = new();
+    readonly List<string> _failures = new();
 
     public void AddUnavailable(int carId)
     {
@@ -22,10 +24,23 @@ public sealed class VehicleLevelTable
     }
 
     /// <summary>A result of <paramref name="carId"/> on one level; null when the catalogue has no such level.</summary>
-    public void Add(int environment, int level, int carId, LevelCheckResult? result)
+    public void Add(int environment, int level, int carId, LevelCheckResult? result) => Add(environment, level, carId, result?.name ?? "no such level", result);
+
+    /// <summary>A level <paramref name="carId"/> was never checked on, and why: its cell says so and it counts as not finished.</summary>
+    public void AddFailed(int environment, int level, int carId, string name, string why)
+    {
+        Add(environment, level, carId, name, null);
+        _failed.Add((environment, level, carId));
+        _failures.Add($"{environment + 1}-{level + 1} {name} with {Name(carId)}: check failed: {why}");
+    }
+
+    /// <summary>A line for each level and vehicle that could not be checked, saying why.</summary>
+    public IReadOnlyList<string> failures => _failures;
+
+    void Add(int environment, int level, int carId, string name, LevelCheckResult? result)
     {
         if (!_vehicles.Contains(carId)) _vehicles.Add(carId);
-        if (!_levels.Exists(l => l.environment == environment && l.level == level)) _levels.Add((environment, level, result?.name ?? "no such level"));
+        if (!_levels.Exists(l => l.environment == environment && l.level == level)) _levels.Add((environment, level, name));
         _cells[(environment, level, carId)] = result;
     }
 
@@ -63,6 +78,7 @@ public sealed class VehicleLevelTable
     string Cell(int environment, int level, int car)
     {
         if (_unavailable.Contains(car)) return "unavailable";
+        if (_failed.Contains((environment, level, car))) return "CHECK FAILED";
         if (!_cells.TryGetValue((environment, level, car), out var result) || result is not { } run) return "no such level";
         if (!run.finished) return string.Create(CultureInfo.InvariantCulture, $"NOT FINISHED (x = {run.furthestX:0} m)");
         return string.Create(CultureInfo.InvariantCulture, $"{run.seconds:0.00} s, {new string('*', run.stars)}{new string('-', 3 - run.stars)}");

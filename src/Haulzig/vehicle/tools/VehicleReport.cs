@@ -19,8 +19,7 @@ public static class VehicleReport
     {
         var vehicles = Enum.GetValues<CarIDs.IDs>().Select(id => (int)id).ToArray();
         string handling = MeasureAll(vehicles);
-        VehicleLevelTable levels;
-        using (var checker = new LevelChecker(options.seed ?? 1)) levels = checker.CheckTable(null, vehicles);
+        var levels = LevelCheckPlan.CheckTable(options.seed ?? 1, null, vehicles, options.jobs, out _);
 
         string report = Compose(handling, levels.ToString());
         if (options.reportPath != null)
@@ -32,6 +31,7 @@ public static class VehicleReport
         {
             output.Write(report);
         }
+        foreach (var failure in levels.failures) output.WriteLine(failure);
         return levels.AllFinished ? 0 : 1;
     }
 
