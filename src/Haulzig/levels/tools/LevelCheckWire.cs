@@ -38,15 +38,7 @@ public static class LevelCheckWire
         w.WriteNumber("item", index);
         w.WriteNumber("simulatedSeconds", simulatedSeconds);
         w.WriteString("name", report.name);
-        w.WriteStartArray("problems");
-        foreach (var problem in report.problems)
-        {
-            w.WriteStartObject();
-            w.WriteString("kind", problem.kind.ToString());
-            w.WriteString("message", problem.message);
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
+        LevelReportWriter.WriteProblems(w, report.problems);
         if (report.saveKey is { } key)
         {
             w.WriteString("saveKey", key);

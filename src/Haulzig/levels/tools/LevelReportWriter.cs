@@ -53,6 +53,20 @@ public static class LevelReportWriter
         output.WriteLine(System.Text.Encoding.UTF8.GetString(stream.ToArray()));
     }
 
+    /// <summary>The "problems" array of a report, each its kind and message; the worker's answers carry it the same way.</summary>
+    internal static void WriteProblems(Utf8JsonWriter w, List<LevelProblem> problems)
+    {
+        w.WriteStartArray("problems");
+        foreach (var problem in problems)
+        {
+            w.WriteStartObject();
+            w.WriteString("kind", problem.kind.ToString());
+            w.WriteString("message", problem.message);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
+    }
+
     static void WriteReport(Utf8JsonWriter w, LevelReport report)
     {
         w.WriteStartObject();
@@ -61,15 +75,7 @@ public static class LevelReportWriter
         w.WriteString("file", report.file);
         w.WriteBoolean("exists", report.exists);
         w.WriteBoolean("passed", report.passed);
-        w.WriteStartArray("problems");
-        foreach (var problem in report.problems)
-        {
-            w.WriteStartObject();
-            w.WriteString("kind", problem.kind.ToString());
-            w.WriteString("message", problem.message);
-            w.WriteEndObject();
-        }
-        w.WriteEndArray();
+        WriteProblems(w, report.problems);
         if (report.run is { } run)
         {
             w.WriteStartObject("run");
