@@ -4,6 +4,7 @@ using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
 using Haulzig.Scenes;
 using Haulzig.Services;
+using Haulzig.Session;
 using Haulzig.Ui.Screens;
 
 namespace Haulzig;
@@ -28,6 +29,8 @@ public static class GameSetup
         Prefs.Store = new PreferenceStore(Path.Combine(folder, Prefs.FileName), SaveData.IsStoredIntInRange);
         // Values cached from an earlier store would hide the ones just loaded.
         SaveData.ResetKXSaveClasses();
+        // A game booted again in the same process (tools, tests) starts with no run, whatever the last one left.
+        TempData.GameState = GameState.Death;
         BuildSettings.Current = BuildSettings.Load(BuildSettings.DefaultPath);
         ConfigureGiftServer(options);
         KXAds.cardViewBuilder = HouseCardBuilder.Build;

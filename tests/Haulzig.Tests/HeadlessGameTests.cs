@@ -1,4 +1,6 @@
+using Haulzig.Levels.Tools;
 using Haulzig.Platform.Input;
+using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
 using Haulzig.Session;
 
@@ -27,5 +29,26 @@ public sealed class HeadlessGameTests
 
         Assert.False(Directory.Exists(folder));
         Assert.Empty(log.Errors);
+    }
+
+    /// <summary>
+    /// Tools and tests boot one game after another in one process: a run the last one left playing or
+    /// paused must not carry over, or whatever waits for the countdown (the autopilot hook) never starts.
+    /// </summary>
+    [Fact]
+    public void AGameBootedAfterOneLeftARunGoingStartsWithNoRun()
+    {
+        using (var first = new HeadlessGame())
+            Assert.True(first.PlayToStart(new RunRequest(0, 0)));
+        Assert.Equal(GameState.Playing, TempData.GameState);
+
+        using var second = new HeadlessGame(startMainScene: false);
+        var tools = new GameObject("Tools");
+        Objects.DontDestroyOnLoad(tools);
+        var hook = tools.AddComponent<AutopilotHook>();
+        second.Frames(1);
+
+        Assert.Equal(GameState.Death, TempData.GameState);
+        Assert.NotNull(hook.pilot);
     }
 }
