@@ -56,11 +56,11 @@ internal static class BareLevelRenderer
                 Rlgl.SetMatrixProjection(RaylibMatrix.ToRaylib(sunView.projection));
                 Rlgl.SetMatrixModelView(RaylibMatrix.ToRaylib(sunView.worldToView));
                 Rlgl.EnableDepthTest();
-                Rlgl.DisableBackfaceCulling();
+                Rlgl.SetCullFace(ShadowPass.CullAwayFromSun);
+                Rlgl.EnableBackfaceCulling();
                 foreach (var d in drawables)
                     if (d.castsShadow) foreach (var chunk in d.chunks) DrawMesh(chunk, depth, d.matrix);
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.EnableBackfaceCulling();
                 Rlgl.DisableDepthTest();
                 map.End();
             }

@@ -21,14 +21,15 @@ internal static class LevelFrameBench
     public static void Run()
     {
         using var display = BenchDisplay.Ensure();
-        Console.WriteLine($"level 1-1 at {Width}x{Height}, {MeasuredFrames} frames after {WarmupFrames}, unthrottled; median / p99 ms");
+        Console.WriteLine($"level 1-1 at {Width}x{Height}, {MeasuredFrames} frames after {WarmupFrames}, unthrottled; median / p99 ms, processor ms per frame (all threads)");
         foreach (var level in Enum.GetValues<QualityLevel>())
         {
             var engine = Parse(BenchChild.Run("frame-child", "engine", level.ToString()));
             var bare = Parse(BenchChild.Run("frame-child", "bare", level.ToString()));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{level,-7} game {engine.median,6:0.00} / {engine.p99,6:0.00} ms ({1000 / engine.median,5:0} fps, {engine.bytes:0} B/frame) " +
-                $"bare {bare.median,6:0.00} / {bare.p99,6:0.00} ms ({1000 / bare.median,5:0} fps)  ratio {engine.median / bare.median:0.00}x"));
+                $"{level,-7} game {engine.median,6:0.00} / {engine.p99,6:0.00} ms ({1000 / engine.median,5:0} fps, {engine.bytes:0} B/frame, cpu {engine.processor,5:0}) " +
+                $"bare {bare.median,6:0.00} / {bare.p99,6:0.00} ms ({1000 / bare.median,5:0} fps, cpu {bare.processor,5:0})  " +
+                $"ratio {engine.median / bare.median:0.00}x, cpu {engine.processor / bare.processor:0.00}x"));
         }
     }
 
@@ -37,13 +38,14 @@ internal static class LevelFrameBench
     {
         QualitySettings.level = Enum.Parse<QualityLevel>(level);
         var stats = what == "bare" ? BareLevelRenderer.Measure() : Engine();
-        Console.WriteLine(BenchChild.ResultPrefix + string.Create(CultureInfo.InvariantCulture, $"{stats.median} {stats.p99} {stats.bytesPerFrame}"));
+        Console.WriteLine(BenchChild.ResultPrefix + string.Create(CultureInfo.InvariantCulture, $"{stats.median} {stats.p99} {stats.bytesPerFrame} {stats.processorPerFrame}"));
     }
 
-    static (double median, double p99, double bytes) Parse(string line)
+    static (double median, double p99, double bytes, double processor) Parse(string line)
     {
         var parts = line.Split(' ');
-        return (double.Parse(parts[0], CultureInfo.InvariantCulture), double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
+        double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
+        return (At(0), At(1), At(2), At(3));
     }
 
     static FrameStats Engine()

@@ -1,12 +1,12 @@
 namespace Haulzig.Platform.Rendering;
 
-/// <summary>How much the renderer draws: shadows, anti-aliasing and particle density.</summary>
+/// <summary>How much the renderer draws: shadows, lighting and particle density (anti-aliasing is a custom choice).</summary>
 public enum QualityLevel
 {
-    /// <summary>No shadows, no anti-aliasing, a third of the particles.</summary>
+    /// <summary>No shadows, light worked out per vertex, a third of the particles.</summary>
     Low,
-    /// <summary>Shadows from a smaller map with a lighter filter, no anti-aliasing, fewer particles.</summary>
+    /// <summary>Shadows from a small map with a single filtered tap, light per vertex, fewer particles.</summary>
     Medium,
-    /// <summary>Everything: the large shadow map with its softer filter and 4× anti-aliasing.</summary>
+    /// <summary>Everything: the large shadow map reaching farthest with its softer filter, light worked out per pixel, every particle.</summary>
     High,
 }

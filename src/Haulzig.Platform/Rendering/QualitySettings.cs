@@ -37,8 +37,11 @@ public static class QualitySettings
     /// <summary>True when the quality draws shadows.</summary>
     public static bool shadowsEnabled => _custom ? _customShadows : _level != QualityLevel.Low;
 
-    /// <summary>Side of the square sun shadow map in texels; 0 when shadows are off.</summary>
-    public static int shadowMapResolution => !shadowsEnabled ? 0 : _custom || _level == QualityLevel.High ? 1536 : 1024;
+    /// <summary>
+    /// Side of the square sun shadow map in texels; 0 when shadows are off. Drawing the map costs by its area on a
+    /// software rasteriser (the ground and sea cover all of it), so the sizes are those a 60 fps frame affords there.
+    /// </summary>
+    public static int shadowMapResolution => !shadowsEnabled ? 0 : _custom || _level == QualityLevel.High ? 1024 : 512;
 
     /// <summary>How far from the camera shadows are drawn, in metres.</summary>
     public static float shadowDistance => _custom || _level == QualityLevel.High ? 90f : 60f;
@@ -52,8 +55,11 @@ public static class QualitySettings
     /// </summary>
     public static bool perPixelLighting => _custom || _level == QualityLevel.High;
 
-    /// <summary>Samples per pixel for anti-aliasing; 0 for none.</summary>
-    public static int antiAliasing => (_custom ? _customAntiAliasing : _level == QualityLevel.High) ? 4 : 0;
+    /// <summary>
+    /// Samples per pixel for anti-aliasing; 0 for none. Only a custom choice turns it on: on a software rasteriser
+    /// 4× anti-aliasing alone costs as much as the rest of the frame, more than any level affords.
+    /// </summary>
+    public static int antiAliasing => _custom && _customAntiAliasing ? 4 : 0;
 
     /// <summary>Factor on every particle system's emission.</summary>
     public static float particleDensity => _custom ? _customParticles : _level switch

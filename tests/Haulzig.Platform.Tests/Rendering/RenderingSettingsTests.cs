@@ -18,8 +18,8 @@ public class RenderingSettingsTests : IDisposable
 
     [Theory]
     [InlineData(QualityLevel.Low, false, 0, 0, 0, 0.35f, false)]
-    [InlineData(QualityLevel.Medium, true, 1024, 0, 0, 0.7f, false)]
-    [InlineData(QualityLevel.High, true, 1536, 1, 4, 1f, true)]
+    [InlineData(QualityLevel.Medium, true, 512, 0, 0, 0.7f, false)]
+    [InlineData(QualityLevel.High, true, 1024, 1, 0, 1f, true)]
     public void Each_quality_level_sets_shadows_anti_aliasing_particles_and_lighting(QualityLevel level, bool shadows, int resolution, int kernel, int samples, float particles, bool perPixel)
     {
         QualitySettings.level = level;
@@ -29,6 +29,17 @@ public class RenderingSettingsTests : IDisposable
         Assert.Equal(samples, QualitySettings.antiAliasing);
         Assert.Equal(particles, QualitySettings.particleDensity);
         Assert.Equal(perPixel, QualitySettings.perPixelLighting);
+    }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 0)]
+    public void Anti_aliasing_is_on_only_by_the_players_own_choice_with_the_high_shadows(bool antiAliased, int samples)
+    {
+        QualitySettings.SetCustom(shadows: true, antiAliased, particles: 1f);
+        Assert.Equal(samples, QualitySettings.antiAliasing);
+        Assert.Equal(1024, QualitySettings.shadowMapResolution);
+        Assert.Equal(1, QualitySettings.shadowKernel);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
     readonly TransparentQueue _transparent = new();
 
     /// <summary>Without <paramref name="shadows"/> the sun lights the view but casts no shadows.</summary>
-    public void Render(Camera camera, Light? sun, ShadowPass? shadows, Vector2 screen, Vector2 framebuffer)
+    public void Render(Camera camera, Light? sun, ShadowPass? shadows, FrameMeshes frame, Vector2 screen, Vector2 framebuffer)
     {
         var rect = camera.PixelViewport(screen);
         float scaleX = framebuffer.X / screen.X, scaleY = framebuffer.Y / screen.Y;
@@ -32,9 +32,9 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         Begin3D(worldToCamera, projection, glViewport);
         var program = SetFrameUniforms(camera, sun, shadows);
         var frustum = Frustum.FromWorldToClip(worldToCamera * projection);
-        DrawOpaque(program, camera, frustum);
+        DrawOpaque(program, camera, frustum, frame);
         if (camera.clearFlags == CameraClearFlags.Sky) sky.Paint(camera.sky ?? RenderSettings.sky, worldToCamera, projection, sun);
-        DrawTransparent(program);
+        DrawTransparent(program, frame);
         DrawEffects(camera);
         OverlayLinePainter.Paint();
         End3D(framebuffer);
@@ -103,47 +103,46 @@ internal sealed class CameraPass(RaylibMeshCache meshes, LitShader lit, SkyPaint
         return program;
     }
 
-    void DrawOpaque(LitProgram lit, Camera camera, in Frustum frustum)
+    void DrawOpaque(LitProgram lit, Camera camera, in Frustum frustum, FrameMeshes frame)
     {
         _transparent.Clear();
         var eye = camera.transform.position;
         int mask = camera.cullingMask;
         Material? current = null;
-        var renderers = RenderRegistry.meshRenderers;
-        for (int i = 0; i < renderers.count; i++)
+        for (int i = 0; i < frame.count; i++)
         {
-            var r = renderers[i];
-            var mesh = r.mesh;
-            if (mesh == null || (mask & (1 << r.gameObject.layer)) == 0) continue;
-            var localToWorld = r.transform.localToWorldMatrix;
-            RendererBounds.WorldSphere(mesh, localToWorld, out var center, out float radius);
-            if (!frustum.Intersects(center, radius)) continue;
+            var r = frame.Renderer(i);
+            if ((mask & (1 << r.gameObject.layer)) == 0) continue;
+            var center = frame.Center(i);
+            if (!frustum.Intersects(center, frame.Radius(i))) continue;
             var material = r.material ?? FallbackMaterial;
             if (material.transparent)
             {
-                _transparent.Add(r, Vector3.DistanceSquared(eye, center));
+                _transparent.Add(i, Vector3.DistanceSquared(eye, center));
                 continue;
             }
-            var chunks = meshes.Get(mesh);
+            var chunks = meshes.Get(r.mesh!);
             if (chunks == null) continue;
             if (material != current) lit.SetSurface(material);
             current = material;
+            ref readonly var localToWorld = ref frame.LocalToWorld(i);
             for (int c = 0; c < chunks.Length; c++) lit.Draw(chunks[c], localToWorld);
         }
     }
 
-    void DrawTransparent(LitProgram lit)
+    void DrawTransparent(LitProgram lit, FrameMeshes frame)
     {
         if (_transparent.count == 0) return;
         _transparent.Sort();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.count; i++)
+        for (int t = 0; t < _transparent.count; t++)
         {
-            var r = _transparent[i];
+            int i = _transparent[t];
+            var r = frame.Renderer(i);
             var chunks = meshes.Get(r.mesh!);
             if (chunks == null) continue;
             lit.SetSurface(r.material ?? FallbackMaterial);
-            var localToWorld = r.transform.localToWorldMatrix;
+            ref readonly var localToWorld = ref frame.LocalToWorld(i);
             for (int c = 0; c < chunks.Length; c++) lit.Draw(chunks[c], localToWorld);
         }
         Rlgl.EnableDepthMask();

@@ -10,7 +10,7 @@ namespace Haulzig.Platform.Backends.Raylib;
 /// Draws the <see cref="OffscreenRender"/> requests into a render texture each and reads the pixels
 /// back. Sun light without its shadows: the shadow map covers only the main camera's view.
 /// </summary>
-internal sealed class OffscreenPass(CameraPass pass)
+internal sealed class OffscreenPass(CameraPass pass, FrameMeshes frame)
 {
     public void RenderPending()
     {
@@ -25,7 +25,7 @@ internal sealed class OffscreenPass(CameraPass pass)
         {
             BeginTextureMode(target);
             ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            pass.Render(request.camera, RenderSettings.sun, null, size, size);
+            pass.Render(request.camera, RenderSettings.sun, null, frame, size, size);
             EndTextureMode();
             return ReadPixels(target.Texture);
         }

@@ -18,6 +18,7 @@ internal sealed class RaylibRenderer : IDisposable
     readonly DepthShader _depth = new();
     readonly SkyPainter _sky = new();
     readonly ParticlePainter _particles = new();
+    readonly FrameMeshes _frame = new();
     readonly ShadowPass _shadows;
     readonly CameraPass _pass;
     readonly OffscreenPass _offscreen;
@@ -31,7 +32,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         _shadows = new ShadowPass(_meshes, _depth);
         _pass = new CameraPass(_meshes, _lit, _sky, _particles);
-        _offscreen = new OffscreenPass(_pass);
+        _offscreen = new OffscreenPass(_pass, _frame);
     }
 
     /// <summary>
@@ -54,6 +55,7 @@ internal sealed class RaylibRenderer : IDisposable
 
     void Draw(App app, Vector2 screen, Vector2 framebuffer)
     {
+        _frame.Gather();
         BeginDrawing();
         _offscreen.RenderPending();
         ClearBackground(RaylibColors.From(Rendering.Color.black));
@@ -61,12 +63,12 @@ internal sealed class RaylibRenderer : IDisposable
         {
             int count = SortCameras();
             var sun = RenderSettings.sun;
-            _shadows.Render(sun, count > 0 ? ShadowCamera() : null);
+            _shadows.Render(sun, count > 0 ? ShadowCamera() : null, _frame);
             for (int i = 0; i < count; i++)
             {
                 var camera = _cameras[i];
                 camera.RaisePreRender();
-                _pass.Render(camera, sun, _shadows, screen, framebuffer);
+                _pass.Render(camera, sun, _shadows, _frame, screen, framebuffer);
                 camera.RaisePostRender();
             }
             Array.Clear(_cameras, 0, count);
@@ -74,6 +76,7 @@ internal sealed class RaylibRenderer : IDisposable
         }
         RaylibScreenCapture.CapturePending();
         EndDrawing();
+        _frame.Clear();
         _meshes.EndFrame();
     }
 

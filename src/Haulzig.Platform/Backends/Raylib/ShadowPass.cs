@@ -10,6 +10,9 @@ namespace Haulzig.Platform.Backends.Raylib;
 /// </summary>
 internal sealed class ShadowPass(RaylibMeshCache meshes, DepthShader depth) : IDisposable
 {
+    /// <summary>The graphics layer's back faces, which seen from the sun are our faces turned away from it.</summary>
+    internal const int CullAwayFromSun = 1;
+
     ShadowMap? _map;
     int _failedResolution;
 
@@ -18,7 +21,7 @@ internal sealed class ShadowPass(RaylibMeshCache meshes, DepthShader depth) : ID
 
     public SunShadowProjection projection { get; private set; }
 
-    public void Render(Light? sun, Camera? view)
+    public void Render(Light? sun, Camera? view, FrameMeshes frame)
     {
         active = null;
         int resolution = QualitySettings.shadowsEnabled ? QualitySettings.shadowMapResolution : 0;
@@ -40,22 +43,20 @@ internal sealed class ShadowPass(RaylibMeshCache meshes, DepthShader depth) : ID
         Rlgl.SetMatrixProjection(RaylibMatrix.ToRaylib(projection.projection));
         Rlgl.SetMatrixModelView(RaylibMatrix.ToRaylib(projection.worldToView));
         Rlgl.EnableDepthTest();
-        Rlgl.DisableBackfaceCulling();
-        var renderers = RenderRegistry.meshRenderers;
-        for (int i = 0; i < renderers.count; i++)
+        // Only the faces turned toward the sun: a closed mesh's far side lies behind its near side in the map
+        // anyway, so drawing it only cost fill (the sea alone covers the whole map).
+        Rlgl.SetCullFace(CullAwayFromSun);
+        Rlgl.EnableBackfaceCulling();
+        for (int i = 0; i < frame.count; i++)
         {
-            var r = renderers[i];
-            var mesh = r.mesh;
-            if (!r.castShadows || mesh == null || r.material is { transparent: true }) continue;
-            var localToWorld = r.transform.localToWorldMatrix;
-            RendererBounds.WorldSphere(mesh, localToWorld, out var center, out float radius);
-            if (!frustum.Intersects(center, radius)) continue;
-            var chunks = meshes.Get(mesh);
+            var r = frame.Renderer(i);
+            if (!r.castShadows || r.material is { transparent: true } || !frustum.Intersects(frame.Center(i), frame.Radius(i))) continue;
+            var chunks = meshes.Get(r.mesh!);
             if (chunks == null) continue;
+            ref readonly var localToWorld = ref frame.LocalToWorld(i);
             for (int c = 0; c < chunks.Length; c++) depth.Draw(chunks[c], localToWorld);
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.DisableDepthTest();
         map.End();
         active = map;

@@ -1,23 +1,17 @@
-using Haulzig.Platform.Rendering;
-
 namespace Haulzig.Platform.Backends.Raylib;
 
-/// <summary>Transparent renderers of one camera, sorted farthest first; the arrays are kept between frames.</summary>
+/// <summary>Transparent renderers of one camera, by their place in <see cref="FrameMeshes"/>, sorted farthest first; the arrays are kept between frames.</summary>
 internal sealed class TransparentQueue
 {
     float[] _keys = new float[32];
-    MeshRenderer[] _items = new MeshRenderer[32];
+    int[] _items = new int[32];
 
     public int count { get; private set; }
-    public MeshRenderer this[int index] => _items[index];
+    public int this[int index] => _items[index];
 
-    public void Clear()
-    {
-        Array.Clear(_items, 0, count);
-        count = 0;
-    }
+    public void Clear() => count = 0;
 
-    public void Add(MeshRenderer renderer, float distanceSquared)
+    public void Add(int renderer, float distanceSquared)
     {
         if (count == _items.Length)
         {
