@@ -162,7 +162,7 @@ public sealed class LaunchOptions
           --data-dir DIR    where saves and logs live (default: $XDG_DATA_HOME/haulzig or ~/.local/share/haulzig)
           --content DIR     read levels, vehicles and data from DIR instead of the content beside the game
           --verbose         show the graphics layer's own log
-          --quality LEVEL   low, medium or high (default high): shadows, anti-aliasing, particles
+          --quality LEVEL   low, medium or high (default high): shadows, lighting, particles
           --screenshot PATH render a few frames, save them to PATH (PNG) and exit
           --look-at OBJECT[@S]  with --level and --screenshot: frame that object of the level ("Movers/Seesaw");
                             with --autopilot the capture is S seconds (default 0) after the object fires
