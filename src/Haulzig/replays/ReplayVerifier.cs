@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Haulzig.Platform.Physics;
+using Haulzig.Platform.Scenes;
 using Haulzig.PlayerData;
 using Haulzig.Session;
+using Haulzig.Ui;
 
 namespace Haulzig.Replays;
 
@@ -21,7 +23,7 @@ public sealed class ReplayVerifier : IDisposable
     readonly bool _ownsGame;
 
     public ReplayVerifier(bool multiThread = false)
-        : this(new HeadlessGame(frameSeconds: FrameSeconds), ownsGame: true) => PhysicsWorld.Current.multiThread = multiThread;
+        : this(new HeadlessGame(frameSeconds: FrameSeconds, beforeStart: Quieten), ownsGame: true) => PhysicsWorld.Current.multiThread = multiThread;
 
     /// <summary>A verifier in a game that is already running (the author tool's).</summary>
     public ReplayVerifier(HeadlessGame game, bool ownsGame = false)
@@ -29,6 +31,16 @@ public sealed class ReplayVerifier : IDisposable
         _game = game;
         _ownsGame = ownsGame;
         game.headless.app.Audio.UseDevice(new SilentAudioDevice());
+    }
+
+    /// <summary>
+    /// Before the main scene of a verifier's own game: its audio goes nowhere from the start, so no clip is
+    /// made, and the menus show no course behind them. Neither touches a run.
+    /// </summary>
+    static void Quieten()
+    {
+        App.Current!.Audio.UseDevice(new SilentAudioDevice());
+        MenuBackdrop.shown = false;
     }
 
     /// <summary>The headless game the replays run in.</summary>
@@ -71,6 +83,8 @@ public sealed class ReplayVerifier : IDisposable
 
     public void Dispose()
     {
-        if (_ownsGame) _game.Dispose();
+        if (!_ownsGame) return;
+        _game.Dispose();
+        MenuBackdrop.shown = true;
     }
 }
