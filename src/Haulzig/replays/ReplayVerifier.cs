@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Haulzig.Platform.Physics;
 using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
 using Haulzig.PlayerData;
 using Haulzig.Session;
 using Haulzig.Ui;
@@ -35,12 +36,13 @@ public sealed class ReplayVerifier : IDisposable
 
     /// <summary>
     /// Before the main scene of a verifier's own game: its audio goes nowhere from the start, so no clip is
-    /// made, and the menus show no course behind them. Neither touches a run.
+    /// made; the menus show no course behind them and their pictures are left unpainted. None of it touches a run.
     /// </summary>
     static void Quieten()
     {
         App.Current!.Audio.UseDevice(new SilentAudioDevice());
         MenuBackdrop.shown = false;
+        UiTextureBakery.unseen = true;
     }
 
     /// <summary>The headless game the replays run in.</summary>
@@ -86,5 +88,6 @@ public sealed class ReplayVerifier : IDisposable
         if (!_ownsGame) return;
         _game.Dispose();
         MenuBackdrop.shown = true;
+        UiTextureBakery.unseen = false;
     }
 }
