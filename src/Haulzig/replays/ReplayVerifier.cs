@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Haulzig.Platform.Physics;
-using Haulzig.Platform.Scenes;
-using Haulzig.Platform.Ui;
 using Haulzig.PlayerData;
 using Haulzig.Session;
-using Haulzig.Ui;
 
 namespace Haulzig.Replays;
 
@@ -24,7 +21,7 @@ public sealed class ReplayVerifier : IDisposable
     readonly bool _ownsGame;
 
     public ReplayVerifier(bool multiThread = false)
-        : this(new HeadlessGame(frameSeconds: FrameSeconds, beforeStart: Quieten), ownsGame: true) => PhysicsWorld.Current.multiThread = multiThread;
+        : this(new HeadlessGame(frameSeconds: FrameSeconds, unattended: true), ownsGame: true) => PhysicsWorld.Current.multiThread = multiThread;
 
     /// <summary>A verifier in a game that is already running (the author tool's).</summary>
     public ReplayVerifier(HeadlessGame game, bool ownsGame = false)
@@ -32,17 +29,6 @@ public sealed class ReplayVerifier : IDisposable
         _game = game;
         _ownsGame = ownsGame;
         game.headless.app.Audio.UseDevice(new SilentAudioDevice());
-    }
-
-    /// <summary>
-    /// Before the main scene of a verifier's own game: its audio goes nowhere from the start, so no clip is
-    /// made; the menus show no course behind them and their pictures are left unpainted. None of it touches a run.
-    /// </summary>
-    static void Quieten()
-    {
-        App.Current!.Audio.UseDevice(new SilentAudioDevice());
-        MenuBackdrop.shown = false;
-        UiTextureBakery.unseen = true;
     }
 
     /// <summary>The headless game the replays run in.</summary>
@@ -85,9 +71,6 @@ public sealed class ReplayVerifier : IDisposable
 
     public void Dispose()
     {
-        if (!_ownsGame) return;
-        _game.Dispose();
-        MenuBackdrop.shown = true;
-        UiTextureBakery.unseen = false;
+        if (_ownsGame) _game.Dispose();
     }
 }
