@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Haulzig.Levels;
 using Haulzig.Platform.Physics;
 using Haulzig.PlayerData;
 using Haulzig.Session;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Replays;
 
@@ -20,8 +22,10 @@ public sealed class ReplayVerifier : IDisposable
     readonly HeadlessGame _game;
     readonly bool _ownsGame;
 
-    public ReplayVerifier(bool multiThread = false)
-        : this(new HeadlessGame(frameSeconds: FrameSeconds, unattended: true), ownsGame: true) => PhysicsWorld.Current.multiThread = multiThread;
+    /// <summary>A verifier with a game of its own; given <paramref name="first"/>, that replay's level and truck are built on workers while the game sets up.</summary>
+    public ReplayVerifier(bool multiThread = false, ReplayFile? first = null)
+        : this(new HeadlessGame(frameSeconds: FrameSeconds, unattended: true, beforeStart: first == null ? null : () => PrepareFor(first)), ownsGame: true)
+        => PhysicsWorld.Current.multiThread = multiThread;
 
     /// <summary>A verifier in a game that is already running (the author tool's).</summary>
     public ReplayVerifier(HeadlessGame game, bool ownsGame = false)
@@ -29,6 +33,15 @@ public sealed class ReplayVerifier : IDisposable
         _game = game;
         _ownsGame = ownsGame;
         game.headless.app.Audio.UseDevice(new SilentAudioDevice());
+    }
+
+    /// <summary>Builds the trees a run of <paramref name="file"/> will take on workers, as the level list does for the level it shows; nothing else is touched.</summary>
+    static void PrepareFor(ReplayFile file)
+    {
+        if (!LevelLookup.TryFind(file.stamp.levelId, out int environment, out int level, out _)) return;
+        LevelTrees.Prepare(EnvironmentData.Instance!.dataList[environment].levels[level]);
+        int car = file.stamp.carId;
+        Task.Run(() => VehicleTemplates.Load(car));
     }
 
     /// <summary>The headless game the replays run in.</summary>
