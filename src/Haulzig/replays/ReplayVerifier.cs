@@ -24,8 +24,7 @@ public sealed class ReplayVerifier : IDisposable
 
     /// <summary>A verifier with a game of its own; given <paramref name="first"/>, that replay's level and truck are built on workers while the game sets up.</summary>
     public ReplayVerifier(bool multiThread = false, ReplayFile? first = null)
-        : this(new HeadlessGame(frameSeconds: FrameSeconds, unattended: true, beforeStart: first == null ? null : () => PrepareFor(first)), ownsGame: true)
-        => PhysicsWorld.Current.multiThread = multiThread;
+        : this(NewGame(first), ownsGame: true) => PhysicsWorld.Current.multiThread = multiThread;
 
     /// <summary>A verifier in a game that is already running (the author tool's).</summary>
     public ReplayVerifier(HeadlessGame game, bool ownsGame = false)
@@ -35,11 +34,19 @@ public sealed class ReplayVerifier : IDisposable
         game.headless.app.Audio.UseDevice(new SilentAudioDevice());
     }
 
-    /// <summary>Builds the trees a run of <paramref name="file"/> will take on workers, as the level list does for the level it shows; nothing else is touched.</summary>
-    static void PrepareFor(ReplayFile file)
+    static HeadlessGame NewGame(ReplayFile? first)
     {
-        if (!LevelLookup.TryFind(file.stamp.levelId, out int environment, out int level, out _)) return;
-        LevelTrees.Prepare(EnvironmentData.Instance!.dataList[environment].levels[level]);
+        if (first == null) return new HeadlessGame(frameSeconds: FrameSeconds, unattended: true);
+        // The level catalogue (it reads no saves) is read on a worker while the game sets up, and waited for before the main scene.
+        var catalogue = Task.Run(() => EnvironmentData.Instance);
+        return new HeadlessGame(frameSeconds: FrameSeconds, unattended: true, beforeStart: () => PrepareFor(first, catalogue.Result));
+    }
+
+    /// <summary>Builds the trees a run of <paramref name="file"/> will take on workers, as the level list does for the level it shows; nothing else is touched.</summary>
+    static void PrepareFor(ReplayFile file, EnvironmentData? catalogue)
+    {
+        if (catalogue == null || !LevelLookup.TryFind(file.stamp.levelId, out int environment, out int level, out _)) return;
+        LevelTrees.Prepare(catalogue.dataList[environment].levels[level]);
         int car = file.stamp.carId;
         Task.Run(() => VehicleTemplates.Load(car));
     }
