@@ -35,7 +35,8 @@ public sealed class StartupLoader
     bool _logged;
 
     /// <param name="withSounds">Wait for the sounds too; without, they go on being made in the background after loading ends.</param>
-    public StartupLoader(bool withSounds)
+    /// <param name="withBackdrop">Build the course behind the menus; a start straight into a level shows no menu to stand behind.</param>
+    public StartupLoader(bool withSounds, bool withBackdrop = true)
     {
         // Painting on workers, the menus' pictures are asked for now and waited for, the icons later
         // (StartLaterWork) and waited for, the HUD's then too and not waited for; otherwise every
@@ -60,7 +61,7 @@ public sealed class StartupLoader
                 Interlocked.Add(ref _done, CatalogueWeight);
                 Log.Info($"StartupLoader:: levels read at {_clock.Elapsed.TotalMilliseconds:0} ms");
                 // A course that cannot be built is the backdrop's to report when it takes it; loading goes on.
-                if (BackdropCourse.For(TempData.EnvironmentSelected) is { } course) Task.WhenAny(BackdropCourse.Prepare(course)).Wait();
+                if (withBackdrop && BackdropCourse.For(TempData.EnvironmentSelected) is { } course) Task.WhenAny(BackdropCourse.Prepare(course)).Wait();
                 Interlocked.Add(ref _done, BackdropWeight);
             }),
         };
