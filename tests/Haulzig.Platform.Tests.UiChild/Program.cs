@@ -40,9 +40,15 @@ if (args[0] == "--uploads")
     Graphics.uploadSecondsPerFrame = 0f;
     painter.UploadWaiting(UploadBudget.ForThisFrame());
     Console.WriteLine($"after no time: {painter.texturesWaiting}");
+    // Each waits for its mipmaps, made on workers, before a frame takes it.
     Graphics.uploadSecondsPerFrame = 10f;
-    painter.UploadWaiting(UploadBudget.ForThisFrame());
-    Console.WriteLine($"after a frame's share: {painter.texturesWaiting}");
+    var deadline = DateTime.UtcNow.AddSeconds(30);
+    while (painter.texturesWaiting > 0 && DateTime.UtcNow < deadline)
+    {
+        painter.UploadWaiting(UploadBudget.ForThisFrame());
+        Thread.Yield();
+    }
+    Console.WriteLine($"after frames' shares: {painter.texturesWaiting}");
 
     // The largest bold size takes tens of milliseconds to rasterise: the first draw goes on without it.
     painter.PrepareText(UiFontSizes.Buckets[^1], bold: true);

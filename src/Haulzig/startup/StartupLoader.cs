@@ -42,19 +42,9 @@ public sealed class StartupLoader
         // (StartLaterWork) and waited for, the HUD's then too and not waited for; otherwise every
         // picture is drawn here on workers and the frame takes them ready.
         var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
-        _artTotal = art.Length;
         _total = art.Length + CatalogueWeight + BackdropWeight + CodeWeight + TruckWeight + (withSounds ? SoundsWeight : 0);
         var essentials = new List<Task>(3)
         {
-            UiTextureBakery.deferToWorkers ? AskFor(ArtCatalogue.Menus) : Task.Run(() =>
-            {
-                Parallel.ForEach(art, WorkerOptions, draw =>
-                {
-                    draw();
-                    Interlocked.Increment(ref _done);
-                });
-                Log.Info($"StartupLoader:: pictures drawn at {_clock.Elapsed.TotalMilliseconds:0} ms");
-            }),
             Task.Run(() =>
             {
                 _ = EnvironmentData.Instance;
@@ -65,6 +55,16 @@ public sealed class StartupLoader
                 Interlocked.Add(ref _done, BackdropWeight);
             }),
         };
+        if (UiTextureBakery.deferToWorkers) AskFor(ArtCatalogue.Menus);
+        else essentials.Add(Task.Run(() =>
+        {
+            Parallel.ForEach(art, WorkerOptions, draw =>
+            {
+                draw();
+                Interlocked.Increment(ref _done);
+            });
+            Log.Info($"StartupLoader:: pictures drawn at {_clock.Elapsed.TotalMilliseconds:0} ms");
+        }));
         if (withSounds)
         {
             essentials.Add(GameSounds.Preload().ContinueWith(_ => Interlocked.Add(ref _done, SoundsWeight), TaskScheduler.Default));
@@ -85,11 +85,21 @@ public sealed class StartupLoader
     /// </summary>
     public void StartLaterWork()
     {
-        if (_laterStarted && !_hudAsked && artDone >= _asked.Length)
+        if (_laterStarted && !_hudAsked && artDone >= _askedCount)
         {
             // Not before: painted alongside, they would hold back the pictures the main menu waits for.
             _hudAsked = true;
-            foreach (var draw in ArtCatalogue.Hud) draw();
+            Task.Run(() =>
+            {
+                try
+                {
+                    foreach (var draw in ArtCatalogue.Hud) draw();
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"StartupLoader:: the HUD's pictures could not be asked for: {e}");
+                }
+            });
         }
         if (_laterStarted || Time.frameCount < 2) return;
         _laterStarted = true;
@@ -112,26 +122,34 @@ public sealed class StartupLoader
         _codeReadied = Task.WhenAll(truck, code);
     }
 
-    int _artTotal;
-    Sprite[] _asked = [];
+    int _askedCount;
+    readonly List<(Task<Sprite[]> made, int count)> _asked = new(2);
     bool _laterStarted, _hudAsked;
     Task _codeReadied = Task.CompletedTask;
 
-    /// <summary>Starts the bakes on the caller's thread (they need the app); their end is watched in <see cref="progress"/> and <see cref="isDone"/>.</summary>
-    Task AskFor(Func<Sprite>[] art)
+    /// <summary>
+    /// Starts the bakes on a worker, so the frame does not pay for setting up a dozen pictures; their
+    /// end is watched in <see cref="progress"/> and <see cref="isDone"/>.
+    /// </summary>
+    void AskFor(Func<Sprite>[] art)
     {
-        _asked = [.. _asked, .. art.Select(draw => draw())];
-        return Task.CompletedTask;
+        _asked.Add((Task.Run(() => Array.ConvertAll(art, draw => draw())), art.Length));
+        _askedCount += art.Length;
     }
 
-    /// <summary>The asked-for pictures whose pixels have arrived (a baked texture's first pixels raise its version).</summary>
+    /// <summary>The asked-for pictures whose pixels have arrived (a baked texture's first pixels raise its version); those that could not be asked for count as done, and are logged.</summary>
     int artDone
     {
         get
         {
             int done = 0;
-            foreach (var sprite in _asked)
-                if (sprite.texture.version > 0) done++;
+            foreach (var (made, count) in _asked)
+            {
+                if (made.IsFaulted) done += count;
+                if (!made.IsCompletedSuccessfully) continue;
+                foreach (var sprite in made.Result)
+                    if (sprite.texture.version > 0) done++;
+            }
             return done;
         }
     }
@@ -144,11 +162,13 @@ public sealed class StartupLoader
     {
         get
         {
-            if (!_all.IsCompleted || artDone < _asked.Length || !_laterStarted || !_codeReadied.IsCompleted) return false;
+            if (!_all.IsCompleted || artDone < _askedCount || !_laterStarted || !_codeReadied.IsCompleted) return false;
             if (_logged) return true;
             _logged = true;
             if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");
             if (_codeReadied.Exception is { } unready) Log.Error($"StartupLoader:: readying the code failed: {unready.GetBaseException()}");
+            foreach (var (made, _) in _asked)
+                if (made.Exception is { } unasked) Log.Error($"StartupLoader:: pictures could not be asked for: {unasked.GetBaseException()}");
             Log.Info($"StartupLoader:: loaded in {_clock.Elapsed.TotalMilliseconds:0} ms");
             return true;
         }

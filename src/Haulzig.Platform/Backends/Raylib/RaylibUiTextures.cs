@@ -11,8 +11,8 @@ namespace Haulzig.Platform.Backends.Raylib;
 /// GPU textures for sprites, by texture key: files load from the content folder (bilinear), generated
 /// pixels upload with mipmaps made on the CPU (trilinear) and upload again when their version changes. A file that
 /// cannot be loaded is reported once and then drawn as nothing. Pixels that arrive from the painters'
-/// workers are queued and uploaded a few a frame (<see cref="UploadWaiting"/>), so the screen that
-/// shows them first does not upload them all in its one frame.
+/// workers have their mipmaps made on a worker and are uploaded a few a frame (<see cref="UploadWaiting"/>),
+/// so the screen that shows them first does not make and upload them all in its one frame.
 /// </summary>
 internal sealed unsafe class RaylibUiTextures : IDisposable
 {
@@ -20,29 +20,68 @@ internal sealed unsafe class RaylibUiTextures : IDisposable
 
     readonly record struct Entry(Texture2D texture, int version, bool valid);
 
+    /// <summary>One version of a texture's pixels with its mipmap chain, made on a worker.</summary>
+    sealed record Prepared(UiTexture source, int version, Task<(byte[] chain, int levels)> chain);
+
     readonly string _contentDirectory;
     readonly Dictionary<string, Entry> _entries = new(32);
-    // Filled on whichever thread sets the pixels; drained on the main thread.
-    readonly ConcurrentQueue<UiTexture> _waiting = new();
-    readonly Action<UiTexture> _queue;
+    // Filled on whichever thread sets the pixels; drained into _prepared on the main thread.
+    readonly ConcurrentQueue<Prepared> _arrived = new();
+    readonly Dictionary<string, Prepared> _prepared = new(32);
+    readonly List<string> _taken = new(16);
+    readonly Action<UiTexture> _prepare;
 
     public RaylibUiTextures(string contentDirectory)
     {
         _contentDirectory = contentDirectory;
-        _queue = _waiting.Enqueue;
-        UiTexture.pixelsChanged += _queue;
+        _prepare = Prepare;
+        UiTexture.pixelsChanged += _prepare;
     }
 
-    /// <summary>Uploads queued pictures not drawn yet while <paramref name="budget"/> has time; true when none is left waiting.</summary>
-    public bool UploadWaiting(in UploadBudget budget)
+    void Prepare(UiTexture source)
     {
-        while (budget.hasTime && _waiting.TryDequeue(out var source))
-            if (!IsCurrent(source)) TryGet(source, out _);
-        return _waiting.IsEmpty;
+        var pixels = source.pixels!;
+        int width = source.width, height = source.height;
+        _arrived.Enqueue(new Prepared(source, source.version, Task.Run(() =>
+        {
+            var chain = MipChain.Build(pixels, width, height, out int levels);
+            return (chain, levels);
+        })));
     }
 
-    /// <summary>How many pictures wait in the queue.</summary>
-    public int waitingCount => _waiting.Count;
+    /// <summary>Uploads the pictures whose mipmaps are made and that are not drawn yet, while <paramref name="budget"/> has time.</summary>
+    public void UploadWaiting(in UploadBudget budget)
+    {
+        TakeArrived();
+        if (_prepared.Count == 0) return;
+        _taken.Clear();
+        foreach (var (key, prepared) in _prepared)
+            if (prepared.chain.IsCompleted) _taken.Add(key);
+        foreach (var key in _taken)
+        {
+            if (!budget.hasTime) break;
+            // Uploading takes the prepared chain out; one already drawn is only let go.
+            if (_prepared.TryGetValue(key, out var prepared) && !IsCurrent(prepared.source)) TryGet(prepared.source, out _);
+            _prepared.Remove(key);
+        }
+    }
+
+    /// <summary>How many pictures wait to be uploaded.</summary>
+    public int waitingCount
+    {
+        get
+        {
+            TakeArrived();
+            return _prepared.Count;
+        }
+    }
+
+    /// <summary>Newer pixels of a texture stand in for older ones still waiting.</summary>
+    void TakeArrived()
+    {
+        while (_arrived.TryDequeue(out var prepared))
+            if (!_prepared.TryGetValue(prepared.source.key, out var older) || older.version < prepared.version) _prepared[prepared.source.key] = prepared;
+    }
 
     bool IsCurrent(UiTexture source) => _entries.TryGetValue(source.key, out var entry) && entry.version == source.version;
 
@@ -74,10 +113,17 @@ internal sealed unsafe class RaylibUiTextures : IDisposable
         return new Entry(texture, source.version, true);
     }
 
-    static Entry Upload(UiTexture source)
+    /// <summary>Uploads the pixels with their mipmaps, made on a worker when they were prepared (waiting for it if it is still under way), else now.</summary>
+    Entry Upload(UiTexture source)
     {
         Texture2D texture;
-        var chain = MipChain.Build(source.pixels!, source.width, source.height, out int levels);
+        TakeArrived();
+        byte[] chain;
+        int levels;
+        if (_prepared.Remove(source.key, out var prepared) && prepared.version == source.version && ReferenceEquals(prepared.source, source))
+            (chain, levels) = prepared.chain.GetAwaiter().GetResult();
+        else
+            chain = MipChain.Build(source.pixels!, source.width, source.height, out levels);
         fixed (byte* data = chain)
         {
             var image = new Image { Data = data, Width = source.width, Height = source.height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -90,8 +136,9 @@ internal sealed unsafe class RaylibUiTextures : IDisposable
 
     public void Dispose()
     {
-        UiTexture.pixelsChanged -= _queue;
-        _waiting.Clear();
+        UiTexture.pixelsChanged -= _prepare;
+        _arrived.Clear();
+        _prepared.Clear();
         foreach (var entry in _entries.Values)
             if (entry.valid) UnloadTexture(entry.texture);
         _entries.Clear();
