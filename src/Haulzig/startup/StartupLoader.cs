@@ -22,7 +22,6 @@ public sealed class StartupLoader
     const int CatalogueWeight = 12;
     const int SoundsWeight = 12;
     const int BackdropWeight = 6;
-    const int CodeWeight = 6;
     const int TruckWeight = 2;
 
     // Half the cores at most, so the frame the player sees keeps a core to itself while this runs.
@@ -42,7 +41,7 @@ public sealed class StartupLoader
         // (StartLaterWork) and waited for, the HUD's then too and not waited for; otherwise every
         // picture is drawn here on workers and the frame takes them ready.
         var art = UiTextureBakery.deferToWorkers ? [.. ArtCatalogue.Menus, .. ArtCatalogue.Icons] : ArtCatalogue.All;
-        _total = art.Length + CatalogueWeight + BackdropWeight + CodeWeight + TruckWeight + (withSounds ? SoundsWeight : 0);
+        _total = art.Length + CatalogueWeight + BackdropWeight + TruckWeight + (withSounds ? SoundsWeight : 0);
         var essentials = new List<Task>(3)
         {
             Task.Run(() =>
@@ -78,10 +77,9 @@ public sealed class StartupLoader
 
     /// <summary>
     /// Once the first frame is on screen (call it every frame), starts what the first frame does not
-    /// need, so it does not compete with that frame: the icons, the main scene's code readied (waited
-    /// for: the scene built alongside it takes several times as long) and the player's truck built, so
-    /// the first run starts without building it; and once the pictures waited for are in, the HUD's,
-    /// which nothing waits for.
+    /// need, so it does not compete with that frame: the icons, the player's truck built (both waited
+    /// for), so the first run starts without building it, and the main scene's code readied, which the
+    /// scene does not wait for; and once the pictures waited for are in, the HUD's, which nothing waits for.
     /// </summary>
     public void StartLaterWork()
     {
@@ -107,25 +105,30 @@ public sealed class StartupLoader
         // The icons are waited for too; the first frame does without them.
         if (UiTextureBakery.deferToWorkers) AskFor(ArtCatalogue.Icons);
         int car = SaveData.CarSelected;
-        // Side by side: the truck is read and built while the code is readied.
-        var truck = Task.Run(() =>
+        _truckBuilt = Task.Run(() =>
         {
             VehicleTemplates.Load(car);
             Interlocked.Add(ref _done, TruckWeight);
         });
-        var code = Task.Run(() =>
+        // Not waited for: the main scene is built while it goes on, each readying what the other needs.
+        Task.Run(() =>
         {
-            CodeWarmup.Run();
-            Interlocked.Add(ref _done, CodeWeight);
-            Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
+            try
+            {
+                CodeWarmup.Run();
+                Log.Info($"StartupLoader:: code readied at {_clock.Elapsed.TotalMilliseconds:0} ms");
+            }
+            catch (Exception e)
+            {
+                Log.Error($"StartupLoader:: readying the code failed: {e}");
+            }
         });
-        _codeReadied = Task.WhenAll(truck, code);
     }
 
     int _askedCount;
     readonly List<(Task<Sprite[]> made, int count)> _asked = new(2);
     bool _laterStarted, _hudAsked;
-    Task _codeReadied = Task.CompletedTask;
+    Task _truckBuilt = Task.CompletedTask;
 
     /// <summary>
     /// Starts the bakes on a worker, so the frame does not pay for setting up a dozen pictures; their
@@ -162,11 +165,11 @@ public sealed class StartupLoader
     {
         get
         {
-            if (!_all.IsCompleted || artDone < _askedCount || !_laterStarted || !_codeReadied.IsCompleted) return false;
+            if (!_all.IsCompleted || artDone < _askedCount || !_laterStarted || !_truckBuilt.IsCompleted) return false;
             if (_logged) return true;
             _logged = true;
             if (_all.Exception is { } failure) Log.Error($"StartupLoader:: loading failed: {failure.GetBaseException()}");
-            if (_codeReadied.Exception is { } unready) Log.Error($"StartupLoader:: readying the code failed: {unready.GetBaseException()}");
+            if (_truckBuilt.Exception is { } unbuilt) Log.Error($"StartupLoader:: building the truck failed: {unbuilt.GetBaseException()}");
             foreach (var (made, _) in _asked)
                 if (made.Exception is { } unasked) Log.Error($"StartupLoader:: pictures could not be asked for: {unasked.GetBaseException()}");
             Log.Info($"StartupLoader:: loaded in {_clock.Elapsed.TotalMilliseconds:0} ms");
