@@ -19,7 +19,8 @@ internal static class BareLevelRenderer
 {
     readonly record struct Drawable(Raylib_cs.Mesh[] chunks, Matrix4x4 matrix, Material material, bool castsShadow, bool visible);
 
-    public static FrameStats Measure()
+    /// <summary>Draws the frames and times them; <paramref name="whileOpen"/> runs after the last, before anything is freed.</summary>
+    public static FrameStats Measure(Action? whileOpen = null)
     {
         var screen = new Vector2(LevelFrameBench.Width, LevelFrameBench.Height);
         using var game = new HeadlessGame(frameSeconds: 1f / 60f);
@@ -95,6 +96,7 @@ internal static class BareLevelRenderer
 
         for (int i = 0; i < LevelFrameBench.WarmupFrames; i++) Frame();
         var stats = FrameStats.Measure(Frame, LevelFrameBench.MeasuredFrames);
+        whileOpen?.Invoke();
         map?.Dispose();
         CloseWindow();
         return stats;

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Running;
 using Haulzig.Bench;
 
 // "render", "frame", "idle", "leveldraw" and "startup" open real windows (under a private Xvfb when there is no display);
-// "levelobjects" steps a level in one process for whole-process timing; "alloc" and "levelscheck" run headless;
+// "bare-idle" is the memory floor under "idle"; "levelobjects" steps a level in one process for whole-process timing; "alloc" and "levelscheck" run headless;
 // "replays" sizes and verifies the author ghosts; anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
@@ -32,6 +32,9 @@ switch (args.FirstOrDefault())
         break;
     case BareWindow.Command:
         BareWindow.Run();
+        break;
+    case BareIdle.Command:
+        BareIdle.Run(args[1]);
         break;
     case "replays":
         ReplayVerifyBench.Run();

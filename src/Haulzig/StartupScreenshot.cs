@@ -31,7 +31,7 @@ public sealed class StartupScreenshot : Component
         if (++_frames < settleFrames) return;
         _asked = true;
         _fullPath = Path.GetFullPath(path);
-        if (!ScreenCapture.CaptureToFile(_fullPath)) App.RequireCurrent().Quit();
+        if (!ScreenCapture.CaptureToFile(_fullPath, replace: true)) App.RequireCurrent().Quit();
     }
 
     void OnCaptured(string captured, bool written)

@@ -63,6 +63,6 @@ if (args[0] == "--uploads")
 using var app = new App(new RaylibBackend(new WindowSettings { title = "UI paint test", width = 1280, height = 720 }));
 UiPaintTestScene.Build();
 for (int i = 0; i < 3; i++) app.Frame();
-ScreenCapture.CaptureToFile(args[0]);
+ScreenCapture.CaptureToFile(args[0], replace: true);
 for (int i = 0; i < 3; i++) app.Frame();
 return File.Exists(args[0]) ? 0 : 3;

@@ -139,13 +139,15 @@ public sealed class InputState
         bool any = false;
         for (int i = 0; i < held.Length; i++)
         {
+            // A second press that comes while the first still shows as held (a tap shown as down last frame,
+            // or a held key let go and pressed again between frames) shows the first one's up now and its
+            // own down the frame after, whether it is still held or was a tap as well.
+            bool waits = tapped[i] && wasHeld[i];
             // A tap that was pressed and released between frames shows as down this frame and up the next.
-            bool pressed = (held[i] && !wasHeld[i]) || (tapped[i] && !held[i] && !wasHeld[i]);
-            // A second tap that comes while the first still shows as held waits for the up: down the frame after.
-            bool waits = tapped[i] && !held[i] && wasHeld[i];
+            bool pressed = !wasHeld[i] && (held[i] || tapped[i]);
             down[i] = pressed;
-            up[i] = !held[i] && wasHeld[i];
-            wasHeld[i] = held[i] || (tapped[i] && !wasHeld[i]);
+            up[i] = wasHeld[i] && (!held[i] || waits);
+            wasHeld[i] = !waits && (held[i] || tapped[i]);
             tapped[i] = waits;
             any |= pressed;
         }

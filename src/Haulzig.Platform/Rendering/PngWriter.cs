@@ -12,8 +12,11 @@ public static class PngWriter
 {
     static ReadOnlySpan<byte> Signature => [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    /// <summary>Writes beside the target and renames over it, so a half-written file never carries the name.</summary>
-    public static bool TryWrite(string path, int width, int height, byte[] rgba)
+    /// <summary>
+    /// Writes beside the target and renames over it, so a half-written file never carries the name. With
+    /// <paramref name="replace"/> false a file already at <paramref name="path"/> is kept and nothing is written.
+    /// </summary>
+    public static bool TryWrite(string path, int width, int height, byte[] rgba, bool replace)
     {
         if (width <= 0 || height <= 0 || rgba.Length < (long)width * height * 4) return false;
         string temporary = path + ".part";
@@ -21,7 +24,7 @@ public static class PngWriter
         {
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write))
                 Write(file, width, height, rgba);
-            File.Move(temporary, path, overwrite: false);
+            File.Move(temporary, path, overwrite: replace);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -66,7 +66,7 @@ public sealed class ScreenShotUtility : Component
     public bool TakeScreenshot()
     {
         int number = NextFreeIndex(directory, index);
-        if (!ScreenCapture.CaptureToFile(PathFor(directory, number))) return false;
+        if (!ScreenCapture.CaptureToFile(PathFor(directory, number), replace: false)) return false;
         _reserved = number;
         index = number + 1;
         Prefs.SetInt(IndexKey, index);

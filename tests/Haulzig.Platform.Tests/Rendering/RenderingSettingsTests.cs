@@ -46,7 +46,7 @@ public class RenderingSettingsTests : IDisposable
 
     [Fact]
     public void Screen_capture_without_a_window_refuses()
-        => Assert.False(ScreenCapture.CaptureToFile(Path.Combine(Path.GetTempPath(), "haulzig-headless.png")));
+        => Assert.False(ScreenCapture.CaptureToFile(Path.Combine(Path.GetTempPath(), "haulzig-headless.png"), replace: true));
 
     [Fact]
     public void Disabled_and_destroyed_renderers_leave_the_registry_and_the_rest_stay_reachable()

@@ -1,5 +1,4 @@
 using Haulzig.Platform.Content;
-using Xunit.Abstractions;
 
 namespace Haulzig.Tests.Window;
 
@@ -8,11 +7,10 @@ namespace Haulzig.Tests.Window;
 /// hand and mended, all in one session; the window shows the fault while the file is broken.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public class DesignerWindowTests(DisplayFixture display, ITestOutputHelper output)
+public class DesignerWindowTests(DisplayFixture display)
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
     static readonly TimeSpan Reload = TimeSpan.FromSeconds(10);
-    static readonly TimeSpan FirstTry = TimeSpan.FromSeconds(4);
 
     [WindowFact]
     public void ALevelFileSavedBrokenAndMendedReloadsInTheWindowShowingTheFaultMeanwhile()
@@ -45,7 +43,7 @@ public class DesignerWindowTests(DisplayFixture display, ITestOutputHelper outpu
         var window = xdo.WaitForWindow(game.id, Patience);
         xdo.Run("windowfocus", "--sync", window);
 
-        void Send(string keys)
+        void Step(string keys, string logged)
         {
             // Modifiers held as a person holds them, then the key: "ctrl+shift+z" is Ctrl and Shift held, Z tapped.
             var parts = keys.Split('+');
@@ -53,17 +51,7 @@ public class DesignerWindowTests(DisplayFixture display, ITestOutputHelper outpu
             foreach (var modifier in modifiers) xdo.Run("keydown", modifier);
             xdo.Run("key", "--delay", "80", parts[^1]);
             foreach (var modifier in modifiers.Reverse()) xdo.Run("keyup", modifier);
-        }
-
-        void Step(string keys, string logged)
-        {
-            Send(keys);
-            if (game.WaitForLog(logged, FirstTry)) return;
-            // Once in a long while a loaded X server has lost a synthetic chord (no step of this test does
-            // anything twice unseen: a second undo or redo finds nothing, a move logs its new place).
-            output.WriteLine($"no '{logged}' {FirstTry.TotalSeconds:0} s after {keys}; sending it again");
-            Send(keys);
-            Assert.True(game.WaitForLog(logged, Reload), $"after {keys}, sent twice, the log has no '{logged}':\n" + game.LogText());
+            Assert.True(game.WaitForLog(logged, Reload), $"after {keys} the log has no '{logged}':\n" + game.LogText());
         }
 
         Step("Tab", $"LevelEditor:: editing {path}");

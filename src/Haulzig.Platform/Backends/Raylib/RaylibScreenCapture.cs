@@ -9,19 +9,19 @@ internal static class RaylibScreenCapture
 {
     public static void CapturePending()
     {
-        if (!ScreenCapture.TryTakePending(out var path)) return;
+        if (!ScreenCapture.TryTakePending(out var path, out bool replace)) return;
         Rlgl.DrawRenderBatchActive();
         do
         {
-            if (!Write(path)) ScreenCapture.Report(path, false);
-        } while (ScreenCapture.TryTakePending(out path));
+            if (!Write(path, replace)) ScreenCapture.Report(path, false);
+        } while (ScreenCapture.TryTakePending(out path, out replace));
     }
 
     /// <summary>
     /// Reads the frame back on the main thread (the graphics context lives there) and hands the PNG
     /// encoding and the disk to a worker, so a capture costs the frame only the read-back.
     /// </summary>
-    static unsafe bool Write(string path)
+    static unsafe bool Write(string path, bool replace)
     {
         try
         {
@@ -48,7 +48,7 @@ internal static class RaylibScreenCapture
         var queue = Scenes.App.Current?.MainThread;
         _ = Task.Run(() =>
         {
-            bool written = PngWriter.TryWrite(path, width, height, pixels);
+            bool written = PngWriter.TryWrite(path, width, height, pixels, replace);
             if (queue != null) queue.Post(() => ScreenCapture.Report(path, written));
             else ScreenCapture.Report(path, written);
         });

@@ -135,7 +135,6 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
             if (baked)
             {
                 SetTextureFilter(ready.Texture, TextureFilter.Bilinear);
-                DropGlyphImages(ready);
                 fonts[bucket] = ready;
                 return ready;
             }
@@ -146,7 +145,7 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
             if (IsFontValid(candidate) && candidate.Texture.Id != 0)
             {
                 SetTextureFilter(candidate.Texture, TextureFilter.Bilinear);
-                DropGlyphImages(candidate);
+                DropGlyphImages(candidate.Glyphs, candidate.GlyphCount);
                 font = candidate;
             }
             else
@@ -159,16 +158,16 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
     }
 
     /// <summary>
-    /// Frees the CPU copy of every glyph's bitmap: text is drawn from the atlas texture and measured from
+    /// Frees the CPU copy of every glyph's bitmap once the atlas is made: text is drawn from the atlas texture and measured from
     /// the advances, and only the native library's CPU-side text images would read them (the larger title
     /// sizes keep several megabytes each). Unloading the font later skips the freed images.
     /// </summary>
-    static void DropGlyphImages(Font font)
+    public static void DropGlyphImages(GlyphInfo* glyphs, int count)
     {
-        for (int i = 0; i < font.GlyphCount; i++)
+        for (int i = 0; i < count; i++)
         {
-            UnloadImage(font.Glyphs[i].Image);
-            font.Glyphs[i].Image = default;
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
         }
     }
 

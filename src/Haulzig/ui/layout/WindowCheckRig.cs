@@ -44,7 +44,7 @@ public sealed class WindowCheckRig : UiCheckRig
         ScreenCapture.captured += OnCaptured;
         try
         {
-            if (!ScreenCapture.CaptureToFile(full)) return false;
+            if (!ScreenCapture.CaptureToFile(full, replace: true)) return false;
             FramesUntil(() => written != null, ResizePatienceSeconds);
             return written == true;
         }

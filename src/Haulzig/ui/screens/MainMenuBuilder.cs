@@ -19,6 +19,7 @@ public static class MainMenuBuilder
     static readonly Vector2 PlaySize = new(520f, 170f);
     static readonly Vector2 SideSize = new(380f, 130f);
     const float ButtonsY = 150f;
+    static readonly Vector2 TaglineSize = new(760f, 72f);
 
     public static MenuMain Build(Transform parent)
     {
@@ -30,11 +31,14 @@ public static class MainMenuBuilder
         var root = canvas.transform;
 
         BuildTitle(root);
-        var tagline = UiKit.Label(root, "Tagline", "Stunt trucks against the clock", 44f, Color.white);
+        // On a band of its own: the course drifts behind it, and white text over sand and sunshades is lost.
+        var band = UiKit.Glass(root, "Tagline", 34f);
+        band.rect.Place(UiAnchor.Center, Vector2.Zero, TaglineSize);
+        ScaleToFit.On(band.rect, new Vector2(TaglineSize.X, 0f));
+        var tagline = UiKit.Label(band.transform, "Text", "Stunt trucks against the clock", 44f, Color.white);
         tagline.shadow = true;
         tagline.shadowColor = UiPalette.Shadow;
-        tagline.rect.Place(UiAnchor.Center, new Vector2(0f, 0f), new Vector2(1000f, 60f));
-        ScaleToFit.On(tagline.rect, new Vector2(1000f, 0f));
+        tagline.rect.Place(UiAnchor.Center, Vector2.Zero, TaglineSize - new Vector2(40f, 8f));
 
         // The three buttons stand in one row that shrinks as a whole on a narrow window.
         float side = PlaySize.X * 0.5f + 40f + SideSize.X * 0.5f;

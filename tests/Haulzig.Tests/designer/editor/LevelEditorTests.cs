@@ -211,6 +211,52 @@ public sealed class LevelEditorTests : IDisposable
         Assert.False(Controller.session.hasUnsavedEdits);
     }
 
+    /// <summary>
+    /// A window reads its keys once a frame, so a quickly typed chord reaches the editor split at any
+    /// point, or whole within one frame, or right behind the chord before it. Each frame of a case is a
+    /// list of key changes ("C+" Ctrl down, "S-" Shift up, "Z+" Z down) read before that frame.
+    /// </summary>
+    [Theory]
+    [InlineData("C+ S+ Z+ Z- S- C-")]
+    [InlineData("C+ S+ | Z+ Z- S- C-")]
+    [InlineData("C+ | S+ Z+ Z- S- C-")]
+    [InlineData("C+ S+ Z+ | Z- S- C-")]
+    [InlineData("C+ S+ Z+ Z- | S- C-")]
+    [InlineData("C+ | S+ | Z+ | Z- | S- | C-")]
+    public void RedoByCtrlShiftZComesOnceHoweverTheChordFallsIntoFrames(string frames)
+    {
+        Edit();
+        Perform(EditKind.Nudge);
+        var edited = Document.Text();
+
+        foreach (int framesBetween in new[] { 0, 2 })
+        {
+            // An undo typed within one frame; with no frames between, its keys show as let go in the frame the redo chord starts.
+            Chord("C+ Z+ Z- C-");
+            Assert.Equal(_original, Document.Text());
+            _game.Frames(framesBetween);
+
+            Chord(frames);
+            _game.Frames(2);
+
+            Assert.Equal(edited, Document.Text());
+            Assert.Equal(0, Controller.session.history.redoCount);
+        }
+    }
+
+    void Chord(string frames)
+    {
+        foreach (var frame in frames.Split('|'))
+        {
+            foreach (var change in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var key = change[0] switch { 'C' => Key.LeftControl, 'S' => Key.LeftShift, _ => Key.Z };
+                Input.SetKey(key, change[1] == '+');
+            }
+            _game.Frames(1);
+        }
+    }
+
     [Fact]
     public void ADraggedControlPointRebuildsTheTrackWhileTheMouseIsHeld()
     {
