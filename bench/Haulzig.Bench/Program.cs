@@ -3,7 +3,7 @@ using Haulzig.Bench;
 
 // "render", "frame", "idle", "leveldraw" and "startup" open real windows (under a private Xvfb when there is no display);
 // "bare-idle" is the memory floor under "idle"; "levelobjects" steps a level in one process for whole-process timing; "alloc" and "levelscheck" run headless;
-// "replays" sizes and verifies the author ghosts; anything else goes to BenchmarkDotNet.
+// "replays" sizes and verifies the author ghosts ("replays cold" as whole processes); anything else goes to BenchmarkDotNet.
 switch (args.FirstOrDefault())
 {
     case "render":
@@ -37,7 +37,7 @@ switch (args.FirstOrDefault())
         BareIdle.Run(args[1]);
         break;
     case "replays":
-        ReplayVerifyBench.Run();
+        ReplayVerifyBench.Run([.. args.Skip(1)]);
         break;
     case "levelobjects":
         LevelObjectsStepBench.RunSteps(args);

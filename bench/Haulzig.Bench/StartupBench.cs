@@ -89,7 +89,7 @@ internal static partial class StartupBench
         if (longest != null) longest.Add(double.Parse(match.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 
-    static double Median(List<double> values)
+    internal static double Median(List<double> values)
     {
         if (values.Count == 0) return double.NaN;
         var sorted = values.Order().ToArray();
@@ -99,7 +99,7 @@ internal static partial class StartupBench
     static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     /// <summary>The published game (as a player gets it, compiled ahead of time) when there is one, else the build next to the bench.</summary>
-    static string[] GameCommand(string? gameFolder)
+    internal static string[] GameCommand(string? gameFolder)
     {
         var folder = gameFolder ?? PublishedFolder();
         if (folder != null)

@@ -1,6 +1,9 @@
 using Haulzig.Platform.Backends;
+using Haulzig.Platform.Scenes;
+using Haulzig.Platform.Ui;
 using Haulzig.Platform.Storage;
 using Haulzig.PlayerData;
+using Haulzig.Replays;
 using Haulzig.Session;
 using Haulzig.Ui;
 
@@ -14,24 +17,41 @@ namespace Haulzig;
 public sealed class HeadlessGame : IDisposable
 {
     readonly bool _ownsDataFolder;
+    readonly bool _unattended;
 
     /// <param name="options">The command line the game was started with; without one the game keeps its data in a temporary folder of its own and asks no gift server.</param>
     /// <param name="frameSeconds">The real time every frame lasts.</param>
     /// <param name="startMainScene">False to stop after the set-up, before the first scene loads (see <see cref="Start"/>).</param>
     /// <param name="separatePedals">True for separate pedals and lean controls, as the autopilot drives.</param>
     /// <param name="beforeStart">Runs after the set-up and before the main scene loads.</param>
+    /// <param name="unattended">True for a tool nobody watches or listens to (see <see cref="Unattend"/>).</param>
     public HeadlessGame(LaunchOptions? options = null, float frameSeconds = HeadlessApp.FrameSeconds, bool startMainScene = true,
-        bool separatePedals = false, Action? beforeStart = null)
+        bool separatePedals = false, Action? beforeStart = null, bool unattended = false)
     {
         _ownsDataFolder = options == null;
+        _unattended = unattended;
         // A game of its own asks no gift server: tools and benchmarks must not wait on the network.
         options ??= LaunchOptions.Parse(["--data-dir", Directory.CreateTempSubdirectory("haulzig-headless-").FullName, "--gift-server", LaunchOptions.GiftServerOff]);
         headless = new HeadlessApp(frameSeconds);
         GameSetup.Configure(headless.app, options);
         if (separatePedals) SaveData.SeperatedControls = true;
         dataFolder = DataFolder.Path;
+        if (unattended) Unattend(headless.app);
         beforeStart?.Invoke();
         if (startMainScene) Start();
+    }
+
+    /// <summary>
+    /// Before the main scene of a game nobody watches or listens to (replay verify, level checks): its
+    /// audio goes nowhere from the start, so no clip is made; the menus show no course behind them and
+    /// their pictures are left unpainted. Making those is most of such a game's start, and none of it
+    /// touches a run.
+    /// </summary>
+    static void Unattend(App app)
+    {
+        app.Audio.UseDevice(new SilentAudioDevice());
+        MenuBackdrop.shown = false;
+        UiTextureBakery.unseen = true;
     }
 
     /// <summary>The app and its input, stepped frame by frame.</summary>
@@ -75,6 +95,11 @@ public sealed class HeadlessGame : IDisposable
         GameSetup.Shutdown(headless.app);
         headless.Dispose();
         Prefs.Store = null;
+        if (_unattended)
+        {
+            MenuBackdrop.shown = true;
+            UiTextureBakery.unseen = false;
+        }
         if (!_ownsDataFolder) return;
         try
         {

@@ -1,8 +1,12 @@
+using Haulzig.Audio;
 using Haulzig.Levels.Tools;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Storage;
+using Haulzig.Platform.Ui;
+using Haulzig.Replays;
 using Haulzig.Session;
+using Haulzig.Ui;
 
 namespace Haulzig.Tests;
 
@@ -29,6 +33,29 @@ public sealed class HeadlessGameTests
 
         Assert.False(Directory.Exists(folder));
         Assert.Empty(log.Errors);
+    }
+
+    /// <summary>
+    /// A tool's game nobody watches or hears (replay verify, level checks) makes no clips, builds no
+    /// backdrop and paints no pictures, which is most of its start; the next game in the process, a
+    /// test's or the author tool's, has all three again.
+    /// </summary>
+    [Fact]
+    public void AnUnattendedGameMakesNoSoundsOrPicturesAndTheNextGameDoes()
+    {
+        using (var unattended = new HeadlessGame(unattended: true))
+        {
+            Assert.IsType<SilentAudioDevice>(unattended.headless.app.Audio.device);
+            Assert.Null(GameAudioPlayer.Instance!.buttonClick);
+            Assert.False(MenuBackdrop.shown);
+            Assert.True(UiTextureBakery.unseen);
+            Assert.True(unattended.PlayToStart(new RunRequest(0, 0)));
+        }
+
+        using var next = new HeadlessGame();
+        Assert.NotNull(GameAudioPlayer.Instance!.buttonClick);
+        Assert.True(MenuBackdrop.shown);
+        Assert.False(UiTextureBakery.unseen);
     }
 
     /// <summary>

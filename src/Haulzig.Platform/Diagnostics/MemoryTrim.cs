@@ -27,7 +27,7 @@ public static partial class MemoryTrim
     /// </summary>
     static void TrimNativeHeap()
     {
-        if (!OperatingSystem.IsLinux() || _noNativeTrim) return;
+        if (!OperatingSystem.IsLinux() || _notGlibc) return;
         try
         {
             MallocTrim(0);
@@ -35,14 +35,44 @@ public static partial class MemoryTrim
         catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
         {
             // A C library without it (musl) has nothing kept to give back this way.
-            _noNativeTrim = true;
+            _notGlibc = true;
         }
     }
 
-    static bool _noNativeTrim;
+    /// <summary>
+    /// Caps the C library's heaps at <see cref="NativeHeaps"/> for the threads started from now on. By
+    /// default a thread that allocates while another holds a heap gets a heap of its own, up to eight
+    /// a core: the graphics driver's rasteriser threads, the runtime's and our workers each leave one
+    /// partly used behind, several megabytes resident in all. A window game allocates natively at loads,
+    /// not frame to frame, so two heaps serve it without waiting. Call before the window opens.
+    /// </summary>
+    public static void LimitNativeHeaps()
+    {
+        if (!OperatingSystem.IsLinux() || _notGlibc) return;
+        try
+        {
+            MallOpt(ArenaMaxOption, NativeHeaps);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // A C library without it (musl) has no heap per thread to cap.
+            _notGlibc = true;
+        }
+    }
+
+    /// <summary>The C library heaps a window game's threads share.</summary>
+    public const int NativeHeaps = 2;
+
+    // M_ARENA_MAX in the C library's malloc.h.
+    const int ArenaMaxOption = -8;
+
+    static bool _notGlibc;
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
 
     const double Megabyte = 1024 * 1024;
 }

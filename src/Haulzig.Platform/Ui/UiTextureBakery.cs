@@ -15,6 +15,9 @@ public static class UiTextureBakery
     /// <summary>Paint on worker threads instead of on the caller's; read when a texture is baked.</summary>
     public static bool deferToWorkers { get; set; }
 
+    /// <summary>Nobody will look at the textures (a re-simulation without a window): they come back clear and nothing is painted; read when a texture is baked.</summary>
+    public static bool unseen { get; set; }
+
     /// <summary>
     /// A texture of <paramref name="width"/> by <paramref name="height"/> pixels whose straight-alpha
     /// RGBA <paramref name="paint"/> makes. A painting that fails leaves the texture clear and is logged.
@@ -22,6 +25,7 @@ public static class UiTextureBakery
     public static UiTexture Bake(string key, int width, int height, Func<byte[]> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
+        if (unseen) return UiTexture.FromPixels(key, width, height, new byte[width * height * 4]);
         var app = App.Current;
         if (!deferToWorkers || app == null) return UiTexture.FromPixels(key, width, height, paint());
         var texture = UiTexture.FromPixels(key, width, height, new byte[width * height * 4]);

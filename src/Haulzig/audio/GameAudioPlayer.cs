@@ -1,5 +1,6 @@
 using Haulzig.Platform.Audio;
 using Haulzig.Platform.Scenes;
+using Haulzig.Replays;
 using Haulzig.Session;
 using Haulzig.Vehicle;
 
@@ -69,6 +70,8 @@ public sealed class GameAudioPlayer : Component
     protected override void Awake()
     {
         Instance = this;
+        // A device that mixes nothing (a re-simulation's) never plays a clip, and making them all would be most of its start.
+        if (App.Current?.Audio.device is SilentAudioDevice) return;
         // Behind the start-up screen the clips are still being made: events stay silent until they are ready, rather than the frame waiting.
         _waitingForSounds = GameSounds.IsLoading;
         if (!_waitingForSounds) UseSounds(GameSounds.Shared);

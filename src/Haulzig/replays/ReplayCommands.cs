@@ -27,7 +27,7 @@ public static class ReplayCommands
             output.WriteLine($"haulzig: cannot use '{path}': {problem}");
             return 1;
         }
-        using var verifier = new ReplayVerifier(multiThread);
+        using var verifier = new ReplayVerifier(multiThread, first: file);
         var verdict = verifier.Verify(file);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{path}: {verdict.message} ({verdict.simulatedSeconds:0.0} s simulated in {verdict.wallSeconds:0.00} s, {verdict.timesRealTime:0}x real time, after {verdict.setupSeconds:0.00} s placing the level)"));

@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Haulzig.Levels;
 using Haulzig.Platform.Physics;
 using Haulzig.PlayerData;
 using Haulzig.Session;
+using Haulzig.Vehicle;
 
 namespace Haulzig.Replays;
 
@@ -20,8 +22,9 @@ public sealed class ReplayVerifier : IDisposable
     readonly HeadlessGame _game;
     readonly bool _ownsGame;
 
-    public ReplayVerifier(bool multiThread = false)
-        : this(new HeadlessGame(frameSeconds: FrameSeconds), ownsGame: true) => PhysicsWorld.Current.multiThread = multiThread;
+    /// <summary>A verifier with a game of its own; given <paramref name="first"/>, that replay's level and truck are built on workers while the game sets up.</summary>
+    public ReplayVerifier(bool multiThread = false, ReplayFile? first = null)
+        : this(NewGame(first), ownsGame: true) => PhysicsWorld.Current.multiThread = multiThread;
 
     /// <summary>A verifier in a game that is already running (the author tool's).</summary>
     public ReplayVerifier(HeadlessGame game, bool ownsGame = false)
@@ -29,6 +32,23 @@ public sealed class ReplayVerifier : IDisposable
         _game = game;
         _ownsGame = ownsGame;
         game.headless.app.Audio.UseDevice(new SilentAudioDevice());
+    }
+
+    static HeadlessGame NewGame(ReplayFile? first)
+    {
+        if (first == null) return new HeadlessGame(frameSeconds: FrameSeconds, unattended: true);
+        // The level catalogue (it reads no saves) is read on a worker while the game sets up, and waited for before the main scene.
+        var catalogue = Task.Run(() => EnvironmentData.Instance);
+        return new HeadlessGame(frameSeconds: FrameSeconds, unattended: true, beforeStart: () => PrepareFor(first, catalogue.Result));
+    }
+
+    /// <summary>Builds the trees a run of <paramref name="file"/> will take on workers, as the level list does for the level it shows; nothing else is touched.</summary>
+    static void PrepareFor(ReplayFile file, EnvironmentData? catalogue)
+    {
+        if (catalogue == null || !LevelLookup.TryFind(file.stamp.levelId, out int environment, out int level, out _)) return;
+        LevelTrees.Prepare(catalogue.dataList[environment].levels[level]);
+        int car = file.stamp.carId;
+        Task.Run(() => VehicleTemplates.Load(car));
     }
 
     /// <summary>The headless game the replays run in.</summary>

@@ -4,7 +4,7 @@ using Haulzig.Platform.Ui;
 
 namespace Haulzig.Platform.Tests.Ui;
 
-/// <summary>Textures painted on workers: handed back clear at once, their pixels (or clear ones, for a painting that fails) arrive on the main thread.</summary>
+/// <summary>Textures painted on workers: handed back clear at once, their pixels (or clear ones, for a painting that fails) arrive on the main thread; unseen ones are never painted.</summary>
 public sealed class TextureBakeryTests : IDisposable
 {
     readonly HeadlessApp _app = new();
@@ -15,6 +15,7 @@ public sealed class TextureBakeryTests : IDisposable
     public void Dispose()
     {
         UiTextureBakery.deferToWorkers = false;
+        UiTextureBakery.unseen = false;
         _log.Dispose();
         _app.Dispose();
     }
@@ -46,6 +47,24 @@ public sealed class TextureBakeryTests : IDisposable
         FramesUntilBaked(texture);
 
         Assert.Equal(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8 }, texture.pixels);
+        Assert.Empty(_log.Errors);
+    }
+
+    [Fact]
+    public void AnUnseenTextureComesBackClearAtItsSizeAndIsNeverPainted()
+    {
+        UiTextureBakery.unseen = true;
+        bool painted = false;
+        var texture = UiTextureBakery.Bake("bakery-unseen", 3, 2, () =>
+        {
+            painted = true;
+            return new byte[24];
+        });
+        _app.Frames(3);
+
+        Assert.False(painted);
+        Assert.Equal((3, 2), (texture.width, texture.height));
+        Assert.Equal(new byte[24], texture.pixels);
         Assert.Empty(_log.Errors);
     }
 

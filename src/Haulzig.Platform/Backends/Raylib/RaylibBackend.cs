@@ -45,6 +45,7 @@ public sealed class RaylibBackend(WindowSettings settings) : IBackend
     {
         if (_window != null) throw new InvalidOperationException("the window is already open");
         _app = app;
+        MemoryTrim.LimitNativeHeaps();
         _window = RaylibWindow.Open(settings);
         _renderer = new RaylibRenderer();
         Clipboard.sink = SetClipboardText;

@@ -53,13 +53,8 @@ public sealed class LevelChecker : IDisposable
     public LevelChecker(int seed)
     {
         _seed = seed;
-        // The clips are made on workers while the game sets up, rather than when its audio first wakes.
-        GameSounds.Preload();
-        // The autopilot leans on its own, apart from the pedals; nobody sees the menus' backdrop.
-        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true, beforeStart: static () => MenuBackdrop.shown = false);
-        // Nobody hears the check: the mix only has to keep clip positions and ends honest, which the
-        // lowest rate does for a fraction of the work.
-        _game.headless.app.Audio.UseDevice(new NullAudioDevice(AudioClip.MinSampleRate));
+        // The autopilot leans on its own, apart from the pedals; nobody sees or hears a check.
+        _game = new HeadlessGame(frameSeconds: FrameSeconds, separatePedals: true, unattended: true);
         // Nobody sees the ghosts either, and finding them reads replay files before every run.
         if (ReplayController.Instance is { } replays) replays.showGhosts = false;
     }
@@ -264,7 +259,6 @@ public sealed class LevelChecker : IDisposable
     public void Dispose()
     {
         _game.Dispose();
-        MenuBackdrop.shown = true;
     }
 
     /// <summary>What every coin of the level is worth together, to set beside what the run collected (a coin can be worth more than one).</summary>
