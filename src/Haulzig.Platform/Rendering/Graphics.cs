@@ -28,6 +28,13 @@ public static class Graphics
     /// </summary>
     public static int ambientLayers { get; set; }
 
+    /// <summary>
+    /// Seconds of each frame the window may spend uploading, ahead of their first draw, the pictures and
+    /// text sizes made on workers; the rest wait for the next frame, and what a frame draws before its
+    /// turn is uploaded then.
+    /// </summary>
+    public static float uploadSecondsPerFrame { get; set; } = 0.004f;
+
     /// <summary>Redraws a second of what moves on <see cref="ambientLayers"/> while the rest is still, at most: each waits that long after the last draw ended.</summary>
     public static int ambientFrameRate { get; set; } = 10;
 }

@@ -16,6 +16,17 @@ public static class Objects
         return copy;
     }
 
+    /// <summary>
+    /// A copy of <paramref name="original"/> and everything under it as a template: in no scene, with
+    /// nothing awake, to be placed later with <see cref="Adopt"/>. Touches nothing but its new objects,
+    /// so a worker may make it while no other thread changes the original.
+    /// </summary>
+    public static GameObject CloneTemplate(GameObject original)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        return ObjectCloner.CloneTree(original);
+    }
+
     /// <summary>A copy of <paramref name="original"/> and everything under it, placed at <paramref name="position"/> and <paramref name="rotation"/>.</summary>
     public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
     {

@@ -53,7 +53,11 @@ public sealed class UiTexture
         Check(width, height, rgba);
         pixels = rgba;
         version++;
+        pixelsChanged?.Invoke(this);
     }
+
+    /// <summary>Raised on the thread that set new pixels: a window painter queues the texture to upload before it is first drawn.</summary>
+    internal static event Action<UiTexture>? pixelsChanged;
 
     static void Check(int width, int height, byte[] rgba)
     {

@@ -2,6 +2,7 @@ using Haulzig.Levels.Format;
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
+using Threnly;
 
 namespace Haulzig.Levels;
 
@@ -35,7 +36,7 @@ public static class BackdropCourse
             if (_record == record && _build != null) return _build;
             _record = record;
             var library = ContentLibrary.shared;
-            _build = Task.Run(() => LevelFileReader.Load(library, name));
+            _build = Task.Run(() => WithoutColliders(LevelFileReader.Load(library, name)));
             return _build;
         }
     }
@@ -63,7 +64,7 @@ public static class BackdropCourse
         }
         try
         {
-            var tree = build != null ? build.GetAwaiter().GetResult() : LevelFileReader.Load(ContentLibrary.shared, name);
+            var tree = build != null ? build.GetAwaiter().GetResult() : WithoutColliders(LevelFileReader.Load(ContentLibrary.shared, name));
             return Looks(Objects.Adopt(tree.root, parent));
         }
         catch (ContentException ex)
@@ -71,6 +72,17 @@ public static class BackdropCourse
             error = ex.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Turns off the track's and blocks' solid shapes before the tree wakes: the backdrop strips its
+    /// colliders anyway, and baking the track's triangle shapes is the most of what waking it costs.
+    /// </summary>
+    static LevelFile WithoutColliders(LevelFile tree)
+    {
+        foreach (var part in tree.root.GetComponentsInChildren<THR_MeshPart>(includeInactive: true)) part.solid = false;
+        foreach (var block in tree.root.GetComponentsInChildren<LevelBlock>(includeInactive: true)) block.solid = false;
+        return tree;
     }
 
     /// <summary>The placed course, awake (its blocks make their meshes as they wake), then put to sleep and stripped to its looks.</summary>

@@ -8,12 +8,15 @@ namespace Haulzig.Levels;
 /// The object trees of levels, built from their files only when a level is played: on a worker when
 /// asked for ahead (<see cref="Prepare"/>), else on the spot. One tree is kept at a time, the level's
 /// being played, so a restart does not build it again, and let go when play ends. Called on the main
-/// thread only; the build itself runs on a worker and touches nothing but its own new objects.
+/// thread only; the build itself runs on a worker and touches nothing but its own new objects. A tree
+/// asked for ahead comes with its first copy made on the worker too (<see cref="TakeCopy"/>), so the
+/// run starts without copying the whole level in its frame.
 /// </summary>
 public static class LevelTrees
 {
     static LevelData? _record;
     static Task<LevelFile>? _build;
+    static Task<GameObject>? _firstCopy;
 
     /// <summary>The record whose tree is kept or being built; none when nothing is.</summary>
     public static LevelData? held => _record;
@@ -26,6 +29,7 @@ public static class LevelTrees
         _record = record;
         var library = ContentLibrary.shared;
         _build = Task.Run(() => LevelFileReader.Load(library, name));
+        _firstCopy = _build.ContinueWith(built => Objects.CloneTemplate(built.GetAwaiter().GetResult().root), TaskScheduler.Default);
     }
 
     /// <summary>Keeps <paramref name="file"/>, already built from <paramref name="record"/>'s level, as its tree, so the next play of it builds nothing.</summary>
@@ -35,6 +39,7 @@ public static class LevelTrees
         ArgumentNullException.ThrowIfNull(file);
         _record = record;
         _build = Task.FromResult(file);
+        _firstCopy = null;
     }
 
     /// <summary>
@@ -50,6 +55,7 @@ public static class LevelTrees
         {
             _record = record;
             _build = null;
+            _firstCopy = null;
         }
         try
         {
@@ -65,10 +71,25 @@ public static class LevelTrees
         }
     }
 
+    /// <summary>
+    /// A copy of <paramref name="record"/>'s tree to place in the world (<see cref="Objects.Adopt"/>):
+    /// the one made ahead on the worker when there is one, else copied now. Null, with the reason, when
+    /// its file cannot be built.
+    /// </summary>
+    public static GameObject? TakeCopy(LevelData record, out string? error)
+    {
+        if (Take(record, out error) is not { } tree) return null;
+        var ahead = _firstCopy;
+        _firstCopy = null;
+        // Its tree is built by now, so the copy made ahead is at most a copy's time away.
+        return ahead?.GetAwaiter().GetResult() ?? Objects.CloneTemplate(tree);
+    }
+
     /// <summary>Lets the held tree go (a build under way finishes on its own and is dropped).</summary>
     public static void Release()
     {
         _record = null;
         _build = null;
+        _firstCopy = null;
     }
 }

@@ -75,15 +75,15 @@ public sealed class LevelController : Component
             return false;
         }
 
-        var tree = LevelTrees.Take(record, out string? error);
-        if (tree == null)
+        var copy = LevelTrees.TakeCopy(record, out string? error);
+        if (copy == null)
         {
             buildFailed = true;
             CurrentEnvironment.MarkUnavailable(record, error!);
             return false;
         }
 
-        var copy = Objects.Instantiate(tree, transform);
+        Objects.Adopt(copy, transform);
         copy.transform.localPosition = Vector3.Zero;
         copy.SetActive(true);
         currentLevelInstance = copy.GetComponent<LevelData>()!;

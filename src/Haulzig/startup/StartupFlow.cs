@@ -24,7 +24,7 @@ public static class StartupFlow
         Objects.DontDestroyOnLoad(timings);
         string afterStartup = route == StartupRoute.IntroThenBenchmark ? BenchmarkSceneBuilder.SceneName : MainSceneBuilder.SceneName;
         BenchmarkSceneBuilder.Register(app.SceneManager, MainSceneBuilder.SceneName);
-        var loader = new StartupLoader(withSounds: route != StartupRoute.LoadingBar);
+        var loader = new StartupLoader(withSounds: route != StartupRoute.LoadingBar, withBackdrop: options.pickedLevel == null);
         app.SceneManager.Register(StartupSceneBuilder.SceneName, _ => StartupSceneBuilder.Build(loader, afterStartup, intro: route != StartupRoute.LoadingBar));
         app.SceneManager.LoadScene(StartupSceneBuilder.SceneName);
     }

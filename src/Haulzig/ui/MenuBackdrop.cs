@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulzig.Levels;
+using Haulzig.Levels.Tools;
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Input;
 using Haulzig.Platform.Maths;
@@ -87,7 +88,8 @@ public sealed class MenuBackdrop : Component
 
     protected override void Update()
     {
-        bool wanted = shown && LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene && !TempData.InBonusCutscene;
+        // A quick start plays its level in the frame the main menu shows: a course behind that menu would go unseen.
+        bool wanted = shown && LevelController.Instance is { LiveLevel: null } && !TempData.InDesignerScene && !TempData.InBonusCutscene && !QuickStart.isWaiting;
         switch (_state)
         {
             case BackdropState.Hidden when wanted:

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Haulzig.Platform.Content;
 using Haulzig.Platform.Tests.UiChild;
@@ -11,9 +10,6 @@ namespace Haulzig.Platform.Tests.Ui;
 [Collection(WindowCollection.Name)]
 public class FontMetricsTests(DisplayFixture display)
 {
-    const string ChildAssembly = "Haulzig.Platform.Tests.UiChild.dll";
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     static HeadlessUiPainter Headless() => HeadlessUiPainter.WithUiFont(Path.Combine(AppContext.BaseDirectory, "content"));
 
     [Fact]
@@ -46,17 +42,8 @@ public class FontMetricsTests(DisplayFixture display)
     [WindowFact]
     public void TheHeadlessMeasureMatchesTheWindowsPainter()
     {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, ChildAssembly));
-        info.ArgumentList.Add("--measure");
-        info.Environment.Remove("DISPLAY");
-        display.session.ApplyTo(info);
-        using var child = Process.Start(info)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEndAsync();
-        Assert.True(child.WaitForExit(Patience), "the measuring child did not finish");
-        Assert.True(child.ExitCode == 0, $"exit code {child.ExitCode}:\n{errors.Result}");
-        var widths = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => float.Parse(l, CultureInfo.InvariantCulture)).ToArray();
+        var output = UiChildProcess.Run(display, "--measure");
+        var widths = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => float.Parse(l, CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(UiFontSamples.All.Length, widths.Length);
 
         var painter = Headless();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Haulzig.Platform.Tests.UiChild;
 using Haulzig.Platform.Tests.Window;
 using Haulzig.Platform.Ui;
@@ -10,9 +9,6 @@ namespace Haulzig.Platform.Tests.Ui;
 [Collection(WindowCollection.Name)]
 public class UiPainterWindowTests(DisplayFixture display)
 {
-    const string ChildAssembly = "Haulzig.Platform.Tests.UiChild.dll";
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
     static PngImage? _shot;
 
     PngImage Shot()
@@ -21,16 +17,7 @@ public class UiPainterWindowTests(DisplayFixture display)
         var folder = Path.Combine(Path.GetTempPath(), "haulzig-ui-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "canvas.png");
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, ChildAssembly));
-        info.ArgumentList.Add(path);
-        info.Environment.Remove("DISPLAY");
-        display.session.ApplyTo(info);
-        using var child = Process.Start(info)!;
-        var output = child.StandardError.ReadToEndAsync();
-        _ = child.StandardOutput.ReadToEndAsync();
-        Assert.True(child.WaitForExit(Patience), "the painter child did not finish");
-        Assert.True(child.ExitCode == 0, $"exit code {child.ExitCode}:\n{output.Result}");
+        UiChildProcess.Run(display, path);
         _shot = PngImage.Load(path);
         Directory.Delete(folder, recursive: true);
         return _shot;

@@ -54,6 +54,31 @@ public sealed class LevelTreesTests : IDisposable
     }
 
     [Fact]
+    public void ATreeAskedForAheadComesWithItsFirstCopyAndLaterCopiesAreMadeAnew()
+    {
+        var record = Environment.levels[0];
+        LevelTrees.Prepare(record);
+
+        var first = LevelTrees.TakeCopy(record, out _);
+        var second = LevelTrees.TakeCopy(record, out _);
+        var tree = LevelTrees.Take(record, out _);
+
+        Assert.NotNull(first);
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);
+        Assert.All(new[] { first!, second! }, copy =>
+        {
+            Assert.NotSame(tree, copy);
+            Assert.Null(copy.scene);
+            Assert.NotNull(copy.transform.Find("Ramp"));
+        });
+
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
+        Assert.NotSame(tree, LevelController.Instance.LiveLevel!.gameObject);
+        Assert.NotNull(LevelController.Instance.LiveLevel!.transform.Find("Ramp"));
+    }
+
+    [Fact]
     public void ARestartCopiesTheSameTreeAndLeavingLetsItGo()
     {
         GameController.Instance.PlayGame(new RunRequest(0, 0));

@@ -2,6 +2,7 @@ using Haulzig.Levels.Tools;
 using Haulzig.Platform.Scenes;
 using Haulzig.Session;
 using Haulzig.Tests.Session;
+using Haulzig.Ui;
 
 namespace Haulzig.Tests.Levels;
 
@@ -41,6 +42,8 @@ public sealed class QuickStartTests : IDisposable
         Assert.Equal("12", started["Level"]);
         Assert.Equal((1, 2), (TempData.EnvironmentSelected, TempData.LevelSelected));
         Assert.Same(_game.menus.menuHud, _game.menus.MenuStack.Peek());
+        // The main menu it passed through showed for one frame: no course was built to stand behind it.
+        Assert.Null(Objects.FindObjectOfType<MenuBackdrop>()!.course);
         _game.AdvanceSeconds(RunDriver.CountdownAndGo);
         Assert.Equal(GameState.Playing, TempData.GameState);
         Assert.Single(_game.Analytics("LevelStarted"));
@@ -56,5 +59,7 @@ public sealed class QuickStartTests : IDisposable
         Assert.Empty(_game.Analytics("LevelStarted"));
         Assert.Single(_game.log.Matching($"QuickStart:: there is no level {environment + 1}-{level + 1}"));
         Assert.Same(_game.menus.menuMain, _game.menus.MenuStack.Peek());
+        _game.AdvanceSeconds(0.5f);
+        Assert.True(Objects.FindObjectOfType<MenuBackdrop>()!.isShowing);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -17,6 +18,7 @@ internal sealed unsafe class FontAtlasBake : IDisposable
 
     readonly int _size;
     readonly Task _work;
+    readonly long _started = Stopwatch.GetTimestamp();
     GlyphInfo* _glyphs;
     Rectangle* _recs;
     byte[]? _coverage;
@@ -29,6 +31,12 @@ internal sealed unsafe class FontAtlasBake : IDisposable
         _size = size;
         _work = Task.Run(() => Bake(path, codepoints));
     }
+
+    /// <summary>True once the worker has finished (or given up): taking it waits for nothing but the upload.</summary>
+    public bool isDone => _work.IsCompleted;
+
+    /// <summary>Seconds since the bake was started.</summary>
+    public double ageSeconds => Stopwatch.GetElapsedTime(_started).TotalSeconds;
 
     void Bake(string path, int[] codepoints)
     {

@@ -37,7 +37,8 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Draws the frame unless it would show what is on screen already (and <paramref name="force"/> is off,
-    /// and nothing waits for a capture); true when it drew.
+    /// and nothing waits for a capture); true when it drew. Either way, then uploads a frame's share of
+    /// what later frames will draw.
     /// </summary>
     public bool Render(App app, bool force)
     {
@@ -46,11 +47,18 @@ internal sealed class RaylibRenderer : IDisposable
         _signature ??= new FrameSignature(Painter);
         ulong signature = _signature.Compute(app, screen, framebuffer);
         bool waiting = OffscreenRender.pendingCount > 0 || ScreenCapture.hasPending;
-        if (!force && !waiting && _hasShown && signature == _shown) return false;
-        Draw(app, screen, framebuffer);
-        _shown = signature;
-        _hasShown = true;
-        return true;
+        bool draw = force || waiting || !_hasShown || signature != _shown;
+        if (draw)
+        {
+            // A capture shows everything; other frames let text whose size is still being made come in later.
+            Painter.BeginFrame(mayHold: !ScreenCapture.hasPending);
+            Draw(app, screen, framebuffer);
+            _shown = signature;
+            // A frame with text held back is drawn again, though it would hash the same.
+            _hasShown = !Painter.heldText;
+        }
+        Painter.UploadWaiting(UploadBudget.ForThisFrame());
+        return draw;
     }
 
     void Draw(App app, Vector2 screen, Vector2 framebuffer)

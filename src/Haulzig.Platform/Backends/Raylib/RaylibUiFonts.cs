@@ -17,6 +17,9 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
     static readonly int[] Buckets = UiFontSizes.Buckets.ToArray();
     static readonly int[] Codepoints = UiFontSizes.Codepoints.ToArray();
 
+    /// <summary>The longest text is kept off screen waiting for its size to be rasterised; after that the frame waits for it.</summary>
+    const double MaxHoldSeconds = 0.5;
+
     readonly string? _regularPath, _boldPath;
     readonly Font?[] _regular = new Font?[Buckets.Length], _bold = new Font?[Buckets.Length];
     readonly FontAtlasBake?[] _regularBakes = new FontAtlasBake?[Buckets.Length], _boldBakes = new FontAtlasBake?[Buckets.Length];
@@ -59,6 +62,35 @@ internal sealed unsafe class RaylibUiFonts : IDisposable
     }
 
     public Font Get(float size, bool bold) => Get(BucketFor(size), bold);
+
+    /// <summary>
+    /// The font for text of <paramref name="size"/> pixels; false, without waiting, while its size is
+    /// still being rasterised on a worker and <paramref name="mayHold"/> lets the text wait a frame or
+    /// two (up to <see cref="MaxHoldSeconds"/>): a screen's first frame does not stall for its largest
+    /// titles, which come in as they are ready.
+    /// </summary>
+    public bool TryGet(float size, bool bold, bool mayHold, out Font font)
+    {
+        int bucket = BucketFor(size);
+        var bake = (bold ? _boldBakes : _regularBakes)[bucket];
+        if (mayHold && bake is { isDone: false, ageSeconds: < MaxHoldSeconds })
+        {
+            font = default;
+            return false;
+        }
+        font = Get(bucket, bold);
+        return true;
+    }
+
+    /// <summary>Uploads the sizes rasterised on workers and not drawn yet while <paramref name="budget"/> has time.</summary>
+    public void UploadBaked(in UploadBudget budget)
+    {
+        for (int i = 0; i < Buckets.Length && budget.hasTime; i++)
+        {
+            if (_regularBakes[i] is { isDone: true }) Get(i, bold: false);
+            if (budget.hasTime && _boldBakes[i] is { isDone: true }) Get(i, bold: true);
+        }
+    }
 
     /// <summary>
     /// Starts rasterising the size text of <paramref name="size"/> pixels is drawn from on a worker,

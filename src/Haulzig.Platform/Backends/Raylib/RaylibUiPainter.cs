@@ -40,6 +40,29 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
         _geometry.BindShapesTexture();
     }
 
+    /// <summary>Lets text whose size is still being rasterised wait for a later frame instead of stalling this one; the window sets it for each frame it draws.</summary>
+    internal bool mayHoldText { get; set; }
+
+    /// <summary>True when text was kept back since <see cref="mayHoldText"/> was last set: the frame is not all there and is drawn again.</summary>
+    internal bool heldText { get; private set; }
+
+    /// <summary>Sets <see cref="mayHoldText"/> for the frame about to be drawn and clears <see cref="heldText"/>.</summary>
+    internal void BeginFrame(bool mayHold)
+    {
+        mayHoldText = mayHold;
+        heldText = false;
+    }
+
+    /// <summary>Uploads pictures and text sizes made on workers ahead of their first draw, within <paramref name="budget"/>.</summary>
+    internal void UploadWaiting(in UploadBudget budget)
+    {
+        _textures.UploadWaiting(budget);
+        _fonts.UploadBaked(budget);
+    }
+
+    /// <summary>Pictures whose pixels arrived and wait to be uploaded.</summary>
+    internal int texturesWaiting => _textures.waitingCount;
+
     /// <summary>Starts rasterising the common text sizes on workers; asked for once the first frame is shown, so they do not compete with it.</summary>
     public void PrefetchFonts() => _fonts.Prefetch(PrefetchedFontMin, PrefetchedFontMax);
 
@@ -125,6 +148,11 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, bool bold, Color color)
     {
         if (text.IsEmpty || color.a <= 0f || fontSize < 1f) return;
+        if (!_fonts.TryGet(fontSize, bold, mayHoldText, out var font))
+        {
+            heldText = true;
+            return;
+        }
         if (_codepoints.Length < text.Length) _codepoints = new int[Math.Max(text.Length, _codepoints.Length * 2)];
         int count = 0;
         for (int i = 0; i < text.Length;)
@@ -133,7 +161,6 @@ public sealed unsafe class RaylibUiPainter : IUiPainter, IDisposable
             i += used;
             _codepoints[count++] = rune.Value;
         }
-        var font = _fonts.Get(fontSize, bold);
         var snapped = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         fixed (int* codepoints = _codepoints)
             DrawTextCodepoints(font, codepoints, count, snapped, fontSize, 0f, RaylibUiColors.From(color));

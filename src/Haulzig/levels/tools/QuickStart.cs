@@ -13,7 +13,18 @@ public sealed class QuickStart : Component
 {
     public RunRequest request;
 
+    static QuickStart? _waiting;
     bool _prepared;
+
+    /// <summary>True while a quick start is yet to start its run: the menus it passes through build nothing behind them.</summary>
+    public static bool isWaiting => _waiting is { isDestroyed: false, enabled: true };
+
+    protected override void Awake() => _waiting = this;
+
+    protected override void OnDestroy()
+    {
+        if (_waiting == this) _waiting = null;
+    }
 
     protected override void Update()
     {
