@@ -127,6 +127,8 @@ public sealed class GameController : Component
             ReturnToLevelSelect(TruckFailedTitle, TruckFailedMessage);
             return;
         }
+        // The run's HUD owns the bottom edge a menu toast stands on.
+        NotificationController.Instance?.toast?.Hide();
         GameAudioPlayer.PlayTruck();
         GameAudioPlayer.PlayEnvironmentMusic(TempData.EnvironmentSelected);
         var cameras = CameraController.Instance;

@@ -4,7 +4,7 @@ using Haulzig.Platform.Ui;
 
 namespace Haulzig.Ui;
 
-/// <summary>A short message at the top of the screen that goes by itself after <see cref="ShowSeconds"/> of real time.</summary>
+/// <summary>A short message along the bottom of the screen that goes by itself after <see cref="ShowSeconds"/> of real time.</summary>
 public sealed class GameToast : Component
 {
     public const float ShowSeconds = 4f;
@@ -21,6 +21,14 @@ public sealed class GameToast : Component
         messageText.text = message;
         if (_showing != null) StopRoutine(_showing);
         _showing = StartRoutine(IShow());
+    }
+
+    /// <summary>Takes the message away at once.</summary>
+    public void Hide()
+    {
+        if (_showing != null) StopRoutine(_showing);
+        _showing = null;
+        panel.SetActive(false);
     }
 
     IEnumerator IShow()

@@ -1,3 +1,4 @@
+using Haulzig.Session;
 using Haulzig.PlayerData;
 using Haulzig.Services;
 using Haulzig.Ui;
@@ -99,6 +100,21 @@ public sealed class NotificationTests : IDisposable
 
         _game.AdvanceSeconds(GameToast.ShowSeconds + 0.1f);
 
+        Assert.False(toast.isShowing);
+    }
+
+    /// <summary>The toast shares the bottom edge with the HUD's gauge and daily bar: a run that starts clears it.</summary>
+    [Fact]
+    public void ARunStartedWhileTheToastShowsClearsIt()
+    {
+        var toast = NotificationController.Instance!.toast!;
+        Assert.True(toast.isShowing);
+
+        GameController.Instance.PlayGame(new RunRequest(0, 0));
+        _game.Frames(1);
+
+        Assert.False(toast.isShowing);
+        _game.AdvanceSeconds(GameToast.ShowSeconds + 0.1f);
         Assert.False(toast.isShowing);
     }
 
