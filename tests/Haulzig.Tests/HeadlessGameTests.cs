@@ -7,6 +7,7 @@ using Haulzig.Platform.Ui;
 using Haulzig.Replays;
 using Haulzig.Session;
 using Haulzig.Ui;
+using Haulzig.Ui.Art;
 
 namespace Haulzig.Tests;
 
@@ -51,6 +52,10 @@ public sealed class HeadlessGameTests
             Assert.True(UiTextureBakery.unseen);
             Assert.True(unattended.PlayToStart(new RunRequest(0, 0)));
         }
+
+        // The HUD's pictures are made once a process: those the unattended game made must not stay clear.
+        var countdown = HudArt.Countdown3.texture.pixels!;
+        Assert.Contains(countdown.Where((_, i) => i % 4 == 3), alpha => alpha > 200);
 
         using var next = new HeadlessGame();
         Assert.NotNull(GameAudioPlayer.Instance!.buttonClick);

@@ -13,8 +13,11 @@ public sealed class UiTexture
         this.path = path;
         this.width = width;
         this.height = height;
-        this.pixels = pixels;
+        _pixels = pixels;
     }
+
+    byte[]? _pixels;
+    Func<byte[]>? _paintWhenRead;
 
     /// <summary>The name the texture is cached and uploaded by.</summary>
     public string key { get; }
@@ -27,7 +30,18 @@ public sealed class UiTexture
     public int height { get; }
 
     /// <summary>The pixels made in code, straight-alpha RGBA row by row from the top; none for a picture file.</summary>
-    public byte[]? pixels { get; private set; }
+    public byte[]? pixels
+    {
+        get
+        {
+            if (_paintWhenRead is { } paint)
+            {
+                _paintWhenRead = null;
+                _pixels = paint();
+            }
+            return _pixels;
+        }
+    }
     /// <summary>Goes up each time the pixels change, so the backend uploads them again.</summary>
     public int version { get; private set; }
 
@@ -46,12 +60,21 @@ public sealed class UiTexture
         return new UiTexture("gen:" + key, null, width, height, rgba);
     }
 
+    /// <summary>A generated texture whose pixels <paramref name="paint"/> makes when they are first read, not before.</summary>
+    internal static UiTexture PaintedWhenRead(string key, int width, int height, Func<byte[]> paint)
+    {
+        var texture = FromPixels(key, width, height, new byte[width * height * 4]);
+        texture._paintWhenRead = paint;
+        return texture;
+    }
+
     /// <summary>Replaces the pixels of a generated texture (same size); painters upload them again.</summary>
     public void SetPixels(byte[] rgba)
     {
-        if (pixels == null) throw new InvalidOperationException($"texture '{key}' comes from a file");
+        if (_pixels == null) throw new InvalidOperationException($"texture '{key}' comes from a file");
         Check(width, height, rgba);
-        pixels = rgba;
+        _paintWhenRead = null;
+        _pixels = rgba;
         version++;
         pixelsChanged?.Invoke(this);
     }

@@ -15,7 +15,11 @@ public static class UiTextureBakery
     /// <summary>Paint on worker threads instead of on the caller's; read when a texture is baked.</summary>
     public static bool deferToWorkers { get; set; }
 
-    /// <summary>Nobody will look at the textures (a re-simulation without a window): they come back clear and nothing is painted; read when a texture is baked.</summary>
+    /// <summary>
+    /// Nobody will look at the textures (a re-simulation without a window): they come back clear and are
+    /// painted only if their pixels are ever read (a cached picture may outlive the game that baked it);
+    /// read when a texture is baked.
+    /// </summary>
     public static bool unseen { get; set; }
 
     /// <summary>
@@ -25,7 +29,7 @@ public static class UiTextureBakery
     public static UiTexture Bake(string key, int width, int height, Func<byte[]> paint)
     {
         ArgumentNullException.ThrowIfNull(paint);
-        if (unseen) return UiTexture.FromPixels(key, width, height, new byte[width * height * 4]);
+        if (unseen) return UiTexture.PaintedWhenRead(key, width, height, () => PaintOrClear(key, width, height, paint));
         var app = App.Current;
         if (!deferToWorkers || app == null) return UiTexture.FromPixels(key, width, height, paint());
         var texture = UiTexture.FromPixels(key, width, height, new byte[width * height * 4]);
@@ -45,5 +49,20 @@ public static class UiTextureBakery
             }
         });
         return texture;
+    }
+
+    static byte[] PaintOrClear(string key, int width, int height, Func<byte[]> paint)
+    {
+        try
+        {
+            var rgba = paint();
+            if (rgba.Length != width * height * 4) throw new InvalidOperationException($"{rgba.Length} bytes painted for {width}x{height} pixels");
+            return rgba;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"UiTextureBakery:: '{key}' could not be painted: {e}");
+            return new byte[width * height * 4];
+        }
     }
 }

@@ -51,20 +51,23 @@ public sealed class TextureBakeryTests : IDisposable
     }
 
     [Fact]
-    public void AnUnseenTextureComesBackClearAtItsSizeAndIsNeverPainted()
+    public void AnUnseenTextureComesBackAtItsSizeAndIsPaintedOnlyWhenItsPixelsAreRead()
     {
         UiTextureBakery.unseen = true;
         bool painted = false;
         var texture = UiTextureBakery.Bake("bakery-unseen", 3, 2, () =>
         {
             painted = true;
-            return new byte[24];
+            return Enumerable.Repeat((byte)7, 24).ToArray();
         });
         _app.Frames(3);
 
         Assert.False(painted);
         Assert.Equal((3, 2), (texture.width, texture.height));
-        Assert.Equal(new byte[24], texture.pixels);
+        // Pictures are cached for the whole process: one baked unseen must still be right for a game that looks.
+        UiTextureBakery.unseen = false;
+        Assert.Equal(Enumerable.Repeat((byte)7, 24), texture.pixels);
+        Assert.True(painted);
         Assert.Empty(_log.Errors);
     }
 
