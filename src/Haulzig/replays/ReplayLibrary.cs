@@ -79,6 +79,20 @@ public static class ReplayLibrary
         return list;
     }
 
+    /// <summary>Replays read ahead on a worker (<see cref="GhostsAhead"/>), each handed out once.</summary>
+    internal static FileMemo<ReplayFile> readAhead { get; } = new();
+
+    /// <summary>Reads the ghost replays a run of <paramref name="levelId"/> can show into <see cref="readAhead"/>: its best, its newest run and its author ghost. Quiet: the run that reads them tells of a bad file.</summary>
+    internal static void ReadAhead(string levelId)
+    {
+        readAhead.Keep(Path.Combine(LevelFolder(levelId), BestName), Quiet);
+        var runs = Runs(LevelFolder(levelId));
+        if (runs.Count > 0) readAhead.Keep(runs[^1], Quiet);
+        readAhead.Keep(AuthorPath(levelId), Quiet);
+    }
+
+    static ReplayFile? Quiet(string path) => TryLoad(path, quiet: true);
+
     static ReplayEntry? Entry(string path, ReplayStamp current)
     {
         var file = TryLoad(path);
@@ -90,6 +104,11 @@ public static class ReplayLibrary
 
     public static ReplayFile? TryLoad(string path, out string problem, bool quiet = false)
     {
+        if (readAhead.Take(path) is { } ahead)
+        {
+            problem = "";
+            return ahead;
+        }
         if (!File.Exists(path))
         {
             problem = "there is no such file";

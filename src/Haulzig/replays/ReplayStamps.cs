@@ -32,10 +32,25 @@ public static class ReplayStamps
     public static ReplayStamp ForPlayersCar(string levelTemplate) =>
         For(levelTemplate, CarController.Instance?.CurrentCarId ?? CarController.DefaultCarId);
 
+    /// <summary>The hash of a content file that cannot be read.</summary>
+    public const string MissingHash = "missing";
+
+    /// <summary>The hashes of content files read ahead (<see cref="GhostsAhead"/>).</summary>
+    internal static FileMemo<string> hashesAhead { get; } = new();
+
+    /// <summary>The full path of a content template's file.</summary>
+    public static string ContentPath(string template) => ContentPaths.FullPath(ContentLibrary.shared.root, ContentPaths.TemplateFile(template));
+
     /// <summary>The hash of a content file's text, line ends aside; "missing" when it cannot be read.</summary>
     public static string ContentHash(string template)
     {
-        var path = ContentPaths.FullPath(ContentLibrary.shared.root, ContentPaths.TemplateFile(template));
+        var path = ContentPath(template);
+        return hashesAhead.Find(path) ?? HashFile(path);
+    }
+
+    /// <summary>The hash of the text of the file at <paramref name="path"/>; "missing" when it cannot be read.</summary>
+    internal static string HashFile(string path)
+    {
         try
         {
             var text = File.ReadAllText(path).Replace("\r\n", "\n", StringComparison.Ordinal);
@@ -43,7 +58,7 @@ public static class ReplayStamps
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return "missing";
+            return MissingHash;
         }
     }
 }

@@ -1,6 +1,7 @@
 using Haulzig.Levels;
 using Haulzig.Platform.Scenes;
 using Haulzig.Platform.Ui;
+using Haulzig.Replays;
 using Haulzig.Session;
 
 namespace Haulzig.Ui;
@@ -64,9 +65,11 @@ public sealed class MenuLevelSelect : IMenu
         base.Show(_animate);
         ShowLevelErrorsOnce();
         // The focus starts on the furthest open level: the one a returning player most likely wants,
-        // so its objects are built on a worker now and the run starts without a wait.
+        // so its objects are built and its ghosts read on a worker now, and the run starts without a wait.
         if (latest != null && App.Current is { } app) app.Ui.focused = latest;
-        if (latestLevel != null) LevelTrees.Prepare(latestLevel);
+        if (latestLevel == null) return;
+        LevelTrees.Prepare(latestLevel);
+        GhostsAhead.Prepare(latestLevel);
     }
 
     /// <summary>A level file that could not be loaded is shown unavailable; the player is told once of each such level why.</summary>

@@ -59,6 +59,35 @@ public sealed class GhostRunTests : IDisposable
         Assert.Equal(best.splits[0].seconds, ReplayController.Instance.splits.GhostAt(0));
     }
 
+    /// <summary>The level's files are read ahead as level selection does; a best written after that is the one that drives.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GhostsReadAheadDriveTheRunUnlessTheirFileChangedSince(bool rewrittenAfter)
+    {
+        var author = AuthorGhost();
+        StoreAsBest(author);
+        var record = Haulzig.Levels.EnvironmentData.Instance!.GetEnvironment(0)!.levels[0];
+
+        var reading = GhostsAhead.Prepare(record);
+        Assert.True(_game.game.headless.FramesUntil(() => reading.IsCompleted, 600), "the reading ahead never ended");
+        var expected = author;
+        if (rewrittenAfter)
+        {
+            expected = new ReplayFile
+            {
+                stamp = author.stamp, stepSeconds = author.stepSeconds, stepCount = author.stepCount, finish = author.finish,
+                changes = author.changes, poses = author.poses, splits = [.. author.splits.Select(s => s with { seconds = s.seconds + 1f })],
+            };
+            StoreAsBest(expected);
+        }
+        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
+
+        Assert.Contains(Objects.FindObjectsOfType<GhostCar>(), g => g.label == "Best");
+        Assert.Equal(GhostKinds.PersonalBest, ReplayController.Instance!.splits.against);
+        Assert.Equal(expected.splits[0].seconds, ReplayController.Instance.splits.GhostAt(0));
+    }
+
     [Fact]
     public void AStaleGhostIsNotShownAndSaysWhy()
     {

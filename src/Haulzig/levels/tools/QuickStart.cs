@@ -1,5 +1,6 @@
 using Haulzig.Platform.Diagnostics;
 using Haulzig.Platform.Scenes;
+using Haulzig.Replays;
 using Haulzig.Session;
 using Haulzig.Ui;
 
@@ -28,11 +29,12 @@ public sealed class QuickStart : Component
 
     protected override void Update()
     {
-        // The level's objects are built on a worker while the game opens, so the run starts at once.
+        // The level's objects are built and its ghosts read on a worker while the game opens, so the run starts at once.
         if (!_prepared && EnvironmentData.Loaded?.GetEnvironment(request.environment) is { } prepared && request.level >= 0 && request.level < prepared.levels.Count)
         {
             _prepared = true;
             LevelTrees.Prepare(prepared.levels[request.level]);
+            GhostsAhead.Prepare(prepared.levels[request.level]);
         }
         var menus = IMenuManager.Manager;
         if (menus == null || menus.isDestroyed || menus.MenuStack.Count == 0) return;
