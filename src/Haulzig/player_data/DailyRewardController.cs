@@ -58,7 +58,10 @@ public sealed class DailyRewardController : Component
             SaveData.SaveAll();
             return null;
         }
-        if (last >= now.Date + ResetTimeOfDay) return null;
+        // A reward comes once the day's reset has passed, and once for a new calendar day before it; never
+        // again before the next of those, or a game left open before the reset would pay every minute.
+        var reset = now.Date + ResetTimeOfDay;
+        if (last >= (now >= reset ? reset : now.Date)) return null;
         if ((now.Date - last.Date).TotalDays >= 2) SaveData.DaysPlayedInARow = 0;
         // A damaged store may hold a negative streak; the next day counts as the first.
         int days = (int)Math.Min(Math.Max(SaveData.DaysPlayedInARow, 0) + 1L, int.MaxValue);

@@ -51,6 +51,8 @@ public sealed class DailyRewardTests : IDisposable
     [InlineData(8.75, 9.0, 4, 0)]         // today at the reset time: nothing more today
     [InlineData(9.5, 23.99, 4, 0)]
     [InlineData(-0.25, 0.25, 5, 500)]     // 23:45 then 00:15 the next day: a new calendar day, before the reset
+    [InlineData(7.0, 7.02, 4, 0)]         // today 07:00 and a minute later, both before the reset: one reward, not one a check
+    [InlineData(0.25, 8.74, 4, 0)]        // today 00:15 and 08:44: the same calendar day, still before the reset
     public void TheResetTimeAndTheCalendarDayDecide(double lastHours, double nowHours, int streak, int coins)
     {
         SaveData.DaysPlayedInARow = 4;

@@ -61,6 +61,10 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
                 var sample = Memory();
                 (heapBefore, rssBefore) = (Math.Min(heapBefore, sample.Heap), Math.Min(rssBefore, sample.Resident));
             }
+            // A routine waiting on a save being written (the daily reward's log line) ends by itself once it is
+            // on disk: what counts is what is still running after the writes are done.
+            Assert.True(_game.game.saves.WaitForSaves(TimeSpan.FromSeconds(10)), $"after level {levels} the saves were still being written after 10 s");
+            _game.Frames(1);
             Assert.True(CountObjects() == objectsInMenu, $"after level {levels} (seed {seed}) {CountObjects()} objects are alive, {objectsInMenu} were in the menu before");
             Assert.True(_game.app.Routines.count <= routinesInMenu, $"after level {levels} (seed {seed}) {_game.app.Routines.count} routines run, {routinesInMenu} did in the menu before: {_game.app.Routines.DescribeRunning()}");
         }
