@@ -10,14 +10,21 @@ namespace Haulzig.Replays;
 /// <summary>
 /// A ghost: the recorded truck's body drawn see-through (no physics bodies, so nothing can touch it),
 /// moved every frame to where its replay was at the same time of the run, with its name tag floating
-/// above it. It stops at its own finish.
+/// above it. It stops at its own finish. Near the player's truck it fades out: lying on the truck, as at the
+/// start line, its see-through faces would flicker in streaks through the truck's own.
 /// </summary>
 public sealed class GhostCar : Component
 {
     const float TagHeightMetres = 2f;
+    /// <summary>Closer to the player's truck than this the body is not drawn at all.</summary>
+    const float HiddenWithinMetres = 1f;
+    /// <summary>From here on the body has the full <see cref="Look"/>; between the two it fades in.</summary>
+    const float ShownBeyondMetres = 4f;
     static readonly Vector2 TagSize = new(260f, 56f);
 
     ReplayFile _file = null!;
+    GameObject _body = null!;
+    Material _look = null!;
     Canvas? _canvas;
     UiRect? _tag;
 
@@ -34,14 +41,18 @@ public sealed class GhostCar : Component
         if (vehicle == null) return null;
         var go = new GameObject("Ghost " + label, parent);
         var pivot = new GameObject("Body", go.transform);
-        VehicleBodyBuilder.Build(pivot.transform, vehicle.body, Look, Look);
+        // Its own copy of the look: each ghost fades on its own.
+        var look = new Material(Look.color, Look.name) { transparent = true, receiveShadows = false };
+        VehicleBodyBuilder.Build(pivot.transform, vehicle.body, look, look);
         foreach (var part in go.GetComponentsInChildren<MeshRenderer>(true))
         {
-            part.material = Look;
+            part.material = look;
             part.castShadows = false;
         }
         var ghost = go.AddComponent<GhostCar>();
         ghost._file = file;
+        ghost._body = pivot;
+        ghost._look = look;
         ghost.label = label;
         ghost.BuildTag(label);
         ghost.Place(0f);
@@ -63,6 +74,20 @@ public sealed class GhostCar : Component
         var run = ReplayController.Instance;
         if (run == null) return;
         Place(run.runStep * _file.stepSeconds);
+        FadeNearTruck();
+    }
+
+    /// <summary>How much of the full look the body shows at <paramref name="metres"/> from the player's truck, 0 to 1.</summary>
+    public static float Visibility(float metres) => Math.Clamp((metres - HiddenWithinMetres) / (ShownBeyondMetres - HiddenWithinMetres), 0f, 1f);
+
+    void FadeNearTruck()
+    {
+        var truck = CarController.Instance?.CurrentCar;
+        float shown = truck == null ? 1f : Visibility(Vector3.Distance(transform.position, truck.transform.position));
+        var color = Look.color;
+        color.a *= shown;
+        _look.color = color;
+        if (_body.activeSelf != shown > 0f) _body.SetActive(shown > 0f);
     }
 
     protected override void LateUpdate()

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Haulzig.Platform.Content;
+using Haulzig.Platform.Rendering;
 using Haulzig.Platform.Scenes;
 using Haulzig.Replays;
 using Haulzig.Session;
@@ -87,6 +89,33 @@ public sealed class GhostRunTests : IDisposable
         Assert.Equal(GhostKinds.PersonalBest, ReplayController.Instance!.splits.against);
         Assert.Equal(expected.splits[0].seconds, ReplayController.Instance.splits.GhostAt(0));
     }
+
+    [Fact]
+    public void AGhostLyingOnTheTruckAtTheStartIsNotDrawnAndFadesInAsItDrivesAway()
+    {
+        Assert.True(_game.game.PlayToStart(new RunRequest(0, 0)));
+        var ghost = Objects.FindObjectsOfType<GhostCar>().Single(g => g.label == "Author");
+        var body = ghost.transform.Find("Body")!.gameObject;
+        var truck = Haulzig.Vehicle.CarController.Instance.CurrentCar!.transform;
+        Assert.True(Vector3.Distance(ghost.transform.position, truck.position) < 1f, "the ghost does not start on the truck");
+        Assert.False(body.activeSelf, "a ghost on the truck is drawn through it");
+
+        _game.AdvanceSeconds(5f);
+
+        float apart = Vector3.Distance(ghost.transform.position, truck.position);
+        Assert.True(apart > 4f, $"the ghost is only {apart} m from the truck");
+        Assert.True(body.activeSelf);
+        Assert.Equal(GhostCar.Look.color, body.GetComponentInChildren<MeshRenderer>()!.material!.color);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(2.5f, 0.5f)]
+    [InlineData(4f, 1f)]
+    [InlineData(30f, 1f)]
+    public void AGhostShowsMoreOfItselfTheFartherItIsFromTheTruck(float metres, float shown)
+        => Assert.Equal(shown, GhostCar.Visibility(metres), 3);
 
     [Fact]
     public void AStaleGhostIsNotShownAndSaysWhy()
